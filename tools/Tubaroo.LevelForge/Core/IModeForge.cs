@@ -1,0 +1,29 @@
+namespace Tubaroo.LevelForge.Core;
+
+/// <summary>
+/// Everything the forge knows about one puzzle mode. Implementations are found by reflection,
+/// so a mode is added by adding its class and nothing else.
+/// </summary>
+public interface IModeForge
+{
+    /// <summary>"line", "water" or "plumber".</summary>
+    string Mode { get; }
+
+    /// <summary>The shipped table's resource name below "Level/", for example "PipeLineLevels".</summary>
+    string TableName { get; }
+
+    /// <summary>Daily row k belongs to this mode when this answers true for k.</summary>
+    bool OwnsDailyRow(int k);
+
+    /// <summary>All stage rows in table order. The same seed gives the same rows on any machine and core count.</summary>
+    IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done);
+
+    /// <summary>Daily rows of middle difficulty, one per index, none equal to a stage row.</summary>
+    IReadOnlyList<string> GenerateDaily(int seed, IReadOnlyList<int> dailyIndexes, IReadOnlySet<string> stageRows, IProgress<int> done);
+
+    /// <summary>Checks rows against every rule of the mode. Daily rows skip the pack rules.</summary>
+    ModeReport Validate(IReadOnlyList<string> rows, bool daily);
+
+    /// <summary>Draws the start (or, with <paramref name="solved"/>, the solution) of a row into a square.</summary>
+    void DrawLevel(string row, bool solved, ISheetCanvas canvas);
+}
