@@ -14,7 +14,6 @@ internal sealed unsafe class RaylibRenderer(RaylibFont font) : IDisposable
     private const int MaxClipDepth = 32;
 
     private readonly SpriteTextures _textures = new();
-    private readonly TextWrapper _wrapper = new(font);
     private readonly Utf8Text _utf8 = new();
     private readonly RectF[] _clips = new RectF[MaxClipDepth];
     private int _clipDepth;
@@ -102,16 +101,19 @@ internal sealed unsafe class RaylibRenderer(RaylibFont font) : IDisposable
             return;
         }
 
-        _wrapper.Break(c.Text, c.FontSize, c.Rect.Width, c.Wrap);
+        var text = c.Text.AsSpan();
+        var lineCount = TextLines.Measure(text, c.Rect.Width, c.FontSize, font, c.Wrap, out _);
         var lineHeight = font.LineHeight(c.FontSize);
         var column = (int)c.Align % 3;
         var row = (int)c.Align / 3;
-        var top = c.Rect.Y + (row * 0.5f * (c.Rect.Height - (_wrapper.Count * lineHeight)));
+        var top = c.Rect.Y + (row * 0.5f * (c.Rect.Height - (lineCount * lineHeight)));
         var glyphOffset = (lineHeight - c.FontSize) * 0.5f;
         var spacing = font.Spacing(c.FontSize);
-        for (var i = 0; i < _wrapper.Count; i++)
+        var index = 0;
+        foreach (var range in new TextLines(text, c.Rect.Width, c.FontSize, font, c.Wrap))
         {
-            var line = c.Text.AsSpan()[_wrapper[i]];
+            var line = text[range];
+            var y = top + (index++ * lineHeight) + glyphOffset;
             if (line.IsEmpty)
             {
                 continue;
@@ -119,10 +121,9 @@ internal sealed unsafe class RaylibRenderer(RaylibFont font) : IDisposable
 
             var width = font.MeasureWidth(line, c.FontSize);
             var x = c.Rect.X + (column * 0.5f * (c.Rect.Width - width));
-            var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight) + glyphOffset));
             fixed (byte* bytes = _utf8.Set(line))
             {
-                Raylib.DrawTextEx(font.Font, (sbyte*)bytes, position, c.FontSize, spacing, color);
+                Raylib.DrawTextEx(font.Font, (sbyte*)bytes, new Vector2(MathF.Round(x), MathF.Round(y)), c.FontSize, spacing, color);
             }
         }
     }

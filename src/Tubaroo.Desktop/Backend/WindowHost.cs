@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tubaroo.Engine.Hosting;
+
+namespace Tubaroo.Desktop.Backend;
+
+/// <summary>
+/// Runs the engine in the window: one frame is input, update, drawing and showing it. Owns
+/// every raylib resource and frees them in reverse order.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    // A frame step longer than this (the window was dragged, the machine slept) is cut short,
+    // so tweens and routines do not leap.
+    private const float MaxStepSeconds = 0.1f;
+
+    private static readonly Color Background = new(0, 0, 0, 255);
+
+    private readonly RaylibWindow _window;
+    private readonly RaylibInput _input = new();
+
+    private WindowHost(RaylibWindow window, RaylibFont font, RaylibAudioDevice audio)
+    {
+        _window = window;
+        Font = font;
+        Audio = audio;
+        Renderer = new RaylibRenderer(font);
+    }
+
+    public RaylibFont Font { get; }
+
+    public RaylibAudioDevice Audio { get; }
+
+    private RaylibRenderer Renderer { get; }
+
+    public static WindowHost Open()
+    {
+        var window = RaylibWindow.Open();
+        var font = RaylibFont.Load(FontFinder.ForThisMachine());
+        var audio = RaylibAudioDevice.Open();
+        return new WindowHost(window, font, audio);
+    }
+
+    /// <summary>
+    /// Runs until the window is closed or <paramref name="frames"/> have been shown. Each frame's
+    /// work (input, update, drawing, without the wait for the display) goes to <paramref name="stats"/>.
+    /// </summary>
+    public void Run(EngineRuntime runtime, int? frames, string? screenshotPath, FrameStats stats, Action firstFrameShown)
+    {
+        for (var frame = 1; !_window.CloseRequested && (frames is null || frame <= frames); frame++)
+        {
+            var allocatedBefore = GC.GetTotalAllocatedBytes(false);
+            var started = Stopwatch.GetTimestamp();
+            _input.Poll(runtime);
+            runtime.Update(MathF.Min(Raylib.GetFrameTime(), MaxStepSeconds));
+            Audio.Update();
+            var list = runtime.BuildDrawList();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            Renderer.Draw(list);
+            Rlgl.DrawRenderBatchActive();
+            stats.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds, GC.GetTotalAllocatedBytes(false) - allocatedBefore);
+            if (frame == frames && screenshotPath is not null)
+            {
+                Screenshot.SavePng(screenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                firstFrameShown();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Audio.Dispose();
+        Font.Dispose();
+        _window.Dispose();
+    }
+}
