@@ -39,7 +39,9 @@ internal sealed class LocalDateTimeConverter : JsonConverter<DateTime>
             throw new JsonException($"\"{text}\" is not an ISO 8601 date-time.");
         }
 
-        if (offset is null || offset == TimeZoneInfo.Local.GetUtcOffset(DateTime.SpecifyKind(clock, DateTimeKind.Local)))
+        // Offsets are written in whole minutes, so compare the local one the same way.
+        var local = TimeZoneInfo.Local.GetUtcOffset(DateTime.SpecifyKind(clock, DateTimeKind.Local));
+        if (offset is null || offset == new TimeSpan(local.Hours, local.Minutes, 0))
         {
             return DateTime.SpecifyKind(clock, DateTimeKind.Local);
         }
