@@ -21,5 +21,5 @@ public sealed class DataGameLevel
         level_star = star;
     }
 
-    public bool IsFinished => level_state == (int)Define.LevelState.isFinish;
+    internal bool IsFinished => level_state == (int)Define.LevelState.isFinish;
 }
