@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tubaroo.Engine.Audio;
+using Tubaroo.Engine.Audio.Synthesis;
 using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Desktop.Backend;
@@ -25,6 +27,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public static RaylibAudioDevice Open()
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
@@ -124,7 +127,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (clip.BackendSlot < 0 || clip.BackendSlot >= _clips.Count)
         {
             clip.BackendSlot = _clips.Count;
-            _clips.Add(new LoadedClip(WavFile.Encode(clip, pinned: true)));
+            _clips.Add(new LoadedClip(WavWriter.ToBytes(clip)));
         }
 
         return _clips[clip.BackendSlot];
@@ -138,18 +141,19 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         private int _nextVoice;
         private bool _hasMusic;
         private Music _music;
+        private GCHandle _pinnedWav;
 
-        /// <summary>The stream reads straight from <c>wav</c>, which is pinned for that reason.</summary>
+        /// <summary>The stream goes on reading <c>wav</c> while it plays, so the bytes stay pinned.</summary>
         public ref Music Music
         {
             get
             {
                 if (!_hasMusic)
                 {
-                    fixed (byte* bytes = wav)
+                    _pinnedWav = GCHandle.Alloc(wav, GCHandleType.Pinned);
                     fixed (byte* type = ".wav\0"u8)
                     {
-                        _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, bytes, wav.Length);
+                        _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)_pinnedWav.AddrOfPinnedObject(), wav.Length);
                     }
 
                     _hasMusic = true;
@@ -186,6 +190,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             if (_hasMusic)
             {
                 Raylib.UnloadMusicStream(_music);
+                _pinnedWav.Free();
             }
         }
 

@@ -10,8 +10,6 @@ namespace Tubaroo.Desktop.Backend;
 /// </summary>
 internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
-    private const int BaseSize = 64;
-
     private readonly Utf8Text _utf8 = new();
     private readonly bool _ownsFont;
 
@@ -27,27 +25,32 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     /// <summary>Extra space between letters as a share of the font size.</summary>
     public float SpacingPerSize { get; }
 
-    /// <summary>Loads the system font <paramref name="finder"/> finds, or raylib's own font. Needs the window.</summary>
-    public static RaylibFont Load(FontFinder finder)
+    /// <summary>Finds and rasterises the system font; safe to run while the window opens.</summary>
+    public static FontAtlas? Prepare(FontFinder finder) => finder.Find() is { } path ? FontAtlas.Rasterize(path) : null;
+
+    /// <summary>Makes the font from a prepared atlas, or raylib's own font without one. Needs the window.</summary>
+    public static RaylibFont Load(FontAtlas? atlas)
     {
-        var path = finder.Find();
-        if (path is not null)
+        if (atlas is null)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new RaylibFont(font, ownsFont: true, spacingPerSize: 0f);
-            }
+            EngineLog.Warning("No usable system font found; text uses the built-in font.");
+            return new RaylibFont(Raylib.GetFontDefault(), ownsFont: false, spacingPerSize: 0.1f);
         }
 
-        EngineLog.Warning("No usable system font found; text uses the built-in font.");
-        return new RaylibFont(Raylib.GetFontDefault(), ownsFont: false, spacingPerSize: 0.1f);
+        var font = new Font
+        {
+            BaseSize = FontAtlas.BaseSize,
+            GlyphCount = FontAtlas.GlyphCount,
+            GlyphPadding = FontAtlas.Padding,
+            Glyphs = atlas.Glyphs,
+            Recs = atlas.Recs,
+            Texture = Raylib.LoadTextureFromImage(atlas.Image),
+        };
+        Raylib.UnloadImage(atlas.Image);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new RaylibFont(font, ownsFont: true, spacingPerSize: 0f);
     }
-
-    /// <summary>Printable ASCII and Latin-1, plus the few symbols the game's texts use.</summary>
-    private static readonly int[] Codepoints = BuildCodepoints();
 
     public float Spacing(float fontSize) => fontSize * SpacingPerSize;
 
@@ -72,22 +75,5 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         {
             Raylib.UnloadFont(Font);
         }
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c <= 255; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange(['–', '—', '‘', '’', '“', '”', '…', '•', '★', '☆', '✓', '×', '→', '←', '€']);
-        return [.. list];
     }
 }

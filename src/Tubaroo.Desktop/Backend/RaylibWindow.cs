@@ -14,7 +14,6 @@ internal sealed class RaylibWindow : IDisposable
 
     public static RaylibWindow Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowSize.Preferred.Width, WindowSize.Preferred.Height, Title);
         if (!Raylib.IsWindowReady())

@@ -33,12 +33,28 @@ internal sealed class WindowHost : IDisposable
 
     private RaylibRenderer Renderer { get; }
 
+    /// <summary>
+    /// Opens the window, the font and the sound device. The font is rasterised and the sound
+    /// device opened on other threads while the window comes up, which shortens the start.
+    /// </summary>
     public static WindowHost Open()
     {
-        var window = RaylibWindow.Open();
-        var font = RaylibFont.Load(FontFinder.ForThisMachine());
-        var audio = RaylibAudioDevice.Open();
-        return new WindowHost(window, font, audio);
+        // raylib's own notes are for developers; failures that matter are reported by this backend.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var atlas = Task.Run(() => RaylibFont.Prepare(FontFinder.ForThisMachine()));
+        var audio = Task.Run(RaylibAudioDevice.Open);
+        RaylibWindow window;
+        try
+        {
+            window = RaylibWindow.Open();
+        }
+        catch
+        {
+            audio.Result.Dispose();
+            throw;
+        }
+
+        return new WindowHost(window, RaylibFont.Load(atlas.Result), audio.Result);
     }
 
     /// <summary>
@@ -53,7 +69,6 @@ internal sealed class WindowHost : IDisposable
             var started = Stopwatch.GetTimestamp();
             _input.Poll(runtime);
             runtime.Update(MathF.Min(Raylib.GetFrameTime(), MaxStepSeconds));
-            Audio.Update();
             var list = runtime.BuildDrawList();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
