@@ -10,7 +10,9 @@ namespace Tubaroo.Desktop.Backend;
 /// </summary>
 internal sealed unsafe class RaylibRenderer(RaylibFont font) : IDisposable
 {
-    private const int GlTriangles = 0x0004;
+    // rlgl batches by primitive mode and resets the texture when the mode changes, so textured
+    // triangles go in as quads whose last corner repeats, the way raylib draws its own fans.
+    private const int RlQuads = 0x0007;
     private const int MaxClipDepth = 32;
 
     private readonly SpriteTextures _textures = new();
@@ -189,9 +191,9 @@ internal sealed unsafe class RaylibRenderer(RaylibFont font) : IDisposable
             screen[i] = c.Pivot + new Vector2((p.X * cos) - (p.Y * sin), (p.X * sin) + (p.Y * cos));
         }
 
-        Rlgl.CheckRenderBatchLimit(3 * (count - 2));
+        Rlgl.CheckRenderBatchLimit(4 * (count - 2));
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(GlTriangles);
+        Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 1; i < count - 1; i++)
         {
@@ -199,6 +201,7 @@ internal sealed unsafe class RaylibRenderer(RaylibFont font) : IDisposable
             var (b, d) = Cross(screen[i] - screen[0], screen[i + 1] - screen[0]) > 0f ? (i + 1, i) : (i, i + 1);
             Vertex(outline[0], screen[0]);
             Vertex(outline[b], screen[b]);
+            Vertex(outline[d], screen[d]);
             Vertex(outline[d], screen[d]);
         }
 
