@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tubaroo.Engine.Hosting;
 
@@ -18,6 +19,7 @@ internal sealed class WindowHost : IDisposable
 
     private readonly RaylibWindow _window;
     private readonly RaylibInput _input = new();
+    private volatile bool _stopRequested;
 
     private WindowHost(RaylibWindow window, RaylibFont font, RaylibAudioDevice audio)
     {
@@ -63,7 +65,10 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     public void Run(EngineRuntime runtime, int? frames, string? screenshotPath, FrameStats stats, Action firstFrameShown)
     {
-        for (var frame = 1; !_window.CloseRequested && (frames is null || frame <= frames); frame++)
+        // Ctrl+C in the terminal or a polite kill closes the window like its close button.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+        for (var frame = 1; !_stopRequested && !_window.CloseRequested && (frames is null || frame <= frames); frame++)
         {
             var allocatedBefore = GC.GetTotalAllocatedBytes(false);
             var started = Stopwatch.GetTimestamp();
@@ -86,6 +91,12 @@ internal sealed class WindowHost : IDisposable
                 firstFrameShown();
             }
         }
+    }
+
+    private void RequestStop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
     }
 
     public void Dispose()

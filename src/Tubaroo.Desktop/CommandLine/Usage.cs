@@ -13,5 +13,6 @@ internal static class Usage
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG (window only)
           --stats               at exit print frame times and allocations per frame
+          --help                show this text
         """;
 }

@@ -22,9 +22,23 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_succeeds(string arg)
+    {
+        var output = new StringWriter();
+
+        var status = CommandLineApp.Run([arg], output, new StringWriter());
+
+        Assert.Equal(0, status);
+        Assert.StartsWith("Usage: Tubaroo.Desktop", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("Unknown argument 'play'", "play")]
+    [InlineData("Unknown argument '--help'", "--stats", "--help")]
     [InlineData("Unknown argument '--fast'", "--fast")]
-    [InlineData("Unknown argument '-h'", "-h")]
+    [InlineData("Unknown argument '-x'", "-x")]
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--data-dir needs a value", "--data-dir", "--stats")]
     [InlineData("--frames needs a value", "--headless", "--frames")]
