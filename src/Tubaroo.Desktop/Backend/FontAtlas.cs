@@ -32,7 +32,7 @@ internal sealed unsafe class FontAtlas
 
     public static int Padding => GlyphPadding;
 
-    /// <summary>Rasterises the TrueType or OpenType file at <paramref name="path"/>; null when it cannot be read.</summary>
+    /// <summary>Rasterises the TrueType or OpenType file at <paramref name="path"/>; null when it cannot be read or is damaged.</summary>
     public static FontAtlas? Rasterize(string path)
     {
         byte[] file;
@@ -41,6 +41,11 @@ internal sealed unsafe class FontAtlas
             file = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        if (!FontFileCheck.LooksUsable(file))
         {
             return null;
         }

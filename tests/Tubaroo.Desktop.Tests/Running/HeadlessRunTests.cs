@@ -22,6 +22,25 @@ public sealed partial class HeadlessRunTests : IDisposable
         Assert.Equal("0", match.Groups["alloc"].Value);
     }
 
+    [Fact]
+    public void A_failure_is_one_plain_line_and_status_1()
+    {
+        // A file where every folder would go: neither the chosen nor the temporary folder can be made.
+        var blocker = Path.Combine(_dataDir, "file");
+        File.WriteAllText(blocker, "");
+        var environment = new Dictionary<string, string> { ["TMPDIR"] = Path.Combine(blocker, "tmp") };
+
+        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), environment,
+            "--headless", "--frames", "5", "--data-dir", Path.Combine(blocker, "data"));
+
+        Assert.Equal(1, exitCode);
+        Assert.Empty(output);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("cannot be used", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("Tubaroo stopped: No data folder can be written", lines[1], StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     [GeneratedRegex(@"^startup_ms=\d+$")]
