@@ -98,14 +98,14 @@ internal sealed class Tween
 
     public void Advance(float dt)
     {
-        if (!Playing)
-        {
-            return;
-        }
-
         if (Target is { IsDestroyed: true })
         {
             Kill();
+            return;
+        }
+
+        if (!Playing)
+        {
             return;
         }
 
