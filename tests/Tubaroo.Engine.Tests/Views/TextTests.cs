@@ -36,6 +36,7 @@ public class TextTests
         var label = host.Root.Add(new TextView { Text = "Congratulations", FontSize = 60, BestFit = true, MinFontSize = 10, SizeDelta = new Vector2(200, 100) });
         var tiny = host.Root.Add(new TextView { Text = "Congratulations", FontSize = 60, BestFit = true, MinFontSize = 20, SizeDelta = new Vector2(50, 100) });
         var plain = host.Root.Add(new TextView { Text = "Congratulations", FontSize = 60, SizeDelta = new Vector2(50, 100) });
+        var small = host.Root.Add(new TextView { Text = "Congratulations", FontSize = 8, BestFit = true, MinFontSize = 10, SizeDelta = new Vector2(50, 100) });
 
         host.Step();
 
@@ -43,6 +44,7 @@ public class TextTests
         Assert.Equal(24f, label.DrawnFontSize);
         Assert.Equal(20f, tiny.DrawnFontSize);
         Assert.Equal(60f, plain.DrawnFontSize);
+        Assert.Equal(8f, small.DrawnFontSize);
         Assert.True(TextView.Fits("Congratulations", new RectF(0, 0, 200, 100), 24, false, Measurer));
     }
 }
