@@ -1,8 +1,9 @@
 using Tubaroo.Engine.Hosting;
-using Tubaroo.Engine.Tests.Resources;
+using Tubaroo.Engine.Tests.Storage;
 
 namespace Tubaroo.Engine.Tests.Device;
 
+[Collection(EngineLogCollection.Name)]
 public class DeviceInfoTests
 {
     [Theory]
@@ -22,7 +23,7 @@ public class DeviceInfoTests
     public void Only_http_https_and_mailto_links_are_opened(string? url, bool opened)
     {
         var host = new HeadlessHost();
-        using var log = new LogCapture();
+        using var log = new EngineLogCapture();
 
         Assert.Equal(opened, host.Runtime.Device.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, host.Urls.Opened.Count);

@@ -2,10 +2,12 @@ using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Resources;
+using Tubaroo.Engine.Tests.Storage;
 using Tubaroo.Engine.Views;
 
 namespace Tubaroo.Engine.Tests.Resources;
 
+[Collection(EngineLogCollection.Name)]
 public class ResourceStoreTests
 {
     private readonly ResourceStore _store = new();
@@ -46,7 +48,7 @@ public class ResourceStoreTests
     [Fact]
     public void Missing_names_log_one_line_each_and_answer_safely()
     {
-        using var log = new LogCapture();
+        using var log = new EngineLogCapture();
         _store.RegisterTemplate("Prefabs/Broken", () => throw new InvalidOperationException("no art"));
         _store.RegisterTemplate("Prefabs/Plain", () => new View());
 
