@@ -221,6 +221,18 @@ public sealed class PipePlumberBoardModel
     /// <summary>Puts a tile at a rotation without counting a move; for solvers and editors, not for play.</summary>
     public void PlaceRotation(int cell, int rotation) => _rotations[cell] = rotation & 3;
 
+    /// <summary>Puts every tile at the given rotations, then answers <see cref="Evaluate"/>.</summary>
+    public bool EvaluateAt(IReadOnlyList<int> rotations)
+    {
+        ArgumentNullException.ThrowIfNull(rotations);
+        for (var cell = 0; cell < _rotations.Length; cell++)
+        {
+            _rotations[cell] = rotations[cell] & 3;
+        }
+
+        return Evaluate();
+    }
+
     /// <summary>Recomputes the flow and answers whether the board is won, without touching the win flag.</summary>
     public bool Evaluate()
     {
@@ -295,7 +307,7 @@ public sealed class PipePlumberBoardModel
             var entry = _stack[--top];
             var from = entry >> 2;
             var side = entry & 3;
-            var next = Neighbour(from, side);
+            var next = PipePlumberTiles.Neighbour(from, side, Matrix);
             if (next < 0)
             {
                 continue;
@@ -323,18 +335,6 @@ public sealed class PipePlumberBoardModel
         }
 
         return top;
-    }
-
-    private int Neighbour(int cell, int side)
-    {
-        var n = Matrix;
-        return side switch
-        {
-            PipePlumberTiles.Top => cell >= n ? cell - n : -1,
-            PipePlumberTiles.Bottom => cell + n < _kinds.Length ? cell + n : -1,
-            PipePlumberTiles.Left => cell % n > 0 ? cell - 1 : -1,
-            _ => cell % n < n - 1 ? cell + 1 : -1,
-        };
     }
 
     /// <summary>Water of <paramref name="color"/> arrives at a tile; answers the channel it continues in, or -1.</summary>

@@ -89,6 +89,15 @@ public static class PipePlumberTiles
 
     public static int Opposite(int side) => (side + 2) & 3;
 
+    /// <summary>The cell beyond a side of <paramref name="cell"/> on a board of side n, or -1 off the board (left and right stay in the row).</summary>
+    public static int Neighbour(int cell, int side, int n) => side switch
+    {
+        Top => cell >= n ? cell - n : -1,
+        Bottom => cell + n < n * n ? cell + n : -1,
+        Left => cell % n > 0 ? cell - 1 : -1,
+        _ => cell % n < n - 1 ? cell + 1 : -1,
+    };
+
     /// <summary>
     /// The smallest rotation showing the same channels as <paramref name="rotation"/>. Turns that
     /// change no channel's openings (a straight by half a turn, a cross by a quarter) give the same answer.
