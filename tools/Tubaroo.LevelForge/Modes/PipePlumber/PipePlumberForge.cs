@@ -11,8 +11,8 @@ namespace Tubaroo.LevelForge.Modes.PipePlumber;
 /// </summary>
 public sealed class PipePlumberForge : IModeForge
 {
-    /// <summary>The seed the shipped table and source records were made with.</summary>
-    public const int ShippedSeed = 20261222;
+    /// <summary>The seed the shipped table and source records were made with (the forge's default seed).</summary>
+    public const int ShippedSeed = 1;
 
     public const string Table = "PipePlumberLevels";
 
