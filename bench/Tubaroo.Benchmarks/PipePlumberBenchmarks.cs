@@ -49,16 +49,16 @@ public class PipePlumberBenchmarks
             var edge = row == 0 || column == 0 || row == N - 1 || column == N - 1;
             if (!edge)
             {
-                kinds[cell] = (row + column) % 2 == 0 ? PipePlumberTiles.KindCross : PipePlumberTiles.KindDoubleBend;
+                kinds[cell] = (row + column) % 2 == 0 ? PipePlumberTileRules.KindCross : PipePlumberTileRules.KindDoubleBend;
                 rotations[cell] = (row * column) & 3;
                 continue;
             }
 
             var source = row == 0 || column == 0;
-            kinds[cell] = source ? PipePlumberTiles.KindSource : PipePlumberTiles.KindOutlet;
-            colors[cell] = source ? 1 + (cell % 3) : PipePlumberTiles.ColorWhite;
-            var inward = row == 0 ? PipePlumberTiles.Bottom : row == N - 1 ? PipePlumberTiles.Top : column == 0 ? PipePlumberTiles.Right : PipePlumberTiles.Left;
-            rotations[cell] = Enumerable.Range(0, 4).First(r => PipePlumberTiles.Openings(kinds[cell], r) == 1 << inward);
+            kinds[cell] = source ? PipePlumberTileRules.KindSource : PipePlumberTileRules.KindOutlet;
+            colors[cell] = source ? 1 + (cell % 3) : PipePlumberTileRules.ColorWhite;
+            var inward = row == 0 ? PipePlumberTileRules.Bottom : row == N - 1 ? PipePlumberTileRules.Top : column == 0 ? PipePlumberTileRules.Right : PipePlumberTileRules.Left;
+            rotations[cell] = Enumerable.Range(0, 4).First(r => PipePlumberTileRules.Openings(kinds[cell], r) == 1 << inward);
         }
 
         string Join(int[] values) => string.Join(',', values);

@@ -52,11 +52,11 @@ public sealed class PipePlumberBoardModel
             _color0[cell] = _colors[cell];
             _color1[cell] = _colors[cell];
             _outletIndexOfCell[cell] = -1;
-            if (_kinds[cell] == PipePlumberTiles.KindSource)
+            if (_kinds[cell] == PipePlumberTileRules.KindSource)
             {
                 sources.Add(cell);
             }
-            else if (_kinds[cell] == PipePlumberTiles.KindOutlet)
+            else if (_kinds[cell] == PipePlumberTileRules.KindOutlet)
             {
                 _outletIndexOfCell[cell] = outlets.Count;
                 outlets.Add(cell);
@@ -118,7 +118,7 @@ public sealed class PipePlumberBoardModel
 
     /// <summary>The colour of a tile's channel (0 or 1); a double T-junction shows one colour on both pictures.</summary>
     public int ChannelColor(int cell, int channel) =>
-        channel == 0 || _kinds[cell] == PipePlumberTiles.KindDoubleTee ? _color0[cell] : _color1[cell];
+        channel == 0 || _kinds[cell] == PipePlumberTileRules.KindDoubleTee ? _color0[cell] : _color1[cell];
 
     public int SourceCell(int sourceIndex) => _sources[sourceIndex];
 
@@ -149,7 +149,7 @@ public sealed class PipePlumberBoardModel
 
     public bool CanTurn(int cell)
     {
-        if ((uint)cell >= (uint)_kinds.Length || Won || _hinted[cell] || !PipePlumberTiles.IsTurnable(_kinds[cell]))
+        if ((uint)cell >= (uint)_kinds.Length || Won || _hinted[cell] || !PipePlumberTileRules.IsTurnable(_kinds[cell]))
         {
             return false;
         }
@@ -166,7 +166,7 @@ public sealed class PipePlumberBoardModel
         var count = 0;
         for (var cell = 0; cell < _kinds.Length; cell++)
         {
-            if (!_hinted[cell] && _rotations[cell] != _solution[cell] && PipePlumberTiles.IsTurnable(_kinds[cell]))
+            if (!_hinted[cell] && _rotations[cell] != _solution[cell] && PipePlumberTileRules.IsTurnable(_kinds[cell]))
             {
                 _candidates[count++] = cell;
             }
@@ -245,10 +245,10 @@ public sealed class PipePlumberBoardModel
     {
         for (var cell = 0; cell < _kinds.Length; cell++)
         {
-            if (PipePlumberTiles.IsTurnable(_kinds[cell]))
+            if (PipePlumberTileRules.IsTurnable(_kinds[cell]))
             {
-                _color0[cell] = PipePlumberTiles.ColorNone;
-                _color1[cell] = PipePlumberTiles.ColorNone;
+                _color0[cell] = PipePlumberTileRules.ColorNone;
+                _color1[cell] = PipePlumberTileRules.ColorNone;
             }
         }
 
@@ -276,7 +276,7 @@ public sealed class PipePlumberBoardModel
 
         for (var o = 0; o < _outlets.Length; o++)
         {
-            if (_outletSourceBits[o] == 0 || !PipePlumberTiles.CheckColorRight(_colors[_outlets[o]], _outletSourceBits[o]))
+            if (_outletSourceBits[o] == 0 || !PipePlumberTileRules.CheckColorRight(_colors[_outlets[o]], _outletSourceBits[o]))
             {
                 return false;
             }
@@ -301,23 +301,23 @@ public sealed class PipePlumberBoardModel
         var source = _sources[sourceIndex];
         var color = _colors[source];
         var top = 0;
-        top = PushExits(top, source, PipePlumberTiles.Openings(PipePlumberTiles.KindSource, _rotations[source]));
+        top = PushExits(top, source, PipePlumberTileRules.Openings(PipePlumberTileRules.KindSource, _rotations[source]));
         while (top > 0)
         {
             var entry = _stack[--top];
             var from = entry >> 2;
             var side = entry & 3;
-            var next = PipePlumberTiles.Neighbour(from, side, Matrix);
+            var next = PipePlumberTileRules.Neighbour(from, side, Matrix);
             if (next < 0)
             {
                 continue;
             }
 
-            var entrySide = PipePlumberTiles.Opposite(side);
+            var entrySide = PipePlumberTileRules.Opposite(side);
             var channel = CheckConnected(sourceIndex, next, entrySide, color);
             if (channel >= 0)
             {
-                var openings = PipePlumberTiles.ChannelOpenings(_kinds[next], channel, _rotations[next]);
+                var openings = PipePlumberTileRules.ChannelOpenings(_kinds[next], channel, _rotations[next]);
                 top = PushExits(top, next, openings & ~(1 << entrySide));
             }
         }
@@ -342,9 +342,9 @@ public sealed class PipePlumberBoardModel
     {
         var kind = _kinds[cell];
         var rotation = _rotations[cell];
-        if (kind == PipePlumberTiles.KindOutlet)
+        if (kind == PipePlumberTileRules.KindOutlet)
         {
-            if ((PipePlumberTiles.Openings(kind, rotation) & (1 << entrySide)) != 0)
+            if ((PipePlumberTileRules.Openings(kind, rotation) & (1 << entrySide)) != 0)
             {
                 MatchGrid(sourceIndex, cell);
             }
@@ -352,17 +352,17 @@ public sealed class PipePlumberBoardModel
             return -1;
         }
 
-        if (!PipePlumberTiles.IsTurnable(kind))
+        if (!PipePlumberTileRules.IsTurnable(kind))
         {
             return -1;
         }
 
         int channel;
-        if ((PipePlumberTiles.ChannelOpenings(kind, 0, rotation) & (1 << entrySide)) != 0)
+        if ((PipePlumberTileRules.ChannelOpenings(kind, 0, rotation) & (1 << entrySide)) != 0)
         {
             channel = 0;
         }
-        else if ((PipePlumberTiles.ChannelOpenings(kind, 1, rotation) & (1 << entrySide)) != 0)
+        else if ((PipePlumberTileRules.ChannelOpenings(kind, 1, rotation) & (1 << entrySide)) != 0)
         {
             channel = 1;
         }
@@ -378,7 +378,7 @@ public sealed class PipePlumberBoardModel
             return -1;
         }
 
-        var mixed = PipePlumberTiles.GetMixColor(old, color);
+        var mixed = PipePlumberTileRules.GetMixColor(old, color);
         colors[cell] = mixed;
         return mixed != old ? channel : -1;
     }

@@ -100,13 +100,13 @@ public sealed class PipePlumberLevel
             colors[cell] = groups[2][cell];
             start[cell] = groups[3][cell];
             solution[cell] = groups[4][cell];
-            if (!PipePlumberTiles.IsValidKind(kinds[cell]))
+            if (!PipePlumberTileRules.IsValidKind(kinds[cell]))
             {
                 reason = $"cell {cell} has unknown tile kind {kinds[cell]}";
                 return false;
             }
 
-            if (!PipePlumberTiles.IsValidColor(colors[cell]))
+            if (!PipePlumberTileRules.IsValidColor(colors[cell]))
             {
                 reason = $"cell {cell} has unknown colour {colors[cell]}";
                 return false;

@@ -41,7 +41,7 @@ public static class PipePlumberSolver
         for (var cell = 0; cell < cells; cell++)
         {
             var kind = level.Kinds[cell];
-            if (!PipePlumberTiles.IsTurnable(kind))
+            if (!PipePlumberTileRules.IsTurnable(kind))
             {
                 continue;
             }
@@ -49,7 +49,7 @@ public static class PipePlumberSolver
             var solution = level.SolutionRotations[cell];
             for (var r = 0; r < 4; r++)
             {
-                if (PipePlumberTiles.CanonicalRotation(kind, r) == r && !PipePlumberTiles.SameChannels(kind, r, solution))
+                if (PipePlumberTileRules.CanonicalRotation(kind, r) == r && !PipePlumberTileRules.SameChannels(kind, r, solution))
                 {
                     alternatives.Add((cell, r));
                 }
@@ -99,13 +99,13 @@ public static class PipePlumberSolver
         var n = level.Matrix;
         for (var cell = 0; cell < level.CellCount; cell++)
         {
-            var openings = PipePlumberTiles.Openings(level.Kinds[cell], rotations[cell]);
+            var openings = PipePlumberTileRules.Openings(level.Kinds[cell], rotations[cell]);
             for (var side = 0; side < 4; side++)
             {
-                var neighbour = PipePlumberTiles.Neighbour(cell, side, n);
+                var neighbour = PipePlumberTileRules.Neighbour(cell, side, n);
                 var open = (openings & (1 << side)) != 0;
                 var facing = neighbour >= 0 &&
-                    (PipePlumberTiles.Openings(level.Kinds[neighbour], rotations[neighbour]) & (1 << PipePlumberTiles.Opposite(side))) != 0;
+                    (PipePlumberTileRules.Openings(level.Kinds[neighbour], rotations[neighbour]) & (1 << PipePlumberTileRules.Opposite(side))) != 0;
                 if (open != facing)
                 {
                     return false;
@@ -139,7 +139,7 @@ public static class PipePlumberSolver
             {
                 for (var side = 0; side < 4; side++)
                 {
-                    _neighbours[(cell * 4) + side] = PipePlumberTiles.Neighbour(cell, side, level.Matrix);
+                    _neighbours[(cell * 4) + side] = PipePlumberTileRules.Neighbour(cell, side, level.Matrix);
                 }
             }
 
@@ -160,7 +160,7 @@ public static class PipePlumberSolver
             for (var cell = 0; cell < _cells; cell++)
             {
                 var kind = _level.Kinds[cell];
-                if (!PipePlumberTiles.IsTurnable(kind))
+                if (!PipePlumberTileRules.IsTurnable(kind))
                 {
                     domains[cell] = (byte)(1 << _level.StartRotations[cell]);
                     continue;
@@ -168,7 +168,7 @@ public static class PipePlumberSolver
 
                 for (var r = 0; r < 4; r++)
                 {
-                    domains[cell] |= (byte)(1 << PipePlumberTiles.CanonicalRotation(kind, r));
+                    domains[cell] |= (byte)(1 << PipePlumberTileRules.CanonicalRotation(kind, r));
                 }
             }
 
@@ -299,7 +299,7 @@ public static class PipePlumberSolver
             byte kept = 0;
             for (var r = 0; r < 4; r++)
             {
-                if ((domain & (1 << r)) != 0 && Fits(domains, cell, PipePlumberTiles.Openings(kind, r)))
+                if ((domain & (1 << r)) != 0 && Fits(domains, cell, PipePlumberTileRules.Openings(kind, r)))
                 {
                     kept |= (byte)(1 << r);
                 }
@@ -324,7 +324,7 @@ public static class PipePlumberSolver
                     continue;
                 }
 
-                var facing = 1 << PipePlumberTiles.Opposite(side);
+                var facing = 1 << PipePlumberTileRules.Opposite(side);
                 var kind = _level.Kinds[neighbour];
                 var domain = domains[neighbour];
                 var possible = false;
@@ -332,7 +332,7 @@ public static class PipePlumberSolver
                 {
                     if ((domain & (1 << r)) != 0)
                     {
-                        possible = ((PipePlumberTiles.Openings(kind, r) & facing) != 0) == open;
+                        possible = ((PipePlumberTileRules.Openings(kind, r) & facing) != 0) == open;
                     }
                 }
 

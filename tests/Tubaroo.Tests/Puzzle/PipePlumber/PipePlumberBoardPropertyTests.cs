@@ -27,7 +27,7 @@ public class PipePlumberBoardPropertyTests
             {
                 rotations[c] = board.Rotation(c);
                 Assert.InRange(rotations[c], 0, 3);
-                Assert.True(PipePlumberTiles.IsTurnable(level.Kinds[c]) || rotations[c] == before[c]);
+                Assert.True(PipePlumberTileRules.IsTurnable(level.Kinds[c]) || rotations[c] == before[c]);
                 Assert.True(!board.IsHinted(c) || rotations[c] == level.SolutionRotations[c]);
             }
 
@@ -44,7 +44,7 @@ public class PipePlumberBoardPropertyTests
             {
                 var reached = board.OutletsReachedBy(s).ToArray();
                 Assert.Equal(reached.Length, reached.Distinct().Count());
-                Assert.All(reached, outlet => Assert.Equal(PipePlumberTiles.KindOutlet, level.Kinds[outlet]));
+                Assert.All(reached, outlet => Assert.Equal(PipePlumberTileRules.KindOutlet, level.Kinds[outlet]));
             }
         }
     }

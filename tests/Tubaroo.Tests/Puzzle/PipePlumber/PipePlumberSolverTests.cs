@@ -1,5 +1,5 @@
 using Tubaroo.Puzzle.Solvers;
-using static Tubaroo.Puzzle.PipePlumber.PipePlumberTiles;
+using static Tubaroo.Puzzle.PipePlumber.PipePlumberTileRules;
 
 namespace Tubaroo.Tests.Puzzle.PipePlumber;
 

@@ -13,19 +13,19 @@ internal static class PipePlumberLevelDesigner
 {
     private const int MaxAttempts = 4000;
 
-    private static readonly int[] Primaries = [PipePlumberTiles.ColorRed, PipePlumberTiles.ColorGreen, PipePlumberTiles.ColorBlue];
+    private static readonly int[] Primaries = [PipePlumberTileRules.ColorRed, PipePlumberTileRules.ColorGreen, PipePlumberTileRules.ColorBlue];
 
     /// <summary>The tutorial: one red stream along the middle row through three upright straights.</summary>
     public static DataLevel Tutorial()
     {
         var design = new Design(5);
-        design.Set(10, PipePlumberTiles.KindSource, PipePlumberTiles.ColorRed, 1, 1);
+        design.Set(10, PipePlumberTileRules.KindSource, PipePlumberTileRules.ColorRed, 1, 1);
         for (var cell = 11; cell <= 13; cell++)
         {
-            design.Set(cell, PipePlumberTiles.KindStraight, 0, 0, 1);
+            design.Set(cell, PipePlumberTileRules.KindStraight, 0, 0, 1);
         }
 
-        design.Set(14, PipePlumberTiles.KindOutlet, PipePlumberTiles.ColorRed, 3, 3);
+        design.Set(14, PipePlumberTileRules.KindOutlet, PipePlumberTileRules.ColorRed, 3, 3);
         return design.ToDataLevel();
     }
 
@@ -133,7 +133,7 @@ internal static class PipePlumberLevelDesigner
                 var extra = tips[random.Next(tips.Count)];
                 tips.Remove(extra);
                 tipColors[extra] = -second;
-                outletColor = PipePlumberTiles.FromPrimaryMask(PipePlumberTiles.PrimaryMask(first) | PipePlumberTiles.PrimaryMask(second));
+                outletColor = PipePlumberTileRules.FromPrimaryMask(PipePlumberTileRules.PrimaryMask(first) | PipePlumberTileRules.PrimaryMask(second));
             }
 
             foreach (var tip in tips)
@@ -157,13 +157,13 @@ internal static class PipePlumberLevelDesigner
         var mask = grower.Masks[cell, 0];
         if (count == 2)
         {
-            var kind = BitOperations.PopCount((uint)(mask & 0b0101)) is 0 or 2 ? PipePlumberTiles.KindCross : PipePlumberTiles.KindDoubleBend;
+            var kind = BitOperations.PopCount((uint)(mask & 0b0101)) is 0 or 2 ? PipePlumberTileRules.KindCross : PipePlumberTileRules.KindDoubleBend;
             return PlacePipe(random, design, cell, kind, mask, grower.Masks[cell, 1]);
         }
 
         if (tipColors.TryGetValue(cell, out var tip))
         {
-            var end = tip > 100 ? PipePlumberTiles.KindOutlet : PipePlumberTiles.KindSource;
+            var end = tip > 100 ? PipePlumberTileRules.KindOutlet : PipePlumberTileRules.KindSource;
             var rotation = RotationFor(end, mask, 0);
             if (rotation < 0)
             {
@@ -176,9 +176,9 @@ internal static class PipePlumberLevelDesigner
 
         var single = BitOperations.PopCount((uint)mask) switch
         {
-            3 => PipePlumberTiles.KindTee,
-            2 when mask is 0b0101 or 0b1010 => PipePlumberTiles.KindStraight,
-            2 => PipePlumberTiles.KindBend,
+            3 => PipePlumberTileRules.KindTee,
+            2 when mask is 0b0101 or 0b1010 => PipePlumberTileRules.KindStraight,
+            2 => PipePlumberTileRules.KindBend,
             _ => -1,
         };
         return single >= 0 && PlacePipe(random, design, cell, single, mask, 0);
@@ -189,7 +189,7 @@ internal static class PipePlumberLevelDesigner
         var matching = new List<int>();
         for (var r = 0; r < 4; r++)
         {
-            int c0 = PipePlumberTiles.ChannelOpenings(kind, 0, r), c1 = PipePlumberTiles.ChannelOpenings(kind, 1, r);
+            int c0 = PipePlumberTileRules.ChannelOpenings(kind, 0, r), c1 = PipePlumberTileRules.ChannelOpenings(kind, 1, r);
             if ((c0 == mask0 && c1 == mask1) || (c0 == mask1 && c1 == mask0))
             {
                 matching.Add(r);
@@ -210,7 +210,7 @@ internal static class PipePlumberLevelDesigner
     {
         for (var r = 0; r < 4; r++)
         {
-            if (PipePlumberTiles.ChannelOpenings(kind, channel, r) == mask)
+            if (PipePlumberTileRules.ChannelOpenings(kind, channel, r) == mask)
             {
                 return r;
             }
@@ -229,7 +229,7 @@ internal static class PipePlumberLevelDesigner
             for (var cell = 0; cell < level.CellCount; cell++)
             {
                 var kind = level.Kinds[cell];
-                if (!PipePlumberTiles.IsTurnable(kind))
+                if (!PipePlumberTileRules.IsTurnable(kind))
                 {
                     continue;
                 }
@@ -237,7 +237,7 @@ internal static class PipePlumberLevelDesigner
                 turnable++;
                 var solution = level.SolutionRotations[cell];
                 var start = random.Next(4);
-                if (PipePlumberTiles.SameChannels(kind, start, solution))
+                if (PipePlumberTileRules.SameChannels(kind, start, solution))
                 {
                     start = solution;
                 }
@@ -290,15 +290,15 @@ internal static class PipePlumberLevelDesigner
                 var kind = _kinds[cell];
                 switch (kind)
                 {
-                    case PipePlumberTiles.KindSource:
+                    case PipePlumberTileRules.KindSource:
                         level.i.Add(new iData { x = x, y = y, c = ColorRecord(_colors[cell]), r = _start[cell] * 90 });
                         break;
-                    case PipePlumberTiles.KindOutlet:
+                    case PipePlumberTileRules.KindOutlet:
                         level.e.Add(new eData { x = x, y = y, c = ColorRecord(_colors[cell]), r = _start[cell] * 90 });
                         break;
-                    case >= PipePlumberTiles.KindBend:
-                        var pipe = PipePlumberTiles.PipeId(kind);
-                        for (var copy = 0; copy < (PipePlumberTiles.IsDouble(kind) ? 2 : 1); copy++)
+                    case >= PipePlumberTileRules.KindBend:
+                        var pipe = PipePlumberTileRules.PipeId(kind);
+                        for (var copy = 0; copy < (PipePlumberTileRules.IsDouble(kind) ? 2 : 1); copy++)
                         {
                             level.p.Add(new pData { x = x, y = y, t = PipeName(pipe), r = _start[cell] * 90, h = _solution[cell] * 90 });
                         }
@@ -312,14 +312,14 @@ internal static class PipePlumberLevelDesigner
 
         private static string PipeName(int pipe) => pipe switch
         {
-            PipePlumberTiles.KindBend => "l",
-            PipePlumberTiles.KindStraight => "r",
+            PipePlumberTileRules.KindBend => "l",
+            PipePlumberTileRules.KindStraight => "r",
             _ => "t",
         };
 
         private static cData ColorRecord(int color)
         {
-            var primaries = PipePlumberTiles.PrimaryMask(color);
+            var primaries = PipePlumberTileRules.PrimaryMask(color);
             return new cData { r = primaries & 1, g = (primaries >> 1) & 1, b = (primaries >> 2) & 1, a = 1 };
         }
     }

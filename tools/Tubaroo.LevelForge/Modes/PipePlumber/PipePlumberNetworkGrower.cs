@@ -99,7 +99,7 @@ internal sealed class PipePlumberNetworkGrower
             var crowded = false;
             for (var side = 0; side < 4; side++)
             {
-                var neighbour = PipePlumberTiles.Neighbour(cell, side, _n);
+                var neighbour = PipePlumberTileRules.Neighbour(cell, side, _n);
                 if (neighbour < 0)
                 {
                     continue;
@@ -163,14 +163,14 @@ internal sealed class PipePlumberNetworkGrower
 
     private bool TryExtendTowards(int cell, int channel, int side)
     {
-        var next = PipePlumberTiles.Neighbour(cell, side, _n);
+        var next = PipePlumberTileRules.Neighbour(cell, side, _n);
         if (next < 0)
         {
             return false;
         }
 
         var net = Networks[cell, channel];
-        var entry = PipePlumberTiles.Opposite(side);
+        var entry = PipePlumberTileRules.Opposite(side);
         if (ChannelCounts[next] == 0)
         {
             Masks[cell, channel] |= 1 << side;
@@ -198,7 +198,7 @@ internal sealed class PipePlumberNetworkGrower
         }
 
         var exit = BitOperations.TrailingZeroCount(exitMask);
-        var beyond = PipePlumberTiles.Neighbour(next, exit, _n);
+        var beyond = PipePlumberTileRules.Neighbour(next, exit, _n);
         if (beyond < 0 || ChannelCounts[beyond] != 0)
         {
             return false;
@@ -209,7 +209,7 @@ internal sealed class PipePlumberNetworkGrower
         Networks[next, 1] = net;
         ChannelCounts[next] = 2;
         Locked[next] = true;
-        Claim(beyond, 0, 1 << PipePlumberTiles.Opposite(exit), net);
+        Claim(beyond, 0, 1 << PipePlumberTileRules.Opposite(exit), net);
         return true;
     }
 

@@ -21,17 +21,17 @@ internal static class PipePlumberRules
             var kind = level.Kinds[cell];
             var start = level.StartRotations[cell];
             var solution = level.SolutionRotations[cell];
-            if (kind == PipePlumberTiles.KindDoubleTee)
+            if (kind == PipePlumberTileRules.KindDoubleTee)
             {
                 broken.Add($"cell {cell} is a double T-junction, whose channels are ambiguous");
             }
 
-            if (!PipePlumberTiles.IsTurnable(kind) && start != solution)
+            if (!PipePlumberTileRules.IsTurnable(kind) && start != solution)
             {
                 broken.Add($"cell {cell} does not turn but its start and solution rotations differ");
             }
 
-            if (PipePlumberTiles.IsTurnable(kind) && start != solution && PipePlumberTiles.SameChannels(kind, start, solution))
+            if (PipePlumberTileRules.IsTurnable(kind) && start != solution && PipePlumberTileRules.SameChannels(kind, start, solution))
             {
                 broken.Add($"cell {cell} counts as off its solution but shows the same channels");
             }
@@ -57,8 +57,8 @@ internal static class PipePlumberRules
         for (var cell = 0; cell < cells; cell++)
         {
             var kind = level.Kinds[cell];
-            if (PipePlumberTiles.IsTurnable(kind) &&
-                (model.ChannelColor(cell, 0) == 0 || (PipePlumberTiles.IsDouble(kind) && model.ChannelColor(cell, 1) == 0)))
+            if (PipePlumberTileRules.IsTurnable(kind) &&
+                (model.ChannelColor(cell, 0) == 0 || (PipePlumberTileRules.IsDouble(kind) && model.ChannelColor(cell, 1) == 0)))
             {
                 broken.Add($"the pipe on cell {cell} carries no water in the solution");
             }
@@ -126,7 +126,7 @@ internal static class PipePlumberRules
     {
         for (var cell = 0; cell < level.CellCount; cell++)
         {
-            if (level.Kinds[cell] is PipePlumberTiles.KindSource or PipePlumberTiles.KindOutlet && level.Colors[cell] > PipePlumberTiles.ColorBlue)
+            if (level.Kinds[cell] is PipePlumberTileRules.KindSource or PipePlumberTileRules.KindOutlet && level.Colors[cell] > PipePlumberTileRules.ColorBlue)
             {
                 return true;
             }
@@ -143,20 +143,20 @@ internal static class PipePlumberRules
             yield break;
         }
 
-        if (level.Kinds[10] != PipePlumberTiles.KindSource || PipePlumberTiles.Openings(PipePlumberTiles.KindSource, level.StartRotations[10]) != 1 << PipePlumberTiles.Right)
+        if (level.Kinds[10] != PipePlumberTileRules.KindSource || PipePlumberTileRules.Openings(PipePlumberTileRules.KindSource, level.StartRotations[10]) != 1 << PipePlumberTileRules.Right)
         {
             yield return "the tutorial's cell 10 is not a source sending right";
         }
 
         for (var cell = 11; cell <= 13; cell++)
         {
-            if (level.Kinds[cell] != PipePlumberTiles.KindStraight || level.StartRotations[cell] is not (0 or 2) || level.SolutionRotations[cell] is not (1 or 3))
+            if (level.Kinds[cell] != PipePlumberTileRules.KindStraight || level.StartRotations[cell] is not (0 or 2) || level.SolutionRotations[cell] is not (1 or 3))
             {
                 yield return $"the tutorial's cell {cell} is not an upright straight laid flat in the solution";
             }
         }
 
-        if (level.Kinds[14] != PipePlumberTiles.KindOutlet)
+        if (level.Kinds[14] != PipePlumberTileRules.KindOutlet)
         {
             yield return "the tutorial's cell 14 is not an outlet";
         }

@@ -33,23 +33,23 @@ internal static class PipePlumberSheet
             canvas.FillRect(x + (size * 0.03f), y + (size * 0.03f), size * 0.94f, size * 0.94f, 69, 51, 73);
             for (var channel = 0; channel < 2; channel++)
             {
-                var openings = PipePlumberTiles.ChannelOpenings(kind, channel, model.Rotation(cell));
+                var openings = PipePlumberTileRules.ChannelOpenings(kind, channel, model.Rotation(cell));
                 var color = Palette[Math.Clamp(model.ChannelColor(cell, channel), 0, Palette.Length - 1)];
                 for (var side = 0; side < 4; side++)
                 {
                     if ((openings & (1 << side)) != 0)
                     {
-                        var (dx, dy) = side switch { PipePlumberTiles.Top => (0f, -0.5f), PipePlumberTiles.Right => (0.5f, 0f), PipePlumberTiles.Bottom => (0f, 0.5f), _ => (-0.5f, 0f) };
+                        var (dx, dy) = side switch { PipePlumberTileRules.Top => (0f, -0.5f), PipePlumberTileRules.Right => (0.5f, 0f), PipePlumberTileRules.Bottom => (0f, 0.5f), _ => (-0.5f, 0f) };
                         canvas.Line(cx, cy, cx + (dx * size), cy + (dy * size), size * 0.22f, color.R, color.G, color.B);
                     }
                 }
             }
 
-            if (kind is PipePlumberTiles.KindSource or PipePlumberTiles.KindOutlet)
+            if (kind is PipePlumberTileRules.KindSource or PipePlumberTileRules.KindOutlet)
             {
                 var color = Palette[level.Colors[cell]];
                 canvas.FillCircle(cx, cy, size * 0.32f, color.R, color.G, color.B);
-                if (kind == PipePlumberTiles.KindOutlet)
+                if (kind == PipePlumberTileRules.KindOutlet)
                 {
                     canvas.FillCircle(cx, cy, size * 0.18f, 55, 41, 58);
                 }

@@ -4,7 +4,7 @@ namespace Tubaroo.Puzzle.PipePlumber;
 /// The fixed geometry and colour rules of PipePlumber tiles. Sides are numbered top 0, right 1,
 /// bottom 2, left 3; an opening set is a 4-bit mask of those sides.
 /// </summary>
-public static class PipePlumberTiles
+public static class PipePlumberTileRules
 {
     public const int Top = 0;
     public const int Right = 1;

@@ -1,8 +1,8 @@
-using static Tubaroo.Puzzle.PipePlumber.PipePlumberTiles;
+using static Tubaroo.Puzzle.PipePlumber.PipePlumberTileRules;
 
 namespace Tubaroo.Tests.Puzzle.PipePlumber;
 
-public class PipePlumberTilesTests
+public class PipePlumberTileRulesTests
 {
     private const int T = 1 << Top;
     private const int R = 1 << Right;
