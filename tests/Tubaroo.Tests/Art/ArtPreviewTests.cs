@@ -9,7 +9,7 @@ namespace Tubaroo.Tests.Art;
 /// </summary>
 public sealed class ArtPreviewTests
 {
-    private static readonly ArtLibrary Library = ArtLibrary.Build();
+    private static ArtLibrary Library => BuiltArt.Library;
 
     [Fact]
     public void Writes_a_contact_sheet_of_every_set()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tubaroo.Engine.Drawing.Painting;
 
 /// <summary>Repeated box blurs, which together come close to a Gaussian at a fraction of its cost.</summary>
@@ -21,6 +23,7 @@ internal static class BoxBlur
     }
 
     // A running sum over one row or column; samples beyond the ends count as zero.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Line(float[] values, int start, int stride, int count, int radius, float[] scratch)
     {
         for (var i = 0; i < count; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tubaroo.Engine.Drawing.Painting;
 
@@ -26,6 +27,7 @@ public sealed class Painter
     public PixelImage Target => _target;
 
     /// <summary>Fills the shape; with a clip, only where the clip shape also covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(IShape shape, Paint paint, IShape? clip = null)
     {
         if (!TryPixelArea(shape.Bounds, 1, out var x0, out var y0, out var x1, out var y1))
@@ -43,19 +45,24 @@ public sealed class Painter
             for (var x = x0; x < x1; x++)
             {
                 var p = new Vector2(((x + 0.5f) - _origin.X) * inverse, py);
-                var coverage = Coverage(shape.Distance(p));
-                if (coverage <= 0f)
+                var distance = shape.Distance(p) * _scale;
+                if (distance >= 0.5f)
                 {
+                    x += Skip(distance);
                     continue;
                 }
 
+                var coverage = Math.Min(0.5f - distance, 1f);
                 if (clip is not null)
                 {
-                    coverage *= Coverage(clip.Distance(p));
-                    if (coverage <= 0f)
+                    var outside = clip.Distance(p) * _scale;
+                    if (outside >= 0.5f)
                     {
+                        x += Skip(outside);
                         continue;
                     }
+
+                    coverage *= Math.Min(0.5f - outside, 1f);
                 }
 
                 Blend(pixels, (row + x) * 4, solid ?? paint.At(p), coverage);
@@ -72,6 +79,7 @@ public sealed class Painter
     /// about <paramref name="softness"/> units, laid down in <paramref name="color"/>. A clip keeps
     /// the shadow inside a region (the blur still sees the whole shape, so edges stay seamless).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shadow(IShape shape, Vector2 offset, float softness, Rgba color, IShape? clip = null)
     {
         var radius = Math.Max(1, (int)MathF.Round(softness * _scale));
@@ -91,7 +99,22 @@ public sealed class Painter
             var py = ((y0 + y + 0.5f) - _origin.Y) * inverse;
             for (var x = 0; x < width; x++)
             {
-                mask[(y * width) + x] = Coverage(moved.Distance(new Vector2(((x0 + x + 0.5f) - _origin.X) * inverse, py)));
+                var distance = moved.Distance(new Vector2(((x0 + x + 0.5f) - _origin.X) * inverse, py)) * _scale;
+                if (distance >= 0.5f)
+                {
+                    x += Skip(distance);
+                }
+                else if (distance <= -0.5f)
+                {
+                    // Deep inside: the next pixels are covered for as far as the edge is away.
+                    var run = Math.Min(Skip(-distance), width - 1 - x);
+                    mask.AsSpan((y * width) + x, run + 1).Fill(1f);
+                    x += run;
+                }
+                else
+                {
+                    mask[(y * width) + x] = 0.5f - distance;
+                }
             }
         }
 
@@ -137,6 +160,12 @@ public sealed class Painter
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
+
+    /// <summary>
+    /// How many further pixels along a row share the state of one whose edge is this many pixels
+    /// away: every shape's distance is a lower bound of the true one, so none of them can reach it.
+    /// </summary>
+    private static int Skip(float pixelsToEdge) => Math.Max(0, (int)(pixelsToEdge - 0.5f));
 
     /// <summary>Pixel coverage from a distance in units: a one-pixel ramp centred on the edge.</summary>
     private float Coverage(float distance) => Math.Clamp(0.5f - (distance * _scale), 0f, 1f);

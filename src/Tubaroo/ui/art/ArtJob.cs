@@ -4,8 +4,21 @@ using Tubaroo.Engine.Drawing.Painting;
 
 namespace Tubaroo.UI.Art;
 
-/// <summary>One picture to draw: its sprite name and the drawing, run on any thread.</summary>
-internal readonly record struct ArtJob(string Name, Func<PixelImage> Draw);
+/// <summary>One picture of a set: where it goes in the set, its sprite name and its pixels.</summary>
+internal readonly record struct ArtPiece(int Index, string Name, PixelImage Image);
+
+/// <summary>A unit of drawing work, run on any thread; it may make several pictures that share their drawing.</summary>
+internal readonly record struct ArtJob(Func<IReadOnlyList<ArtPiece>> Draw)
+{
+    public static ArtJob Single(int index, string name, Func<PixelImage> draw) => new(() => [new ArtPiece(index, name, draw())]);
+
+    /// <summary>One drawing in several colours: drawn once as a template, then tinted for each.</summary>
+    public static ArtJob Tinted(Func<Rgba, PixelImage> draw, IReadOnlyList<(int Index, string Name, Rgba Color)> pieces) => new(() =>
+    {
+        var template = new ColorTemplate(draw);
+        return [.. pieces.Select(p => new ArtPiece(p.Index, p.Name, template.Tint(p.Color)))];
+    });
+}
 
 internal static class Canvas
 {

@@ -23,32 +23,34 @@ public sealed class ArtLibrary
     /// <summary>Draws everything, spreading the pictures over the machine's cores.</summary>
     public static ArtLibrary Build()
     {
-        (string Set, ArtJob[] Jobs)[] sets =
+        (string Name, int Count, ArtJob[] Jobs)[] sets =
         [
-            (PipeLineTiles.SetName, [.. PipeLineTiles.Jobs()]),
-            (PipeWaterTiles.SetName, [.. PipeWaterTiles.Jobs()]),
-            (PipePlumberTiles.SetName, [.. PipePlumberTiles.Jobs()]),
+            (PipeLineTiles.SetName, PipeLineTiles.Count, [.. PipeLineTiles.Jobs()]),
+            (PipeWaterTiles.SetName, PipeWaterTiles.Count, [.. PipeWaterTiles.Jobs()]),
+            (PipePlumberTiles.SetName, PipePlumberTiles.Count, [.. PipePlumberTiles.Jobs()]),
         ];
-        ArtJob[] pictures = [.. UiPictures.Jobs()];
+        var work = sets.SelectMany(s => s.Jobs).Concat(UiPictures.Jobs()).ToArray();
+        var done = new IReadOnlyList<ArtPiece>[work.Length];
+        Parallel.For(0, work.Length, i => done[i] = work[i].Draw());
 
-        var all = sets.SelectMany(s => s.Jobs).Concat(pictures).ToArray();
-        var drawn = new Sprite[all.Length];
-        Parallel.For(0, all.Length, i => drawn[i] = new Sprite(all[i].Name, all[i].Draw()));
-
-        var byName = new Dictionary<string, Sprite[]>(StringComparer.Ordinal);
         var next = 0;
-        foreach (var (set, jobs) in sets)
+        var byName = new Dictionary<string, Sprite[]>(StringComparer.Ordinal);
+        foreach (var (name, count, jobs) in sets)
         {
-            byName[set] = drawn[next..(next + jobs.Length)];
+            var sprites = new Sprite?[count];
+            foreach (var piece in done.Skip(next).Take(jobs.Length).SelectMany(pieces => pieces))
+            {
+                sprites[piece.Index] = new Sprite(piece.Name, piece.Image);
+            }
+
             next += jobs.Length;
+            byName[name] = Array.IndexOf(sprites, null) < 0
+                ? [.. sprites.OfType<Sprite>()]
+                : throw new InvalidOperationException($"The image set \"{name}\" has a gap.");
         }
 
-        var singles = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        foreach (var sprite in drawn[next..])
-        {
-            singles[sprite.Name] = sprite;
-        }
-
-        return new ArtLibrary(byName, singles);
+        var pictures = done.Skip(next).SelectMany(pieces => pieces)
+            .ToDictionary(p => p.Name, p => new Sprite(p.Name, p.Image), StringComparer.Ordinal);
+        return new ArtLibrary(byName, pictures);
     }
 }

@@ -49,11 +49,12 @@ internal static class Icons
         var whole = wheel.Union(spokes).Union(hub);
         painter.Shadow(whole, new Vector2(0, 0.035f), 0.04f, Palette.Shadow);
         painter.Fill(spokes, new DepthGradient(spokes, 0.05f, Tube.Shading(Palette.SteelDark)));
-        painter.Fill(wheel, new DepthGradient(wheel, 0.06f, Tube.Shading(Palette.Valve)));
+        painter.Fill(wheel, new DepthGradient(wheel, 0.06f, Tube.Shading(Palette.Steel)));
+        painter.Stroke(wheel, 0.02f, Palette.Outline.WithAlpha(0.8f));
         painter.Fill(hub, new RadialGradient(Middle - new Vector2(0.04f), 0.18f,
-            new GradientStop(0f, Palette.Lighten(Palette.Steel, 0.4f)),
-            new GradientStop(1f, Palette.SteelDark)));
-        painter.Fill(new Circle(Middle, 0.045f), Palette.Darken(Palette.SteelDark, 0.4f));
+            new GradientStop(0f, Palette.Lighten(Palette.ValveCap, 0.4f)),
+            new GradientStop(1f, Palette.Darken(Palette.ValveCap, 0.3f))));
+        painter.Stroke(hub, 0.02f, Palette.Outline.WithAlpha(0.8f));
         return painter.Target;
     }
 

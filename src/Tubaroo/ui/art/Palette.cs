@@ -27,7 +27,7 @@ public static class Palette
         new(128, 134, 148), // grey
         new(168, 232, 56),  // lime
         new(206, 160, 104), // tan
-        new(36, 48, 140),   // navy
+        new(255, 150, 196), // pink
         new(18, 138, 118),  // teal
     ];
 
@@ -83,7 +83,7 @@ public static class Palette
     public static readonly Rgba Stone = new(104, 100, 118);
     public static readonly Rgba FixedTile = new(58, 56, 78);
     public static readonly Rgba MovableTile = new(224, 156, 84);
-    public static readonly Rgba Valve = new(226, 62, 72);
+    public static readonly Rgba ValveCap = new(226, 62, 72);
 
     /// <summary>Button faces: green, blue, orange, red, purple, grey.</summary>
     public static readonly Rgba ButtonGreen = new(62, 196, 104);

@@ -23,16 +23,17 @@ public static class PipeLineTiles
     private const float CellFraction = 640f / 794f;
     private const float HalfWidth = 0.17f;
 
+    public static int Count => Palette.PipeLineColors.Count * PiecesPerColor;
+
     internal static IEnumerable<ArtJob> Jobs()
     {
-        for (var color = 0; color < Palette.PipeLineColors.Count; color++)
+        // Every colour of a piece is the same drawing, so each piece is drawn once and tinted.
+        var colors = Palette.PipeLineColors;
+        for (var k = 0; k < PiecesPerColor; k++)
         {
-            var c = Palette.PipeLineColors[color];
-            for (var k = 0; k < PiecesPerColor; k++)
-            {
-                var piece = k;
-                yield return new ArtJob($"Pipe{color:D2}_{k}", () => Draw(c, piece));
-            }
+            var piece = k;
+            yield return ArtJob.Tinted(c => Draw(c, piece),
+                [.. colors.Select((c, color) => ((color * PiecesPerColor) + piece, $"Pipe{color:D2}_{piece}", c))]);
         }
     }
 

@@ -18,16 +18,17 @@ public static class PipePlumberTiles
 
     private const float HalfWidth = 0.15f;
 
+    public static int Count => Palette.PlumberColors.Count * KindsPerColor;
+
     internal static IEnumerable<ArtJob> Jobs()
     {
-        for (var color = 0; color < Palette.PlumberColors.Count; color++)
+        // Every colour of a kind is the same drawing, so each kind is drawn once and tinted.
+        var colors = Palette.PlumberColors;
+        for (var kind = 1; kind <= KindsPerColor; kind++)
         {
-            var c = Palette.PlumberColors[color];
-            for (var kind = 1; kind <= KindsPerColor; kind++)
-            {
-                var k = kind;
-                yield return new ArtJob($"Plumber{color}_{kind}", () => Draw(c, k));
-            }
+            var k = kind;
+            yield return ArtJob.Tinted(c => Draw(c, k),
+                [.. colors.Select((c, color) => ((color * KindsPerColor) + k - 1, $"Plumber{color}_{k}", c))]);
         }
     }
 

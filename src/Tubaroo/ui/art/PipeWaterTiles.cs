@@ -46,47 +46,46 @@ public static class PipeWaterTiles
 
     private static readonly Side[] SourceDirections = [Side.Top, Side.Right, Side.Left, Side.Bottom];
 
+    public const int Count = 35;
+
     internal static IEnumerable<ArtJob> Jobs()
     {
-        for (var i = 0; i < 4; i++)
+        var next = 0;
+        ArtJob Next(string name, Func<PixelImage> draw) => ArtJob.Single(next++, name, draw);
+
+        foreach (var (side, id) in GoalOpenings.Select((s, i) => (s, i + 1)))
         {
-            var side = GoalOpenings[i];
-            yield return new ArtJob($"PuzzleGoal{i + 1}", () => Goal(side));
+            yield return Next($"PuzzleGoal{id}", () => Goal(side));
         }
 
-        for (var i = 0; i < 4; i++)
+        foreach (var (side, id) in SourceDirections.Select((s, i) => (s, i + 5)))
         {
-            var side = SourceDirections[i];
-            yield return new ArtJob($"PuzzleSource{i + 5}", () => Source(side));
+            yield return Next($"PuzzleSource{id}", () => Source(side));
         }
 
-        for (var i = 0; i < Shapes.Length; i++)
+        foreach (var (shape, id) in Shapes.Select((s, i) => (s, i + 9)))
         {
-            var shape = Shapes[i];
-            yield return new ArtJob($"PuzzlePipe{i + 9}", () => Pipe(shape, movable: false));
+            yield return Next($"PuzzlePipe{id}", () => Pipe(shape, movable: false));
         }
 
-        yield return new ArtJob("PuzzleSolid15", Solid);
+        yield return Next("PuzzleSolid15", Solid);
 
-        for (var i = 0; i < Shapes.Length; i++)
+        foreach (var (shape, id) in Shapes.Select((s, i) => (s, i + 16)))
         {
-            var shape = Shapes[i];
-            yield return new ArtJob($"PuzzlePipe{i + 16}", () => Pipe(shape, movable: true));
+            yield return Next($"PuzzlePipe{id}", () => Pipe(shape, movable: true));
         }
 
-        yield return new ArtJob("PuzzleStar", () => Icons.Star(Size, filled: true));
-        yield return new ArtJob("PuzzleValve", () => Icons.Valve(Size));
+        yield return Next("PuzzleStar", () => Icons.Star(Size, filled: true));
+        yield return Next("PuzzleValve", () => Icons.Valve(Size));
 
-        for (var i = 0; i < Shapes.Length; i++)
+        foreach (var (shape, i) in Shapes.Select((s, i) => (s, i)))
         {
-            var shape = Shapes[i];
-            yield return new ArtJob($"PuzzleWater{i}", () => Water(shape));
+            yield return Next($"PuzzleWater{i}", () => Water(shape));
         }
 
-        for (var i = 0; i < Shapes.Length; i++)
+        foreach (var (shape, i) in Shapes.Select((s, i) => (s, i)))
         {
-            var shape = Shapes[i];
-            yield return new ArtJob($"PuzzleHint{i}", () => Hint(shape));
+            yield return Next($"PuzzleHint{i}", () => Hint(shape));
         }
     }
 

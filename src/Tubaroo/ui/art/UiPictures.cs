@@ -27,41 +27,46 @@ public static class UiPictures
 
     internal static IEnumerable<ArtJob> Jobs()
     {
-        foreach (var (name, color) in ButtonColors)
+        var next = 0;
+        ArtJob Next(string name, Func<PixelImage> draw) => ArtJob.Single(next++, name, draw);
+
+        // A button is the same drawing in every colour: draw each form once and tint it.
+        foreach (var (form, width) in new[] { ("", ButtonWidth), ("Round", ButtonHeight) })
         {
-            yield return new ArtJob($"Button{name}", () => Button(ButtonWidth, ButtonHeight, color, pressed: false));
-            yield return new ArtJob($"Button{name}Pressed", () => Button(ButtonWidth, ButtonHeight, color, pressed: true));
-            yield return new ArtJob($"ButtonRound{name}", () => Button(ButtonHeight, ButtonHeight, color, pressed: false));
-            yield return new ArtJob($"ButtonRound{name}Pressed", () => Button(ButtonHeight, ButtonHeight, color, pressed: true));
+            foreach (var (state, pressed) in new[] { ("", false), ("Pressed", true) })
+            {
+                yield return ArtJob.Tinted(c => Button(width, ButtonHeight, c, pressed),
+                    [.. ButtonColors.Select(b => (next++, $"Button{form}{b.Name}{state}", b.Color))]);
+            }
         }
 
-        yield return new ArtJob("Panel", () => Panel(640, 800));
-        yield return new ArtJob("PanelWide", () => Panel(680, 480));
-        yield return new ArtJob("Card", () => Card(600, 150));
-        yield return new ArtJob("StarFull", () => Icons.Star(IconSize, filled: true));
-        yield return new ArtJob("StarEmpty", () => Icons.Star(IconSize, filled: false));
-        yield return new ArtJob("Lock", () => Icons.Lock(IconSize));
-        yield return new ArtJob("Coin", () => Icons.Coin(IconSize));
-        yield return new ArtJob("Hint", () => Icons.Bulb(IconSize));
-        yield return new ArtJob("Gift", () => Icons.Gift(IconSize));
-        yield return new ArtJob("Calendar", () => Icons.Calendar(IconSize));
-        yield return new ArtJob("Valve", () => Icons.Valve(IconSize));
-        yield return new ArtJob("ArrowLeft", () => Icons.ArrowLeft(IconSize));
-        yield return new ArtJob("ArrowRight", () => Icons.ArrowRight(IconSize));
-        yield return new ArtJob("Back", () => Icons.Back(IconSize));
-        yield return new ArtJob("Close", () => Icons.Close(IconSize));
-        yield return new ArtJob("Pause", () => Icons.Pause(IconSize));
-        yield return new ArtJob("Play", () => Icons.Play(IconSize));
-        yield return new ArtJob("Check", () => Icons.Check(IconSize));
-        yield return new ArtJob("SoundOn", () => Icons.Sound(IconSize, on: true));
-        yield return new ArtJob("SoundOff", () => Icons.Sound(IconSize, on: false));
-        yield return new ArtJob("MusicOn", () => Icons.Music(IconSize, on: true));
-        yield return new ArtJob("MusicOff", () => Icons.Music(IconSize, on: false));
-        yield return new ArtJob("Home", () => Icons.Home(IconSize));
-        yield return new ArtJob("Restart", () => Icons.Restart(IconSize));
-        yield return new ArtJob("Settings", () => Icons.Settings(IconSize));
-        yield return new ArtJob("PlumberTile", () => Tile(Palette.PlumberTile));
-        yield return new ArtJob("PlumberTileHinted", () => Tile(Palette.PlumberTileHinted));
+        yield return Next("Panel", () => Panel(640, 800));
+        yield return Next("PanelWide", () => Panel(680, 480));
+        yield return Next("Card", () => Card(600, 150));
+        yield return Next("StarFull", () => Icons.Star(IconSize, filled: true));
+        yield return Next("StarEmpty", () => Icons.Star(IconSize, filled: false));
+        yield return Next("Lock", () => Icons.Lock(IconSize));
+        yield return Next("Coin", () => Icons.Coin(IconSize));
+        yield return Next("Hint", () => Icons.Bulb(IconSize));
+        yield return Next("Gift", () => Icons.Gift(IconSize));
+        yield return Next("Calendar", () => Icons.Calendar(IconSize));
+        yield return Next("Valve", () => Icons.Valve(IconSize));
+        yield return Next("ArrowLeft", () => Icons.ArrowLeft(IconSize));
+        yield return Next("ArrowRight", () => Icons.ArrowRight(IconSize));
+        yield return Next("Back", () => Icons.Back(IconSize));
+        yield return Next("Close", () => Icons.Close(IconSize));
+        yield return Next("Pause", () => Icons.Pause(IconSize));
+        yield return Next("Play", () => Icons.Play(IconSize));
+        yield return Next("Check", () => Icons.Check(IconSize));
+        yield return Next("SoundOn", () => Icons.Sound(IconSize, on: true));
+        yield return Next("SoundOff", () => Icons.Sound(IconSize, on: false));
+        yield return Next("MusicOn", () => Icons.Music(IconSize, on: true));
+        yield return Next("MusicOff", () => Icons.Music(IconSize, on: false));
+        yield return Next("Home", () => Icons.Home(IconSize));
+        yield return Next("Restart", () => Icons.Restart(IconSize));
+        yield return Next("Settings", () => Icons.Settings(IconSize));
+        yield return Next("PlumberTile", () => Tile(Palette.PlumberTile));
+        yield return Next("PlumberTileHinted", () => Tile(Palette.PlumberTileHinted));
     }
 
     /// <summary>
