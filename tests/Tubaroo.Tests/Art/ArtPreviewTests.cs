@@ -19,7 +19,8 @@ public sealed class ArtPreviewTests
             Grid(name.Replace('/', '_'), sprites, name == PipeLineTiles.SetName ? 8 : 10);
         }
 
-        Shelves("UiPictures", [.. Library.Pictures.Values], 1400);
+        Shelves("UiPictures", [.. Library.Pictures.Values.Where(p => p.Width > UiPictures.IconSize)], 1400);
+        Shelves("UiIcons", [.. Library.Pictures.Values.Where(p => p.Width <= UiPictures.IconSize)], 1400);
         PipeLineBoard();
         PipeWaterBoard();
         PipePlumberBoard();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tubaroo.Engine.Drawing.Painting;
 
@@ -14,6 +15,7 @@ public sealed class SolidPaint(Rgba color) : Paint
 {
     public Rgba Color { get; } = color;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Rgba At(Vector2 p) => Color;
 }
 
@@ -35,6 +37,7 @@ public sealed class ColorRamp
         _stops = [.. stops.OrderBy(s => s.At)];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rgba At(float t)
     {
         var stops = _stops;
@@ -68,6 +71,7 @@ public sealed class LinearGradient(Vector2 from, Vector2 to, ColorRamp ramp) : P
     {
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Rgba At(Vector2 p) => ramp.At(Vector2.Dot(p - from, _direction));
 }
 
@@ -79,6 +83,7 @@ public sealed class RadialGradient(Vector2 center, float radius, ColorRamp ramp)
     {
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Rgba At(Vector2 p) => ramp.At(Vector2.Distance(p, center) / radius);
 }
 
@@ -93,5 +98,6 @@ public sealed class DepthGradient(IShape shape, float depth, ColorRamp ramp) : P
     {
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Rgba At(Vector2 p) => ramp.At(-shape.Distance(p) / depth);
 }

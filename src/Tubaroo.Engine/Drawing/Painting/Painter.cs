@@ -141,6 +141,7 @@ public sealed class Painter
     }
 
     /// <summary>Straight-alpha "source over" of one colour at the given coverage onto one pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Blend(byte[] pixels, int i, Rgba color, float coverage)
     {
         var sa = color.A * coverage * (1f / 255f);

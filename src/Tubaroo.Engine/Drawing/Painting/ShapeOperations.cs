@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tubaroo.Engine.Drawing.Painting;
 
@@ -6,6 +7,7 @@ internal sealed class UnionShape(IShape a, IShape b) : IShape
 {
     public RectF Bounds { get; } = Rects.Union(a.Bounds, b.Bounds);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p) => MathF.Min(a.Distance(p), b.Distance(p));
 }
 
@@ -13,6 +15,7 @@ internal sealed class IntersectionShape(IShape a, IShape b) : IShape
 {
     public RectF Bounds { get; } = a.Bounds.Intersect(b.Bounds);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
 }
 
@@ -20,6 +23,7 @@ internal sealed class DifferenceShape(IShape a, IShape b) : IShape
 {
     public RectF Bounds => a.Bounds;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p) => MathF.Max(a.Distance(p), -b.Distance(p));
 }
 
@@ -27,6 +31,7 @@ internal sealed class GrownShape(IShape shape, float amount) : IShape
 {
     public RectF Bounds { get; } = Rects.Inflate(shape.Bounds, amount);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p) => shape.Distance(p) - amount;
 }
 
@@ -34,6 +39,7 @@ internal sealed class OutlineShape(IShape shape, float width) : IShape
 {
     public RectF Bounds { get; } = Rects.Inflate(shape.Bounds, width * 0.5f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p) => MathF.Abs(shape.Distance(p)) - (width * 0.5f);
 }
 
@@ -41,6 +47,7 @@ internal sealed class MovedShape(IShape shape, Vector2 offset) : IShape
 {
     public RectF Bounds { get; } = shape.Bounds with { X = shape.Bounds.X + offset.X, Y = shape.Bounds.Y + offset.Y };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p) => shape.Distance(p - offset);
 }
 
@@ -76,6 +83,7 @@ internal sealed class RotatedShape : IShape
 
     public RectF Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p) => _shape.Distance(Turn(p - _pivot, _cos, -_sin) + _pivot);
 
     private static Vector2 Turn(Vector2 v, float cos, float sin) => new((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tubaroo.Engine.Drawing.Painting;
 
@@ -6,6 +7,7 @@ public sealed class Circle(Vector2 center, float radius) : IShape
 {
     public RectF Bounds { get; } = new(center.X - radius, center.Y - radius, radius * 2, radius * 2);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p) => Vector2.Distance(p, center) - radius;
 }
 
@@ -18,6 +20,7 @@ public sealed class RoundedBox(RectF rect, float radius) : IShape
 
     public RectF Bounds { get; } = rect;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
         var q = Vector2.Abs(p - _center) - _half + new Vector2(_radius);
@@ -35,6 +38,7 @@ public sealed class Capsule(Vector2 a, Vector2 b, float halfWidth) : IShape
         MathF.Min(a.X, b.X) - halfWidth, MathF.Min(a.Y, b.Y) - halfWidth,
         MathF.Abs(a.X - b.X) + (halfWidth * 2), MathF.Abs(a.Y - b.Y) + (halfWidth * 2));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
         var pa = p - a;
@@ -74,6 +78,7 @@ public sealed class RingSector : IShape
 
     public RectF Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
         var d = p - _center;
@@ -118,6 +123,7 @@ public sealed class Polygon : IShape
 
     public RectF Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
         var v = _points;

@@ -63,9 +63,11 @@ public static class PipeLineTiles
             case 6:
                 Tube.Draw(painter, Tube.Bend(Side.Left, Side.Top, HalfWidth), HalfWidth, color);
                 break;
-            default:
+            case 7:
                 Tube.Draw(painter, Tube.Straight(Side.Top, HalfWidth), HalfWidth, color);
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(piece), piece, "A PipeLine piece is 0 to 7.");
         }
 
         return painter.Target;

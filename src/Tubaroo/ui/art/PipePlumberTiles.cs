@@ -49,9 +49,11 @@ public static class PipePlumberTiles
             case 4:
                 Tube.Draw(painter, Tube.Straight(Side.Bottom, HalfWidth), HalfWidth, color);
                 break;
-            default:
+            case 5:
                 Tube.Draw(painter, Tube.Straight(Side.Left, HalfWidth).Union(Tube.Arm(Side.Bottom, HalfWidth)), HalfWidth, color);
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, "A PipePlumber tile kind is 1 to 5.");
         }
 
         return painter.Target;

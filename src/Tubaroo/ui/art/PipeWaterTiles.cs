@@ -13,11 +13,19 @@ namespace Tubaroo.UI.Art;
 /// in the pipe shape order.
 /// </summary>
 /// <remarks>
-/// The water fills lie exactly over the channel of their pipe, so the fill amount reads as water
-/// advancing along it: fill the straights linearly along the pipe (23 horizontal from the left
-/// or the right, 24 vertical from the top or the bottom: the side the water enters), and fill the
-/// bends with a 90° radial sweep about the bend's corner (25 top-right, 26 top-left,
-/// 27 bottom-left, 28 bottom-right), sweeping from the entry side towards the exit side.
+/// Each water fill lies exactly over the channel of its pipe and is even along it, so a partly
+/// filled sprite reads as water that has run that far. Show them with these fills, starting on
+/// the side the water enters:
+/// <list type="table">
+/// <item><term>23 left–right</term><description><c>Horizontal</c>, origin <c>Left</c> or <c>Right</c>.</description></item>
+/// <item><term>24 top–bottom</term><description><c>Vertical</c>, origin <c>Top</c> or <c>Bottom</c>.</description></item>
+/// <item><term>25 top–right</term><description><c>Radial90</c>, origin <c>TopRight</c>.</description></item>
+/// <item><term>26 top–left</term><description><c>Radial90</c>, origin <c>TopLeft</c>.</description></item>
+/// <item><term>27 bottom–left</term><description><c>Radial90</c>, origin <c>BottomLeft</c>.</description></item>
+/// <item><term>28 bottom–right</term><description><c>Radial90</c>, origin <c>BottomRight</c>.</description></item>
+/// </list>
+/// A bend's water is a quarter ring about the origin corner, so the 90° sweep about that corner
+/// runs along it; sweep from the edge the water enters through towards the other edge.
 /// </remarks>
 public static class PipeWaterTiles
 {
