@@ -8,6 +8,10 @@ namespace Tubaroo.Engine.Drawing.Painting;
 /// straight alpha. Shapes are given in units: a unit point u lands on pixel origin + u × scale,
 /// so one drawing serves every picture size.
 /// </summary>
+/// <remarks>
+/// Pictures are drawn once, at start-up, sooner than tiered compilation would promote the pixel
+/// loops; so the loops and the shapes' distances are compiled optimised from their first call.
+/// </remarks>
 public sealed class Painter
 {
     private const int BlurPasses = 3;

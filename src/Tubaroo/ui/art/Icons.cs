@@ -38,6 +38,17 @@ internal static class Icons
         return painter.Target;
     }
 
+    /// <summary>A white dot with a soft halo, meant to be tinted with a touch point colour.</summary>
+    public static PixelImage TouchPoint(int size)
+    {
+        var painter = Canvas.Square(size);
+        painter.Fill(new Circle(Middle, 0.48f), new RadialGradient(Middle, 0.48f,
+            new GradientStop(0f, Rgba.White),
+            new GradientStop(0.55f, Rgba.White.WithAlpha(0.85f)),
+            new GradientStop(1f, Rgba.White.WithAlpha(0f))));
+        return painter.Target;
+    }
+
     public static PixelImage Valve(int size)
     {
         var painter = Canvas.Square(size);

@@ -14,7 +14,11 @@ internal static class Tube
     /// <summary>How far a run pokes past the tile edge, so that neighbouring tiles overlap instead of seaming.</summary>
     private const float Overlap = 0.015f;
 
+    /// <summary>The tile and the sliver around it that a pipe's fill may cover.</summary>
     public static readonly IShape Tile = new RoundedBox(new RectF(-Overlap, -Overlap, 1 + (2 * Overlap), 1 + (2 * Overlap)), 0);
+
+    /// <summary>The tile itself. Shadows stay inside it: in the sliver they would darken the neighbour's pipe.</summary>
+    private static readonly IShape Cell = new RoundedBox(new RectF(0, 0, 1, 1), 0);
 
     /// <summary>A straight run through a side and the side opposite it.</summary>
     public static IShape Straight(Side side, float halfWidth)
@@ -53,7 +57,7 @@ internal static class Tube
     /// <summary>Shadow, then the shaded pipe, cut at the tile.</summary>
     public static void Draw(Painter painter, IShape run, float halfWidth, Rgba color, float shadow = 0.55f)
     {
-        painter.Shadow(run, Vector2.Zero, halfWidth * 0.35f, Palette.Shadow.WithAlpha(shadow), Tile);
+        painter.Shadow(run, Vector2.Zero, halfWidth * 0.35f, Palette.Shadow.WithAlpha(shadow), Cell);
         painter.Fill(run, new DepthGradient(run, halfWidth, Shading(color)), Tile);
     }
 }

@@ -65,6 +65,7 @@ public static class UiPictures
         yield return Next("Home", () => Icons.Home(IconSize));
         yield return Next("Restart", () => Icons.Restart(IconSize));
         yield return Next("Settings", () => Icons.Settings(IconSize));
+        yield return Next("TouchPoint", () => Icons.TouchPoint(IconSize));
         yield return Next("PlumberTile", () => Tile(Palette.PlumberTile));
         yield return Next("PlumberTileHinted", () => Tile(Palette.PlumberTileHinted));
     }
