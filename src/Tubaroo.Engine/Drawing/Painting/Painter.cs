@@ -154,7 +154,18 @@ public sealed class Painter
             return;
         }
 
-        var da = pixels[i + 3] * (1f / 255f);
+        // Opaque over anything, or anything over nothing, is the source itself.
+        var under = pixels[i + 3];
+        if (sa >= 1f || under == 0)
+        {
+            pixels[i] = color.R;
+            pixels[i + 1] = color.G;
+            pixels[i + 2] = color.B;
+            pixels[i + 3] = ToByte(MathF.Min(sa, 1f) * 255f);
+            return;
+        }
+
+        var da = under * (1f / 255f);
         var keep = da * (1f - sa);
         var outA = sa + keep;
         var inv = 1f / outA;

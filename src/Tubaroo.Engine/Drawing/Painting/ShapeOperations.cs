@@ -11,14 +11,6 @@ internal sealed class UnionShape(IShape a, IShape b) : IShape
     public float Distance(Vector2 p) => MathF.Min(a.Distance(p), b.Distance(p));
 }
 
-internal sealed class IntersectionShape(IShape a, IShape b) : IShape
-{
-    public RectF Bounds { get; } = a.Bounds.Intersect(b.Bounds);
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
-}
-
 internal sealed class DifferenceShape(IShape a, IShape b) : IShape
 {
     public RectF Bounds => a.Bounds;
@@ -93,8 +85,6 @@ internal sealed class RotatedShape : IShape
 public static class ShapeOperations
 {
     public static IShape Union(this IShape a, IShape b) => new UnionShape(a, b);
-
-    public static IShape Intersect(this IShape a, IShape b) => new IntersectionShape(a, b);
 
     public static IShape Minus(this IShape a, IShape b) => new DifferenceShape(a, b);
 
