@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Audio;
+using Tubaroo.Engine.Resources;
 using Tubaroo.UI.Audio;
 
 namespace Tubaroo.Tests.Audio;
@@ -16,7 +17,7 @@ public sealed class ClipLibraryTests
     [MemberData(nameof(EffectFiles))]
     public void Every_effect_is_short_audible_unclipped_and_silent_at_its_ends(string file)
     {
-        var clip = Assert.IsType<AudioClip>(GameClips.Library.Find(SoundFiles.Folder + file));
+        var clip = GameClips.ByName[SoundFiles.Folder + file];
 
         Assert.InRange(clip.LengthSeconds, 0.04f, 2.5f);
         AssertClean(clip);
@@ -27,7 +28,7 @@ public sealed class ClipLibraryTests
     [Fact]
     public void The_music_is_a_clean_loop_of_twenty_to_thirty_seconds()
     {
-        var music = Assert.IsType<AudioClip>(GameClips.Library.Find(SoundFiles.Folder + SoundFiles.Music));
+        var music = GameClips.ByName[SoundFiles.Folder + SoundFiles.Music];
 
         Assert.InRange(music.LengthSeconds, 20f, 30f);
         AssertClean(music);
@@ -39,11 +40,14 @@ public sealed class ClipLibraryTests
     }
 
     [Fact]
-    public void Unknown_names_find_nothing()
+    public void Every_sound_is_registered_under_its_file_name_and_nothing_else_is()
     {
-        Assert.Null(GameClips.Library.Find("Sound/none.wav"));
-        Assert.Null(GameClips.Library.Find(SoundFiles.ButtonClick));
-        Assert.Null(ClipLibrary.Empty.Find(SoundFiles.Folder + SoundFiles.ButtonClick));
+        var resources = new ResourceStore();
+        ClipLibrary.RegisterAll(resources);
+
+        Assert.Equal(GameClips.ByName.Count, EffectFiles().Count + 1);
+        Assert.All(GameClips.ByName.Keys, name => Assert.NotNull(resources.LoadClip(name)));
+        Assert.Null(resources.LoadClip(SoundFiles.ButtonClick));
     }
 
     private static void AssertClean(AudioClip clip)

@@ -1,4 +1,5 @@
 using Tubaroo.Data;
+using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Storage;
 using Tubaroo.UI.Audio;
 
@@ -8,7 +9,19 @@ public sealed class SoundPlaybackTests
 {
     private readonly RecordingAudioDevice _device = new();
     private readonly DataSetting _settings = new(new GameSaveData(PreferencesStore.InMemory()));
-    private double _now;
+    private readonly EngineRuntime _runtime;
+    private readonly SoundOutput _output;
+
+    public SoundPlaybackTests()
+    {
+        _runtime = new EngineRuntime(new EngineServices(new MonospaceTextMeasurer(), _device, Path.GetTempPath()));
+        foreach (var clip in GameClips.ByName.Values)
+        {
+            _runtime.Resources.RegisterClip(clip);
+        }
+
+        _output = new SoundOutput(_runtime.Audio, _runtime.Resources, _runtime.Clock);
+    }
 
     [Fact]
     public void The_pool_grows_for_sounds_at_once_and_reuses_idle_players()
@@ -19,7 +32,7 @@ public sealed class SoundPlaybackTests
         pool.PlaySound(SoundFiles.ButtonClick);
         pool.PlaySound(SoundFiles.ButtonClick);
         var first = pool.mAudioSourceList[0];
-        _now += 10;
+        PassSeconds(3);
         pool.PlaySound(SoundFiles.ButtonClick);
 
         Assert.Equal(3, pool.mAudioSourceList.Count);
@@ -112,7 +125,7 @@ public sealed class SoundPlaybackTests
     [Fact]
     public void Named_effects_play_by_name_without_extension()
     {
-        var sounds = new SoundManager(_device, GameClips.Library, () => _now, _settings);
+        var sounds = new SoundManager(_output, _settings);
 
         sounds.PlaySound("se_blockdown");
         sounds.PlaySound("se_blockdown");
@@ -127,7 +140,15 @@ public sealed class SoundPlaybackTests
         Assert.Equal(2, _device.Calls.Count);
     }
 
-    private AudioSourcePool NewPool() => new(_device, GameClips.Library, () => _now, _settings);
+    private AudioSourcePool NewPool() => new(_output, _settings);
 
-    private Speaker NewSpeaker() => new(_device, GameClips.Library, () => _now, _settings);
+    private Speaker NewSpeaker() => new(_output, _settings);
+
+    private void PassSeconds(int seconds)
+    {
+        for (var i = 0; i < seconds * 10; i++)
+        {
+            _runtime.Update(0.1);
+        }
+    }
 }

@@ -2,31 +2,31 @@ using Tubaroo.Engine.Audio;
 
 namespace Tubaroo.UI.Audio;
 
-/// <summary>A player of one effect at a time: busy until its clip has played through.</summary>
-public sealed class AudioPlayer(IAudioDevice device, Func<double> now)
+/// <summary>A player of one effect at a time: busy until its clip has played through on the game clock.</summary>
+public sealed class AudioPlayer(SoundOutput output)
 {
     private double _busyUntil = double.NegativeInfinity;
 
-    public bool IsPlaying => now() < _busyUntil;
+    public bool IsPlaying => output.Clock.TotalTime < _busyUntil;
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        device.PlayEffect(clip, volume);
-        _busyUntil = now() + clip.LengthSeconds;
+        output.Player.PlayEffect(clip, volume);
+        _busyUntil = output.Clock.TotalTime + clip.LengthSeconds;
     }
 
     /// <summary>
     /// Plays on the first idle player of the list, adding a player when all are busy. Players are
     /// never removed, so the list grows to the most sounds ever playing at once.
     /// </summary>
-    public static void PlayOnIdle(List<AudioPlayer> players, AudioClip clip, IAudioDevice device, Func<double> now)
+    public static void PlayOnIdle(List<AudioPlayer> players, AudioClip clip, SoundOutput output)
     {
         lock (players)
         {
             var player = players.Find(p => !p.IsPlaying);
             if (player is null)
             {
-                player = new AudioPlayer(device, now);
+                player = new AudioPlayer(output);
                 players.Add(player);
             }
 

@@ -1,6 +1,4 @@
 using Tubaroo.Data;
-using Tubaroo.Engine.Audio;
-using Tubaroo.Engine.Logging;
 using Tubaroo.Services;
 
 namespace Tubaroo.UI.Audio;
@@ -10,21 +8,17 @@ public sealed class AudioSourcePool : Singleton<AudioSourcePool>
 {
     public readonly List<AudioPlayer> mAudioSourceList = [];
 
-    private readonly IAudioDevice _device;
-    private readonly ClipLibrary _clips;
-    private readonly Func<double> _now;
+    private readonly SoundOutput _output;
     private readonly DataSetting _settings;
 
     public AudioSourcePool()
-        : this(AudioServices.Device, AudioServices.Clips, AudioServices.Now, DataSetting.Instance)
+        : this(SoundOutput.Current, DataSetting.Instance)
     {
     }
 
-    public AudioSourcePool(IAudioDevice device, ClipLibrary clips, Func<double> now, DataSetting settings)
+    public AudioSourcePool(SoundOutput output, DataSetting settings)
     {
-        _device = device;
-        _clips = clips;
-        _now = now;
+        _output = output;
         _settings = settings;
     }
 
@@ -38,13 +32,9 @@ public sealed class AudioSourcePool : Singleton<AudioSourcePool>
             return;
         }
 
-        var path = defaultPath + filePath;
-        if (_clips.Find(path) is not { } clip)
+        if (_output.Resources.LoadClip(defaultPath + filePath) is { } clip)
         {
-            EngineLog.Warning("No sound named " + path + ": nothing played");
-            return;
+            AudioPlayer.PlayOnIdle(mAudioSourceList, clip, _output);
         }
-
-        AudioPlayer.PlayOnIdle(mAudioSourceList, clip, _device, _now);
     }
 }

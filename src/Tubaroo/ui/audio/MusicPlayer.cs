@@ -3,7 +3,7 @@ using Tubaroo.Engine.Audio;
 namespace Tubaroo.UI.Audio;
 
 /// <summary>The looping background music: started once, then only paused and resumed.</summary>
-public sealed class MusicPlayer(IAudioDevice device, AudioClip? clip)
+public sealed class MusicPlayer(SoundPlayer player, AudioClip? clip)
 {
     public bool IsStarted { get; private set; }
 
@@ -20,11 +20,11 @@ public sealed class MusicPlayer(IAudioDevice device, AudioClip? clip)
 
         if (IsStarted)
         {
-            device.ResumeMusic();
+            player.ResumeMusic();
         }
         else
         {
-            device.PlayMusic(clip, 1f, loop: true);
+            player.PlayMusic(clip, loop: true);
             IsStarted = true;
         }
 
@@ -35,7 +35,7 @@ public sealed class MusicPlayer(IAudioDevice device, AudioClip? clip)
     {
         if (IsPlaying)
         {
-            device.PauseMusic();
+            player.PauseMusic();
             IsPaused = true;
         }
     }

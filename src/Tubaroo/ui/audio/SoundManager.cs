@@ -1,5 +1,4 @@
 using Tubaroo.Data;
-using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Services;
 
@@ -15,23 +14,19 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>Name without extension to the sound's path below "Sound/".</summary>
     public readonly Dictionary<string, string> cachedAudiosEditor = [];
 
-    private readonly IAudioDevice _device;
-    private readonly ClipLibrary _clips;
-    private readonly Func<double> _now;
+    private readonly SoundOutput _output;
     private readonly DataSetting _settings;
 
     public SoundManager()
-        : this(AudioServices.Device, AudioServices.Clips, AudioServices.Now, DataSetting.Instance)
+        : this(SoundOutput.Current, DataSetting.Instance)
     {
     }
 
-    public SoundManager(IAudioDevice device, ClipLibrary clips, Func<double> now, DataSetting settings)
+    public SoundManager(SoundOutput output, DataSetting settings)
     {
-        _device = device;
-        _clips = clips;
-        _now = now;
+        _output = output;
         _settings = settings;
-        audioSource = new AudioPlayer(device, now);
+        audioSource = new AudioPlayer(output);
         sourceList.Add(audioSource);
         foreach (var file in audioFileList)
         {
@@ -47,12 +42,15 @@ public sealed class SoundManager : Singleton<SoundManager>
             return;
         }
 
-        if (!cachedAudiosEditor.TryGetValue(audioFileName, out var path) || _clips.Find(path) is not { } clip)
+        if (!cachedAudiosEditor.TryGetValue(audioFileName, out var path))
         {
-            EngineLog.Warning("No named effect " + audioFileName + ": nothing played");
+            EngineLog.Warning("No named effect \"" + audioFileName + "\": nothing played.");
             return;
         }
 
-        AudioPlayer.PlayOnIdle(sourceList, clip, _device, _now);
+        if (_output.Resources.LoadClip(path) is { } clip)
+        {
+            AudioPlayer.PlayOnIdle(sourceList, clip, _output);
+        }
     }
 }

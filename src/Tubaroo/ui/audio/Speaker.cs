@@ -24,24 +24,25 @@ public sealed class Speaker : Singleton<Speaker>
     private readonly DataSetting _settings;
 
     public Speaker()
-        : this(AudioServices.Device, AudioServices.Clips, AudioServices.Now, DataSetting.Instance)
+        : this(SoundOutput.Current, DataSetting.Instance)
     {
     }
 
-    public Speaker(IAudioDevice device, ClipLibrary clips, Func<double> now, DataSetting settings)
+    public Speaker(SoundOutput output, DataSetting settings)
     {
         _settings = settings;
-        mMusic = new MusicPlayer(device, clips.Find(SoundFiles.Folder + SoundFiles.Music));
-        mSound = new AudioPlayer(device, now);
-        mAudioLine = clips.Find(SoundFiles.Folder + SoundFiles.Line);
-        mAudioMove = clips.Find(SoundFiles.Folder + SoundFiles.Move);
-        mAudioRotate = clips.Find(SoundFiles.Folder + SoundFiles.Rotate);
-        mAudioComplete = clips.Find(SoundFiles.Folder + SoundFiles.Complete);
-        mAudioWin = clips.Find(SoundFiles.Folder + SoundFiles.Win);
-        mAudioLose = clips.Find(SoundFiles.Folder + SoundFiles.Lose);
-        mAudioStar = clips.Find(SoundFiles.Folder + SoundFiles.Star);
-        mAudioUnlock = clips.Find(SoundFiles.Folder + SoundFiles.Unlock);
-        mAudioGift = clips.Find(SoundFiles.Folder + SoundFiles.Gift);
+        var clips = output.Resources;
+        mMusic = new MusicPlayer(output.Player, clips.LoadClip(SoundFiles.Folder + SoundFiles.Music));
+        mSound = new AudioPlayer(output);
+        mAudioLine = clips.LoadClip(SoundFiles.Folder + SoundFiles.Line);
+        mAudioMove = clips.LoadClip(SoundFiles.Folder + SoundFiles.Move);
+        mAudioRotate = clips.LoadClip(SoundFiles.Folder + SoundFiles.Rotate);
+        mAudioComplete = clips.LoadClip(SoundFiles.Folder + SoundFiles.Complete);
+        mAudioWin = clips.LoadClip(SoundFiles.Folder + SoundFiles.Win);
+        mAudioLose = clips.LoadClip(SoundFiles.Folder + SoundFiles.Lose);
+        mAudioStar = clips.LoadClip(SoundFiles.Folder + SoundFiles.Star);
+        mAudioUnlock = clips.LoadClip(SoundFiles.Folder + SoundFiles.Unlock);
+        mAudioGift = clips.LoadClip(SoundFiles.Folder + SoundFiles.Gift);
         mMusicIsOn = settings.GetGameMusic();
         mSoundIsOn = settings.GetGameSound();
     }
