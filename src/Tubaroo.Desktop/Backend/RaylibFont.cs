@@ -47,7 +47,6 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             Texture = Raylib.LoadTextureFromImage(atlas.Image),
         };
         Raylib.UnloadImage(atlas.Image);
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new RaylibFont(font, ownsFont: true, spacingPerSize: 0f);
     }
