@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Tubaroo.Desktop.Tests.Running;
 
-public sealed partial class HeadlessRunTests : IDisposable
+public sealed partial class ProcessRunTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("tubaroo-headless-").FullName;
 
@@ -39,6 +39,17 @@ public sealed partial class HeadlessRunTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.Contains("cannot be used", lines[0], StringComparison.Ordinal);
         Assert.StartsWith("Tubaroo stopped: No data folder can be written", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_fails()
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = "" };
+
+        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), environment, "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("Tubaroo stopped: There is no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run.", errors.Trim());
     }
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
