@@ -35,10 +35,8 @@ public sealed partial class ProcessRunTests : IDisposable
 
         Assert.Equal(1, exitCode);
         Assert.Empty(output);
-        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(2, lines.Length);
-        Assert.Contains("cannot be used", lines[0], StringComparison.Ordinal);
-        Assert.StartsWith("Tubaroo stopped: No data folder can be written", lines[1], StringComparison.Ordinal);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Tubaroo stopped: No data folder can be written", line, StringComparison.Ordinal);
     }
 
     [Fact]
