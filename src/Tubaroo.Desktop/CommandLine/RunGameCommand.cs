@@ -26,7 +26,7 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
     private FrameStats RunHeadless(string dataFolder, TextWriter output)
     {
         var host = new HeadlessHost(dataFolder: dataFolder, randomSeed: null);
-        StartScene.Show(host.Runtime);
+        ShowGame(host.Runtime);
         host.Step();
         ReportStartup(output);
         host.Step(Options.Frames!.Value - 1);
@@ -37,11 +37,14 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
     {
         using var window = WindowHost.Open();
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
-        StartScene.Show(runtime);
+        ShowGame(runtime);
         var stats = new FrameStats();
         window.Run(runtime, Options.Frames, Options.ScreenshotPath, stats, () => ReportStartup(output));
         return stats;
     }
+
+    /// <summary>Puts the game on the runtime, the same for the window and the headless host.</summary>
+    private static void ShowGame(EngineRuntime runtime) => StartScene.Show(runtime);
 
     /// <summary>With --stats, how long the process took to show its first frame.</summary>
     private void ReportStartup(TextWriter output)
