@@ -138,6 +138,9 @@ public sealed class StartScene
         button.Clicked += () =>
         {
             runtime.Audio.PlayEffect(click);
+            // Start each bounce from rest, or quick clicks would leave the button grown.
+            button.KillTweens();
+            button.Scale = Vector2.One;
             button.ScaleTo(1.08f, 0.08f, Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         };
         return button;
