@@ -17,39 +17,37 @@ public sealed class PipeLineForge : IModeForge
 
     public bool OwnsDailyRow(int k) => k % 5 is 0 or 3;
 
-    public IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done)
+    public IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done) => GeneratePacks(seed, 0, PipeLinePacks.PackCount, done);
+
+    /// <summary>The rows of <paramref name="count"/> packs from <paramref name="first"/>, exactly as they stand in the whole table.</summary>
+    public IReadOnlyList<string> GeneratePacks(int seed, int first, int count, IProgress<int> done)
     {
-        const int total = PipeLinePacks.PackCount * PipeLinePacks.LevelsPerPack;
-        var levels = new PipeLineCandidate[total];
-        Parallel.For(0, total, () => new PipeLineGenerator(), (index, _, generator) =>
+        int start = first * PipeLinePacks.LevelsPerPack;
+        var levels = new PipeLineCandidate[count * PipeLinePacks.LevelsPerPack];
+        Parallel.For(0, levels.Length, () => new PipeLineGenerator(), (i, _, generator) =>
         {
+            int index = start + i;
             PipeLinePack pack = PipeLinePacks.All[index / PipeLinePacks.LevelsPerPack];
-            int level = index % PipeLinePacks.LevelsPerPack;
-            int side = pack.SideOf(level);
+            int side = pack.SideOf(index % PipeLinePacks.LevelsPerPack);
             var random = new ForgeRandom(ForgeRandom.SeedFor(seed, Mode, index));
             (int min, int max) = pack.Lines[side];
             int lines = index == 0 ? PipeLinePacks.TutorialLines : random.Next(min, max);
-            levels[index] = GenerateAtLeast(generator, side, lines, ref random);
+            levels[i] = GenerateAtLeast(generator, side, lines, ref random);
             done.Report(1);
             return generator;
         }, _ => { });
 
-        var rows = new List<string>(total);
-        for (int p = 0; p < PipeLinePacks.PackCount; p++)
+        var rows = new List<string>(levels.Length);
+        for (int p = 0; p < count; p++)
         {
             // Within a pack, levels climb by board side and then by difficulty; the tutorial stays first.
-            int first = p == 0 ? 1 : 0;
-            IEnumerable<PipeLineCandidate> ordered = levels.Skip((p * PipeLinePacks.LevelsPerPack) + first)
-                .Take(PipeLinePacks.LevelsPerPack - first)
+            int keep = first + p == 0 ? 1 : 0;
+            IEnumerable<PipeLineCandidate> pack = levels.Skip(p * PipeLinePacks.LevelsPerPack);
+            rows.AddRange(pack.Take(keep).Select(Format));
+            rows.AddRange(pack.Skip(keep).Take(PipeLinePacks.LevelsPerPack - keep)
                 .Select((candidate, order) => (candidate, order))
                 .OrderBy(item => item.candidate.Side).ThenBy(item => item.candidate.Nodes).ThenBy(item => item.order)
-                .Select(item => item.candidate);
-            if (p == 0)
-            {
-                rows.Add(Format(levels[0]));
-            }
-
-            rows.AddRange(ordered.Select(Format));
+                .Select(item => Format(item.candidate)));
         }
 
         return rows;
