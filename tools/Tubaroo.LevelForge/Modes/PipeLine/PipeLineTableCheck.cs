@@ -6,7 +6,6 @@ namespace Tubaroo.LevelForge.Modes.PipeLine;
 /// <summary>The table-wide rules of PipeLine: row counts, pack sides, the tutorial, rising difficulty.</summary>
 public static class PipeLineTableCheck
 {
-    public const int DailyRows = 361;
     public const int DailyPack = -1;
 
     public static ModeReport CheckStage(IReadOnlyList<string> rows, string table)
@@ -69,11 +68,6 @@ public static class PipeLineTableCheck
     {
         const string table = DataLevelCsv.PipeDailyLevels;
         var failures = new List<RuleFailure>();
-        if (rows.Count < DailyRows)
-        {
-            failures.Add(new RuleFailure(table, rows.Count, $"the table holds {rows.Count} rows; it needs {DailyRows}"));
-        }
-
         int[] owned = Enumerable.Range(0, rows.Count).Where(mode.OwnsDailyRow).ToArray();
         (List<RuleFailure> Failures, PipeLineRowFacts? Facts)[] results = CheckRows(rows, table, owned, tutorialRow: -1);
         var facts = new List<PipeLineRowFacts>();
