@@ -55,17 +55,13 @@ public sealed class PipeLineValidatorTests
     }
 
     [Fact]
-    public void A_daily_row_is_checked_only_by_its_owner_and_a_repeat_of_a_stage_level_is_named()
+    public void Daily_rows_skip_the_pack_rules_and_a_repeat_of_a_stage_level_is_named()
     {
-        string[] daily = [.. Enumerable.Repeat(string.Empty, 361)];
-        daily[3] = Shipped[400];
-        daily[1] = "not a PipeLine row";
+        string[] daily = [Shipped[799], "6,5;0,1", Shipped[400]];
 
         IReadOnlyList<RuleFailure> failures = new PipeLineForge().Validate(daily, daily: true).Failures;
 
-        Assert.DoesNotContain(failures, f => f.Row is 1 or 3);
-        Assert.Contains(failures, f => f.Row == 0 && f.Rule.StartsWith("does not load", StringComparison.Ordinal));
-        RuleFailure repeat = Assert.Single(DailyRules.Repeats(daily, [Shipped]));
-        Assert.Equal(3, repeat.Row);
+        Assert.Equal([1], failures.Select(f => f.Row).Distinct());
+        Assert.Equal([0, 2], DailyRules.Repeats(daily, [Shipped]).Select(f => f.Row));
     }
 }

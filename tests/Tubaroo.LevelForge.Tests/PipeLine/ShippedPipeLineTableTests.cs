@@ -32,18 +32,12 @@ public sealed class ShippedPipeLineTableTests
         var forge = new PipeLineForge();
         int[] owned = [.. Enumerable.Range(0, 40).Where(forge.OwnsDailyRow)];
         IReadOnlyList<string> made = forge.GenerateDaily(1, owned, new HashSet<string>(Shipped), new Progress<int>());
-        var daily = new string[40];
-        Array.Fill(daily, string.Empty);
-        for (int i = 0; i < owned.Length; i++)
-        {
-            daily[owned[i]] = made[i];
-        }
 
-        ModeReport report = forge.Validate(daily, daily: true);
+        ModeReport report = forge.Validate(made, daily: true);
 
         Assert.Equal([0, 3, 5, 8, 10, 13, 15, 18, 20, 23, 25, 28, 30, 33, 35, 38], owned);
         Assert.Empty(report.Failures);
-        Assert.Empty(DailyRules.Repeats(daily, [Shipped]));
+        Assert.Empty(DailyRules.Repeats(made, [Shipped]));
         Assert.Equal(owned.Length, Assert.Single(report.Packs).Rows);
     }
 }

@@ -2,7 +2,7 @@ using Spectre.Console;
 
 namespace Tubaroo.LevelForge.Commands;
 
-/// <summary>Adds each reported count of finished rows to a progress bar; safe from worker threads.</summary>
+/// <summary>Shows the count of finished rows reported so far; safe from worker threads, whose reports may arrive out of order.</summary>
 public sealed class TaskProgress(ProgressTask task) : IProgress<int>
 {
     private readonly Lock _lock = new();
@@ -11,7 +11,7 @@ public sealed class TaskProgress(ProgressTask task) : IProgress<int>
     {
         lock (_lock)
         {
-            task.Increment(value);
+            task.Value = Math.Max(task.Value, value);
         }
     }
 }

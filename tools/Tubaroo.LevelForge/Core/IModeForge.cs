@@ -17,7 +17,7 @@ public interface IModeForge
 
     /// <summary>
     /// All stage rows in table order. The same seed gives the same rows on any machine and core count.
-    /// <paramref name="done"/> receives 1 for every finished row, from any thread.
+    /// <paramref name="done"/> receives the number of rows finished so far, from any thread.
     /// </summary>
     IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done);
 
@@ -26,8 +26,8 @@ public interface IModeForge
 
     /// <summary>
     /// Checks rows against every rule of the mode. Daily rows skip the pack rules; for them
-    /// <paramref name="rows"/> is the whole daily table, the rows of other modes left empty, so a
-    /// failure names the true row index.
+    /// <paramref name="rows"/> holds only the daily rows the mode owns, in table order, and a
+    /// failure's row counts within that list (the caller maps it back to the daily row).
     /// </summary>
     ModeReport Validate(IReadOnlyList<string> rows, bool daily);
 

@@ -30,7 +30,7 @@ public static class TableAudit
                 ? new ModeReport([new RuleFailure(mode.TableName, 0, "the table file is missing")], [])
                 : mode.Validate(rows, daily: false);
             stageTables.Add(rows ?? []);
-            ModeReport dailyReport = daily is null ? new ModeReport([], []) : mode.Validate(OwnedOnly(daily, mode, modes), daily: true);
+            ModeReport dailyReport = daily is null ? new ModeReport([], []) : ValidateDaily(daily, mode, modes);
             audits.Add(new ModeAudit(mode, stage, dailyReport));
         }
 
@@ -49,7 +49,16 @@ public static class TableAudit
         return (audits, shared);
     }
 
-    // A mode sees the whole daily table, with the rows of other modes blanked, so its failures name the true row.
-    private static string[] OwnedOnly(IReadOnlyList<string> daily, IModeForge mode, IReadOnlyList<IModeForge> modes) =>
-        [.. daily.Select((row, k) => ModeCatalog.DailyOwner(modes, k) == mode ? row : string.Empty)];
+    // A mode sees only the daily rows it owns; its failures are named again by their row in the daily table.
+    private static ModeReport ValidateDaily(IReadOnlyList<string> daily, IModeForge mode, IReadOnlyList<IModeForge> modes)
+    {
+        int[] owned = [.. Enumerable.Range(0, daily.Count).Where(k => ModeCatalog.DailyOwner(modes, k) == mode)];
+        ModeReport report = mode.Validate([.. owned.Select(k => daily[k])], daily: true);
+        RuleFailure[] failures = [.. report.Failures.Select(f => f with
+        {
+            Table = DataLevelCsv.PipeDailyLevels,
+            Row = (uint)f.Row < (uint)owned.Length ? owned[f.Row] : f.Row,
+        })];
+        return new ModeReport(failures, report.Packs);
+    }
 }

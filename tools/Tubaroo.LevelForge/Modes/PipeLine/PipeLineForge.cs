@@ -24,6 +24,7 @@ public sealed class PipeLineForge : IModeForge
     {
         int start = first * PipeLinePacks.LevelsPerPack;
         var levels = new PipeLineCandidate[count * PipeLinePacks.LevelsPerPack];
+        int finished = 0;
         Parallel.For(0, levels.Length, () => new PipeLineGenerator(), (i, _, generator) =>
         {
             int index = start + i;
@@ -33,7 +34,7 @@ public sealed class PipeLineForge : IModeForge
             (int min, int max) = pack.Lines[side];
             int lines = index == 0 ? PipeLinePacks.TutorialLines : random.Next(min, max);
             levels[i] = GenerateAtLeast(generator, side, lines, ref random);
-            done.Report(1);
+            done.Report(Interlocked.Increment(ref finished));
             return generator;
         }, _ => { });
 
@@ -56,6 +57,7 @@ public sealed class PipeLineForge : IModeForge
     public IReadOnlyList<string> GenerateDaily(int seed, IReadOnlyList<int> dailyIndexes, IReadOnlySet<string> stageRows, IProgress<int> done)
     {
         var rows = new string[dailyIndexes.Count];
+        int finished = 0;
         Parallel.For(0, dailyIndexes.Count, () => new PipeLineGenerator(), (i, _, generator) =>
         {
             int k = dailyIndexes[i];
@@ -72,7 +74,7 @@ public sealed class PipeLineForge : IModeForge
             }
 
             rows[i] = Format(choices.OrderBy(c => c.Nodes).ElementAt(DailyChoices / 2));
-            done.Report(1);
+            done.Report(Interlocked.Increment(ref finished));
             return generator;
         }, _ => { });
 
@@ -80,7 +82,7 @@ public sealed class PipeLineForge : IModeForge
     }
 
     public ModeReport Validate(IReadOnlyList<string> rows, bool daily) =>
-        daily ? PipeLineTableCheck.CheckDaily(rows, this) : PipeLineTableCheck.CheckStage(rows, TableName);
+        daily ? PipeLineTableCheck.CheckDaily(rows) : PipeLineTableCheck.CheckStage(rows, TableName);
 
     public void DrawLevel(string row, bool solved, ISheetCanvas canvas) => PipeLineSheet.Draw(row, solved, canvas);
 

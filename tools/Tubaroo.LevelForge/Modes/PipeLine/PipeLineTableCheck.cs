@@ -64,11 +64,11 @@ public static class PipeLineTableCheck
         return new ModeReport(failures, packs);
     }
 
-    public static ModeReport CheckDaily(IReadOnlyList<string> rows, IModeForge mode)
+    public static ModeReport CheckDaily(IReadOnlyList<string> rows)
     {
         const string table = DataLevelCsv.PipeDailyLevels;
         var failures = new List<RuleFailure>();
-        int[] owned = Enumerable.Range(0, rows.Count).Where(mode.OwnsDailyRow).ToArray();
+        int[] owned = Enumerable.Range(0, rows.Count).ToArray();
         (List<RuleFailure> Failures, PipeLineRowFacts? Facts)[] results = CheckRows(rows, table, owned, tutorialRow: -1);
         var facts = new List<PipeLineRowFacts>();
         for (int i = 0; i < owned.Length; i++)
