@@ -7,6 +7,8 @@ namespace Tubaroo.Engine.Tweens;
 /// <summary>
 /// A named animation made of tween tracks with fixed start and end values, so that any moment
 /// of it can be shown again exactly: sampling at 0 rewinds it, sampling at its length ends it.
+/// Tracks that drive the same property follow one another and are added in time order; before
+/// its delay a track leaves the property to the tracks before it.
 /// </summary>
 public sealed class AnimationClip(string name)
 {
@@ -46,6 +48,11 @@ public sealed class AnimationClip(string name)
             }
 
             var local = time - track.Delay;
+            if (local < 0f && !track.LeadsProperty)
+            {
+                continue;
+            }
+
             var raw = track.Duration <= 0f ? (local >= 0f ? 1f : 0f) : Math.Clamp(local / track.Duration, 0f, 1f);
             var eased = EaseCurves.Evaluate(track.Ease, raw);
             TweenValues.Write(track.Property, track.Target, track.Setter, track.From + ((track.To - track.From) * eased));
@@ -54,12 +61,13 @@ public sealed class AnimationClip(string name)
 
     private AnimationClip Add(TweenProperty property, View? target, Action<float>? setter, Vector4 from, Vector4 to, float duration, Ease ease, float delay)
     {
-        var track = new ClipTrack(property, target, setter, from, to, MathF.Max(0f, duration), MathF.Max(0f, delay), ease);
+        var leads = !_tracks.Exists(t => t.Property == property && t.Target == target && t.Setter == setter);
+        var track = new ClipTrack(property, target, setter, from, to, MathF.Max(0f, duration), MathF.Max(0f, delay), ease, leads);
         _tracks.Add(track);
         Length = MathF.Max(Length, track.Delay + track.Duration);
         return this;
     }
 
     private readonly record struct ClipTrack(
-        TweenProperty Property, View? Target, Action<float>? Setter, Vector4 From, Vector4 To, float Duration, float Delay, Ease Ease);
+        TweenProperty Property, View? Target, Action<float>? Setter, Vector4 From, Vector4 To, float Duration, float Delay, Ease Ease, bool LeadsProperty);
 }

@@ -84,8 +84,9 @@ public readonly struct TweenHandle
         return this;
     }
 
-    /// <summary>Starts from this value instead of the current one, and jumps to it now.</summary>
-    public TweenHandle From(float value) => FromVector(new Vector4(value, 0, 0, 0));
+    /// <summary>Starts from this value instead of the current one, and jumps to it now (a scale is set on both axes).</summary>
+    public TweenHandle From(float value) =>
+        FromVector(Live is { Property: TweenProperty.Scale } ? new Vector4(value, value, 0, 0) : new Vector4(value, 0, 0, 0));
 
     public TweenHandle From(Vector2 value) => FromVector(new Vector4(value, 0, 0));
 

@@ -287,6 +287,31 @@ public class View
     /// <summary>The centre of the view's rectangle in screen pixels, as of the last layout.</summary>
     public Vector2 ScreenCenter => LocalToScreen(RectCenterLocal);
 
+    /// <summary>
+    /// A local point of this view in the space of one of its ancestors, from the views' current
+    /// positions (sizes as of the last layout), so it is exact even right after a move.
+    /// </summary>
+    internal Vector2 LocalToAncestor(Vector2 local, View ancestor)
+    {
+        var p = local;
+        for (var v = this; v != ancestor && v.Parent is { } parent; v = parent)
+        {
+            var s = p * v.Scale;
+            if (v.Rotation != 0f)
+            {
+                var (sin, cos) = MathF.SinCos(v.Rotation * (MathF.PI / 180f));
+                s = new Vector2((s.X * cos) - (s.Y * sin), (s.X * sin) + (s.Y * cos));
+            }
+
+            var parentMin = -parent.Pivot * parent.Size;
+            var anchorMin = parentMin + (v.AnchorMin * parent.Size);
+            var anchorMax = parentMin + (v.AnchorMax * parent.Size);
+            p = s + anchorMin + ((anchorMax - anchorMin) * v.Pivot) + v.AnchoredPosition;
+        }
+
+        return p;
+    }
+
     internal Vector2 RectCenterLocal => (new Vector2(0.5f) - Pivot) * Size;
 
     internal bool HasVisibleScale => WorldScale.X != 0 && WorldScale.Y != 0;

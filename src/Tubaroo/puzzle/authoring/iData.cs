@@ -1,0 +1,18 @@
+namespace Tubaroo.Puzzle.Authoring;
+
+/// <summary>A water source of a source record: column, row from the bottom, colour and rotation in degrees.</summary>
+public class iData
+{
+    public int x;
+    public int y;
+    public cData c = new();
+    public int r;
+
+    public int GetIndex(int matrix) => SourceRecordMath.GetIndex(x, y, matrix);
+
+    public virtual int GetGridType() => 1;
+
+    public int GetColorType() => c.GetColorId();
+
+    public int GetRotationType() => SourceRecordMath.QuarterTurns(r);
+}

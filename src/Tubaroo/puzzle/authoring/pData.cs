@@ -1,0 +1,25 @@
+namespace Tubaroo.Puzzle.Authoring;
+
+/// <summary>A pipe of a source record: kind "l", "r" or "t", start rotation <c>r</c> and solution rotation <c>h</c> in degrees.</summary>
+public sealed class pData
+{
+    public int x;
+    public int y;
+    public string t = string.Empty;
+    public int r;
+    public int h;
+
+    public int GetIndex(int matrix) => SourceRecordMath.GetIndex(x, y, matrix);
+
+    public int GetGridType() => t switch
+    {
+        "l" => 3,
+        "r" => 4,
+        "t" => 5,
+        _ => 0,
+    };
+
+    public int GetRotationType() => SourceRecordMath.QuarterTurns(r);
+
+    public int GetHintType() => SourceRecordMath.QuarterTurns(h);
+}

@@ -1,0 +1,33 @@
+using Tubaroo.Puzzle.PipePlumber;
+
+namespace Tubaroo.LevelForge.Tests.PipePlumber;
+
+/// <summary>The committed PipePlumber table and source records.</summary>
+internal static class ShippedPlumberTable
+{
+    private static readonly Lazy<string[]> Table = new(() =>
+    {
+        using var stream = typeof(PipePlumberLevel).Assembly.GetManifestResourceStream("Level/PipePlumberLevels")!;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    });
+
+    public static IReadOnlyList<string> Rows => Table.Value;
+
+    /// <summary>The folder holding "StreamingAssets" with the source records, found from the test's output folder.</summary>
+    public static string SourcesDirectory
+    {
+        get
+        {
+            for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
+            {
+                if (File.Exists(Path.Combine(directory.FullName, "Tubaroo.sln")))
+                {
+                    return Path.Combine(directory.FullName, "tools", "Tubaroo.LevelForge", "Sources", "PipePlumber");
+                }
+            }
+
+            throw new DirectoryNotFoundException("The repository root (Tubaroo.sln) was not found above " + AppContext.BaseDirectory);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace Tubaroo.LevelForge.Modes.PipePlumber;
+
+/// <summary>
+/// How one level is to be grown: the side, how many networks (and how many of them join two
+/// primary sources), how often a path may pass over another, how often a path branches, and how
+/// many cells may stay empty.
+/// </summary>
+internal sealed record PipePlumberLevelPlan(int Matrix, int Networks, int MixingNetworks, double CrossChance, double BranchChance, int MaxEmpty)
+{
+    /// <summary>The board sides a pack's size text allows, by pack.</summary>
+    public static readonly (int Min, int Max)[] PackSides =
+        [(5, 5), (5, 6), (5, 7), (6, 6), (6, 7), (6, 8), (7, 7), (8, 8), (8, 9), (9, 9)];
+
+    public const int Packs = 10;
+
+    public const int LevelsPerPack = 25;
+
+    /// <summary>Mixing begins with the level that shows the colour guide.</summary>
+    public const int FirstMixingPack = 6;
+
+    public static PipePlumberLevelPlan ForStage(int pack, int level)
+    {
+        var (min, max) = PackSides[pack];
+        var side = min + (level * (max - min + 1) / LevelsPerPack);
+        var mixing = pack >= FirstMixingPack && (level == 0 || level % 3 != 1) ? 1 + (level % 4 == 3 ? 1 : 0) : 0;
+        var networks = Math.Max(mixing, 1 + ((side - 4) / 2) + (level * 2 / LevelsPerPack));
+        var cross = 0.1 + (0.04 * pack);
+        var branch = 0.1 + (0.015 * pack);
+        var empty = Math.Max(1, (side * side / 6) - pack);
+        return new PipePlumberLevelPlan(side, networks, mixing, cross, branch, empty);
+    }
+
+    /// <summary>Daily rows sit in the middle: sides 6 and 7, now and then a mixing network.</summary>
+    public static PipePlumberLevelPlan ForDaily(int dailyIndex)
+    {
+        var side = 6 + (dailyIndex / 5 % 2);
+        var mixing = dailyIndex % 3 == 0 ? 1 : 0;
+        return new PipePlumberLevelPlan(side, 2 + (dailyIndex % 2), mixing, 0.12, 0.3, side * side / 8);
+    }
+}
