@@ -27,6 +27,21 @@ public sealed class ShippedPipeLineTableTests
     }
 
     [Fact]
+    public void Every_shipped_daily_PipeLine_row_keeps_every_rule_and_repeats_no_stage_level()
+    {
+        var forge = new PipeLineForge();
+        List<string> daily = DataLevelCsv.Instance.GetFileLineData(DataLevelCsv.PipeDailyLevels);
+        string[] owned = [.. daily.Where((_, k) => forge.OwnsDailyRow(k))];
+
+        ModeReport report = forge.Validate(owned, daily: true);
+
+        Assert.Equal(361, daily.Count);
+        Assert.Equal(145, owned.Length);
+        Assert.Empty(report.Failures);
+        Assert.Empty(DailyRules.Repeats(owned, [Shipped]));
+    }
+
+    [Fact]
     public void Daily_rows_are_unique_middle_boards_that_repeat_no_stage_level()
     {
         var forge = new PipeLineForge();
