@@ -71,6 +71,17 @@ public sealed class DataLevelCsv
     public string GetDailyData(int dailyId) => Row(mDailyData, PipeDailyLevels, dailyId);
 
     /// <summary>
+    /// The daily play mode of a daily row: -1 PipeLine when the id mod 5 is 0 or 3, -2 PipeWater
+    /// when it is 1 or 4, -3 PipePlumber when it is 2.
+    /// </summary>
+    public static int GetDailyPlayMode(int dailyId) => (((dailyId % 5) + 5) % 5) switch
+    {
+        0 or 3 => -1,
+        1 or 4 => -2,
+        _ => -3,
+    };
+
+    /// <summary>
     /// Parses a PipeLine row into a level a board can start from. Any fault gives one log line
     /// naming the table and the row, and null.
     /// </summary>

@@ -43,6 +43,16 @@ public sealed class LevelTableTests
         Assert.Equal("r0", tables.GetDailyData(0));
     }
 
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(1, -2)]
+    [InlineData(2, -3)]
+    [InlineData(3, -1)]
+    [InlineData(4, -2)]
+    [InlineData(360, -1)]
+    public void Daily_rows_are_played_in_the_mode_of_their_id(int dailyId, int playMode) =>
+        Assert.Equal(playMode, DataLevelCsv.GetDailyPlayMode(dailyId));
+
     [Fact]
     public void A_missing_table_and_a_row_outside_its_table_log_one_line_and_give_an_empty_row()
     {

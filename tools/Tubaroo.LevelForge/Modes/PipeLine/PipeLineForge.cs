@@ -15,7 +15,7 @@ public sealed class PipeLineForge : IModeForge
 
     public string TableName => DataLevelCsv.PipeLineLevels;
 
-    public bool OwnsDailyRow(int k) => k % 5 is 0 or 3;
+    public bool OwnsDailyRow(int k) => DataLevelCsv.GetDailyPlayMode(k) == -1;
 
     public IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done) => GeneratePacks(seed, 0, PipeLinePacks.PackCount, done);
 

@@ -85,28 +85,18 @@ public sealed class PipeLineGenerator
         joins.AddRange(ranked);
     }
 
+    // Every pair of line ends that touch, each pair once: P's chosen end joins Q's chosen end.
     private static void CollectJoins(int side, List<List<int>> paths, List<(int P, bool PAtEnd, int Q, bool QAtStart)> joins)
     {
         joins.Clear();
         for (int p = 0; p < paths.Count; p++)
         {
-            for (int q = 0; q < paths.Count; q++)
+            for (int q = p + 1; q < paths.Count; q++)
             {
-                if (p == q)
-                {
-                    continue;
-                }
-
                 foreach (bool pAtEnd in (ReadOnlySpan<bool>)[true, false])
                 {
                     foreach (bool qAtStart in (ReadOnlySpan<bool>)[true, false])
                     {
-                        // Each unordered pair of ends once: P's end side is fixed by p < q or pAtEnd.
-                        if (p > q)
-                        {
-                            continue;
-                        }
-
                         int a = pAtEnd ? paths[p][^1] : paths[p][0];
                         int b = qAtStart ? paths[q][0] : paths[q][^1];
                         if (BoardGeometry.AreNeighbours(side, a, b))
