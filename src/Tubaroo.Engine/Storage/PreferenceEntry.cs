@@ -1,0 +1,15 @@
+namespace Tubaroo.Engine.Storage;
+
+public enum PreferenceKind
+{
+    Int = 0,
+    String = 1,
+}
+
+/// <summary>One stored value: an integer or a string, never both.</summary>
+public readonly record struct PreferenceEntry(string Key, PreferenceKind Kind, int IntValue, string? StringValue)
+{
+    public static PreferenceEntry OfInt(string key, int value) => new(key, PreferenceKind.Int, value, null);
+
+    public static PreferenceEntry OfString(string key, string value) => new(key, PreferenceKind.String, 0, value);
+}

@@ -1,0 +1,120 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tubaroo.Engine.Storage;
+
+/// <summary>
+/// The SQLite file behind the preferences store: one table of keyed values, written in WAL mode
+/// so that a committed flush survives the process being killed and readers never block writers.
+/// </summary>
+internal sealed class PreferencesFile : IDisposable
+{
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _key;
+    private readonly SqliteParameter _kind;
+    private readonly SqliteParameter _int;
+    private readonly SqliteParameter _text;
+
+    private PreferencesFile(SqliteConnection connection)
+    {
+        _connection = connection;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = UpsertSql;
+        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _int = _upsert.Parameters.Add("$int", SqliteType.Integer);
+        _text = _upsert.Parameters.Add("$text", SqliteType.Text);
+    }
+
+    /// <summary>Opens or creates the file. Throws <see cref="SqliteException"/> when SQLite refuses it and <see cref="PreferencesFileDamagedException"/> when its pages do not check out.</summary>
+    public static PreferencesFile Open(string path, TimeSpan busyTimeout)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {(int)busyTimeout.TotalMilliseconds}");
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            CheckIntegrity(connection);
+            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID");
+            return new PreferencesFile(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public List<PreferenceEntry> ReadAll()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
+        using var reader = command.ExecuteReader();
+        var entries = new List<PreferenceEntry>();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            entries.Add(reader.GetInt64(1) == (long)PreferenceKind.Int
+                ? PreferenceEntry.OfInt(key, reader.IsDBNull(2) ? 0 : reader.GetInt32(2))
+                : PreferenceEntry.OfString(key, reader.IsDBNull(3) ? string.Empty : reader.GetString(3)));
+        }
+
+        return entries;
+    }
+
+    /// <summary>Writes the entries in one transaction: either all of them reach the file or none.</summary>
+    public void Write(IEnumerable<PreferenceEntry> entries)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        foreach (var entry in entries)
+        {
+            _key.Value = entry.Key;
+            _kind.Value = (int)entry.Kind;
+            _int.Value = entry.Kind == PreferenceKind.Int ? entry.IntValue : DBNull.Value;
+            _text.Value = entry.Kind == PreferenceKind.String ? entry.StringValue : DBNull.Value;
+            _upsert.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+    }
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _connection.Dispose();
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        var verdict = command.ExecuteScalar() as string;
+        if (verdict != "ok")
+        {
+            throw new PreferencesFileDamagedException(verdict ?? "no answer from the integrity check");
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
+
+internal sealed class PreferencesFileDamagedException(string detail) : Exception(detail);

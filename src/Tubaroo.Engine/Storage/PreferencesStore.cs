@@ -1,0 +1,178 @@
+using Microsoft.Data.Sqlite;
+using Tubaroo.Engine.Logging;
+
+namespace Tubaroo.Engine.Storage;
+
+/// <summary>
+/// The preferences store of the game: every value lives in memory and a flush commits the changed
+/// keys to the SQLite file in the data folder. A file that is damaged is moved aside and a new one
+/// started; a file that cannot be written leaves the game running on the values in memory.
+/// </summary>
+public sealed class PreferencesStore : IPreferencesStore, IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(1);
+
+    // SQLite result codes (primary, low byte) this store reacts to.
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly Dictionary<string, PreferenceEntry> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceEntry> _pending = new(StringComparer.Ordinal);
+    private readonly PreferencesFile? _file;
+    private string? _reportedProblem;
+
+    private PreferencesStore(string? filePath, PreferencesFile? file, IEnumerable<PreferenceEntry> entries)
+    {
+        FilePath = filePath;
+        _file = file;
+        foreach (var entry in entries)
+        {
+            _values[entry.Key] = entry;
+        }
+    }
+
+    /// <summary>The file behind the store, or null for a store that lives only in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Opens (or creates) the store of <paramref name="dataFolder"/>. Never throws.</summary>
+    public static PreferencesStore Open(string dataFolder, TimeSpan? busyTimeout = null)
+    {
+        var timeout = busyTimeout ?? DefaultBusyTimeout;
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            return OpenFile(path, timeout);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error(e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked }
+                ? $"The preferences store {path} is held by another running copy of the game; this copy keeps its changes in memory only."
+                : $"The preferences store {path} could not be opened ({e.Message}); the game runs on default values kept in memory only.");
+            return new PreferencesStore(path, null, []);
+        }
+    }
+
+    /// <summary>A store with no file, for hosts that keep nothing between runs.</summary>
+    public static PreferencesStore InMemory() => new(null, null, []);
+
+    public void SetInt(string key, int value) => Set(PreferenceEntry.OfInt(key, value));
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Int ? entry.IntValue : defaultValue;
+
+    public void SetString(string key, string value) => Set(PreferenceEntry.OfString(key, value));
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.String ? entry.StringValue ?? string.Empty : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void Flush()
+    {
+        if (_file is null || _pending.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _file.Write(_pending.Values);
+        }
+        catch (SqliteException e)
+        {
+            Report(e.SqliteErrorCode is SqliteBusy or SqliteLocked
+                ? $"The preferences store {FilePath} is held by another running copy of the game; the latest changes stay in memory and are saved once it is free."
+                : $"The preferences store {FilePath} could not be saved ({e.Message}); the game keeps running on the values in memory.");
+            return;
+        }
+
+        _pending.Clear();
+        if (_reportedProblem is not null)
+        {
+            _reportedProblem = null;
+            EngineLog.Info($"The preferences store {FilePath} is saved again.");
+        }
+    }
+
+    public IReadOnlyList<PreferenceEntry> Entries()
+    {
+        var entries = _values.Values.ToList();
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    /// <summary>Flushes what is pending and closes the file.</summary>
+    public void Dispose()
+    {
+        Flush();
+        _file?.Dispose();
+    }
+
+    private static PreferencesStore OpenFile(string path, TimeSpan timeout)
+    {
+        try
+        {
+            return ReadFile(path, timeout);
+        }
+        catch (Exception e) when (e is PreferencesFileDamagedException or SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase })
+        {
+            var aside = SetAside(path);
+            EngineLog.Error($"The preferences store {path} is damaged ({e.Message}); it was moved to {aside} and a new store was started.");
+            return ReadFile(path, timeout);
+        }
+    }
+
+    private static PreferencesStore ReadFile(string path, TimeSpan timeout)
+    {
+        var file = PreferencesFile.Open(path, timeout);
+        try
+        {
+            return new PreferencesStore(path, file, file.ReadAll());
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    private static string SetAside(string path)
+    {
+        var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        while (File.Exists(aside))
+        {
+            aside += "+";
+        }
+
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
+    }
+
+    private void Set(PreferenceEntry entry)
+    {
+        _values[entry.Key] = entry;
+        _pending[entry.Key] = entry;
+    }
+
+    private void Report(string problem)
+    {
+        if (problem != _reportedProblem)
+        {
+            _reportedProblem = problem;
+            EngineLog.Error(problem);
+        }
+    }
+}

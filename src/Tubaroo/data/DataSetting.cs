@@ -1,0 +1,52 @@
+using Tubaroo.Services;
+
+namespace Tubaroo.Data;
+
+/// <summary>The sound and music switches.</summary>
+public sealed class DataSetting : Singleton<DataSetting>
+{
+    private readonly GameSaveData _save;
+    private readonly DataSettingSave _data;
+
+    public DataSetting()
+        : this(GameSaveData.Instance)
+    {
+    }
+
+    public DataSetting(GameSaveData save)
+    {
+        _save = save;
+        var stored = save.Load<DataSettingSave>(PrefsKeys.Settings);
+        if (stored is null)
+        {
+            stored = new DataSettingSave();
+            save.Save(PrefsKeys.Settings, stored);
+        }
+
+        _data = stored;
+    }
+
+    public bool GetGameSound() => _data.sound;
+
+    public bool GetGameMusic() => _data.music;
+
+    public void SetGameSound(bool on)
+    {
+        _data.sound = on;
+        _save.Save(PrefsKeys.Settings, _data);
+    }
+
+    public void SetGameMusic(bool on)
+    {
+        _data.music = on;
+        _save.Save(PrefsKeys.Settings, _data);
+    }
+
+    /// <summary>The stored settings record.</summary>
+    public sealed class DataSettingSave
+    {
+        public bool sound = true;
+        public bool music = true;
+        public bool dragForward = true;
+    }
+}

@@ -1,0 +1,54 @@
+using Tubaroo.Services;
+
+namespace Tubaroo.Data;
+
+/// <summary>Counters of games started and app starts; the games-started count paces interstitials.</summary>
+public sealed class DataStatistics : Singleton<DataStatistics>
+{
+    private readonly GameSaveData _save;
+    private readonly DataStatisticsSave _data;
+
+    public DataStatistics()
+        : this(GameSaveData.Instance)
+    {
+    }
+
+    public DataStatistics(GameSaveData save)
+    {
+        _save = save;
+        var stored = save.Load<DataStatisticsSave>(PrefsKeys.Statistics);
+        if (stored is null)
+        {
+            stored = new DataStatisticsSave();
+            save.Save(PrefsKeys.Statistics, stored);
+        }
+
+        _data = stored;
+    }
+
+    public int playTimes => _data.playtimes;
+
+    public void StartBattle()
+    {
+        _data.playtimes++;
+        _save.Save(PrefsKeys.Statistics, _data);
+    }
+
+    public void OpenApp()
+    {
+        _data.apptimes++;
+        _save.Save(PrefsKeys.Statistics, _data);
+    }
+
+    /// <summary>The stored statistics record (kept as properties, as its stored form has always been).</summary>
+    public sealed class DataStatisticsSave
+    {
+        public bool isRated { get; set; }
+
+        public int playtimes { get; set; }
+
+        public int wintimes { get; set; }
+
+        public int apptimes { get; set; }
+    }
+}

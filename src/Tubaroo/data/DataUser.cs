@@ -1,0 +1,40 @@
+using Tubaroo.Services;
+
+namespace Tubaroo.Data;
+
+/// <summary>The wallet of coins and hints. Callers check the balance before spending.</summary>
+public sealed class DataUser : Singleton<DataUser>
+{
+    private readonly GameSaveData _save;
+    private readonly UserData _data;
+
+    public DataUser()
+        : this(GameSaveData.Instance)
+    {
+    }
+
+    public DataUser(GameSaveData save)
+    {
+        _save = save;
+        _data = save.Load<UserData>(PrefsKeys.UserData) ?? new UserData();
+        Save();
+    }
+
+    public UserData GetUserData() => _data;
+
+    public void AddUserCoins(int num) => Change(() => _data.coins += num);
+
+    public void ReduceUserCoins(int num) => Change(() => _data.coins -= num);
+
+    public void AddUserHints(int num) => Change(() => _data.hints += num);
+
+    public void ReduceUserHints(int num) => Change(() => _data.hints -= num);
+
+    private void Change(Action change)
+    {
+        change();
+        Save();
+    }
+
+    private void Save() => _save.Save(PrefsKeys.UserData, _data);
+}

@@ -1,0 +1,11 @@
+namespace Tubaroo.Data;
+
+/// <summary>How many games were started on the day of installation, and whether that figure was reported.</summary>
+public sealed class FirstDayGameTimes
+{
+    public DateTime installDate;
+    public int gameTimes;
+    public bool complete;
+
+    public static FirstDayGameTimes New(DateTime today) => new() { installDate = today.Date };
+}

@@ -1,0 +1,28 @@
+namespace Tubaroo.Data;
+
+/// <summary>The last started level, offered for continuing at the next start; stored as null once forgotten.</summary>
+public sealed class LastGame
+{
+    public int playModeId;
+    public int gameModeId;
+    public int gameLevelId;
+
+    public LastGame()
+    {
+    }
+
+    public LastGame(int playModeId, int gameModeId, int gameLevelId) => UpdateData(playModeId, gameModeId, gameLevelId);
+
+    public void UpdateData(int playMode, int gameMode, int gameLevel)
+    {
+        playModeId = playMode;
+        gameModeId = gameMode;
+        gameLevelId = gameLevel;
+    }
+
+    /// <summary>The stored record, or none.</summary>
+    public static LastGame? Load(GameSaveData save) => save.Load<LastGame>(PrefsKeys.LastGame);
+
+    /// <summary>Stores the record; none forgets the last game.</summary>
+    public static void Save(GameSaveData save, LastGame? lastGame) => save.Save(PrefsKeys.LastGame, lastGame);
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Tubaroo.Data;
+
+/// <summary>The level progress of one play mode: its packs, persisted whole under one key.</summary>
+public sealed class ModeProgress
+{
+    public const int PackCount = 10;
+
+    private static readonly int[] PacksOnSale = [2, 5, 9];
+
+    private readonly GameSaveData _save;
+    private readonly List<DataGameMode> _modes;
+
+    public ModeProgress(GameSaveData save, string key, int levelsPerPack, int fullStars)
+    {
+        _save = save;
+        Key = key;
+        FullStars = fullStars;
+        var stored = save.Load<List<DataGameMode>>(key, IsWellFormed);
+        if (stored is null)
+        {
+            stored = CreateDefault(levelsPerPack);
+            save.Save(key, stored);
+        }
+
+        _modes = stored;
+    }
+
+    public string Key { get; }
+
+    /// <summary>The star count of a level won in full: 1, or 3 in PipeWater.</summary>
+    public int FullStars { get; }
+
+    public IReadOnlyList<DataGameMode> Modes => _modes;
+
+    public DataGameLevel GetLevel(int modeId, int levelId) => _modes[modeId].mode_levels[levelId];
+
+    public bool FirstPlay() => GetLevel(0, 0).level_state == (int)Define.LevelState.unLock;
+
+    public void Complete(int modeId, int levelId, int levelStar, int time)
+    {
+        var levels = _modes[modeId].mode_levels;
+        var level = levels[levelId];
+        level.level_state = (int)Define.LevelState.isFinish;
+        level.level_star = Math.Max(level.level_star, levelStar);
+        if (levelId + 1 < levels.Count && levels[levelId + 1].level_state == (int)Define.LevelState.isLock)
+        {
+            levels[levelId + 1].level_state = (int)Define.LevelState.unLock;
+        }
+
+        level.level_time = time;
+        Save();
+    }
+
+    public void Open(int modeId)
+    {
+        _modes[modeId].SetState(PackState.Open);
+        Save();
+    }
+
+    public bool HasNextLevel(int modeId, int levelId) => levelId + 1 < _modes[modeId].mode_levels.Count;
+
+    public bool IsLastLevel(int modeId, int levelId) =>
+        modeId == _modes.Count - 1 && levelId == _modes[modeId].mode_levels.Count - 1;
+
+    /// <summary>Stars of the leading run of won levels, summed over every pack.</summary>
+    public int Stars()
+    {
+        var stars = 0;
+        foreach (var mode in _modes)
+        {
+            foreach (var level in mode.mode_levels)
+            {
+                if (!level.IsFinished)
+                {
+                    break;
+                }
+
+                stars += level.level_star;
+            }
+        }
+
+        return stars;
+    }
+
+    public Vector2 LevelStarProgress() => new(Stars(), _modes.Sum(m => m.mode_levels.Count) * FullStars);
+
+    public Vector2 ModeFullStarProgress() => new(_modes.Count(IsFullStarPack), _modes.Count);
+
+    public Vector2 ModeLevelFullStarProgress(int modeId) =>
+        LeadingRun(modeId, l => l.IsFinished && l.level_star >= FullStars);
+
+    public Vector2 ModeLevelCompleteProgress(int modeId) => LeadingRun(modeId, l => l.IsFinished);
+
+    public long GameTime() => _modes.Sum(m => m.mode_levels.Sum(l => (long)l.level_time));
+
+    private static bool IsWellFormed(List<DataGameMode> modes) =>
+        modes.Count > 0 && modes.TrueForAll(m => m is not null && m.mode_levels is { Count: > 0 } && !m.mode_levels.Contains(null!));
+
+    private static List<DataGameMode> CreateDefault(int levelsPerPack)
+    {
+        var modes = new List<DataGameMode>(PackCount);
+        for (var id = 0; id < PackCount; id++)
+        {
+            var mode = new DataGameMode(id, PackState.Locked, levelsPerPack);
+            mode.SetState(PackState.Open);
+            mode.mode_levels[0].level_state = (int)Define.LevelState.unLock;
+            modes.Add(mode);
+        }
+
+        foreach (var id in PacksOnSale)
+        {
+            modes[id].SetState(PackState.OnSale);
+        }
+
+        return modes;
+    }
+
+    private bool IsFullStarPack(DataGameMode mode) =>
+        mode.mode_levels[^1].IsFinished && mode.mode_levels.TrueForAll(l => l.level_star >= FullStars);
+
+    private Vector2 LeadingRun(int modeId, Func<DataGameLevel, bool> counts)
+    {
+        var levels = _modes[modeId].mode_levels;
+        var run = 0;
+        while (run < levels.Count && counts(levels[run]))
+        {
+            run++;
+        }
+
+        return new Vector2(run, levels.Count);
+    }
+
+    private void Save() => _save.Save(Key, _modes);
+}
