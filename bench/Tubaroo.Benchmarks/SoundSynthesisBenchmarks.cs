@@ -22,7 +22,7 @@ public class SoundSynthesisBenchmarks
 
     /// <summary>Everything start-up makes, recipes spread over the cores.</summary>
     [Benchmark]
-    public ClipLibrary Library() => ClipLibrary.Synthesize();
+    public AudioClip[] Library() => ClipLibrary.Synthesize();
 
     [Benchmark]
     public AudioClip Music() => MusicRecipe.Make(SoundFiles.Music);

@@ -290,6 +290,12 @@ public sealed class EngineInput
         e.EligibleForClick = false;
         e.PressedView = null;
         e.DragView = null;
+
+        // A lifted finger hovers nothing; the mouse (pointer 0) stays where it is.
+        if (id != 0)
+        {
+            UpdateHover(e, null);
+        }
     }
 
     private PointerEvent? Find(int id)

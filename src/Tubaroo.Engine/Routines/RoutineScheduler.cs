@@ -176,7 +176,7 @@ public sealed class RoutineScheduler(GameClock clock)
                 break;
             case WaitSeconds seconds:
                 r.Wait = RoutineWait.Seconds;
-                r.ResumeAt = clock.TotalTime + seconds.Seconds;
+                r.ResumeAt = clock.TotalTime + (float.IsFinite(seconds.Seconds) ? seconds.Seconds : 0f);
                 break;
             case WaitUntil until:
                 r.Wait = RoutineWait.Until;

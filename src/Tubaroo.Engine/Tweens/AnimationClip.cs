@@ -62,11 +62,13 @@ public sealed class AnimationClip(string name)
     private AnimationClip Add(TweenProperty property, View? target, Action<float>? setter, Vector4 from, Vector4 to, float duration, Ease ease, float delay)
     {
         var leads = !_tracks.Exists(t => t.Property == property && t.Target == target && t.Setter == setter);
-        var track = new ClipTrack(property, target, setter, from, to, MathF.Max(0f, duration), MathF.Max(0f, delay), ease, leads);
+        var track = new ClipTrack(property, target, setter, from, to, NonNegative(duration), NonNegative(delay), ease, leads);
         _tracks.Add(track);
         Length = MathF.Max(Length, track.Delay + track.Duration);
         return this;
     }
+
+    private static float NonNegative(float seconds) => float.IsFinite(seconds) ? MathF.Max(0f, seconds) : 0f;
 
     private readonly record struct ClipTrack(
         TweenProperty Property, View? Target, Action<float>? Setter, Vector4 From, Vector4 To, float Duration, float Delay, Ease Ease, bool LeadsProperty);

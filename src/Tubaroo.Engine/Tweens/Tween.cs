@@ -67,7 +67,7 @@ internal sealed class Tween
         From = default;
         Shortest = shortest;
         Started = false;
-        Duration = MathF.Max(0f, duration);
+        Duration = float.IsFinite(duration) ? MathF.Max(0f, duration) : 0f;
         Delay = 0f;
         DelayLeft = 0f;
         Loops = 1;
@@ -98,14 +98,14 @@ internal sealed class Tween
 
     public void Advance(float dt)
     {
-        if (!Playing)
-        {
-            return;
-        }
-
         if (Target is { IsDestroyed: true })
         {
             Kill();
+            return;
+        }
+
+        if (!Playing)
+        {
             return;
         }
 

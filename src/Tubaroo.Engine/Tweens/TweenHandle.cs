@@ -43,7 +43,7 @@ public readonly struct TweenHandle
     {
         if (Live is { } t)
         {
-            t.Delay = MathF.Max(0f, seconds);
+            t.Delay = float.IsFinite(seconds) ? MathF.Max(0f, seconds) : 0f;
             if (t.Position == 0)
             {
                 t.DelayLeft = t.Delay;

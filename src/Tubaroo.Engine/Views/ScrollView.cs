@@ -94,6 +94,11 @@ public class ScrollView : View
         }
 
         var pointer = ScreenToLocal(e.Position);
+        if (!float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y))
+        {
+            return;
+        }
+
         var position = _contentStart + (pointer - _pointerStart);
         var offset = Offset(position - Content.AnchoredPosition);
         position += offset;
@@ -211,8 +216,9 @@ public class ScrollView : View
 
     private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
 
-    private static float RubberDelta(float overStretching, float viewSize) =>
-        (1f - (1f / ((MathF.Abs(overStretching) * RubberStrength / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
+    private static float RubberDelta(float overStretching, float viewSize) => viewSize <= 0f
+        ? 0f
+        : (1f - (1f / ((MathF.Abs(overStretching) * RubberStrength / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
 
     private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaSeconds)
     {

@@ -66,13 +66,24 @@ public class TextView(string name = "") : Graphic(name)
             return _fittedSize;
         }
 
-        // Whole pixel sizes, largest first, the way a font atlas offers them.
-        var size = MathF.Floor(max);
+        // The largest whole pixel size that fits; a smaller size never fits worse, so halve the range.
         var floor = MathF.Max(1f, MathF.Ceiling(min));
-        while (size > floor && !Fits(Text, rect, size, Wrap, measurer))
+        var low = floor;
+        var high = MathF.Floor(max);
+        while (low < high)
         {
-            size--;
+            var mid = MathF.Ceiling((low + high) * 0.5f);
+            if (Fits(Text, rect, mid, Wrap, measurer))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid - 1f;
+            }
         }
+
+        var size = high < floor ? MathF.Max(1f, max) : low;
 
         _fittedText = Text;
         _fittedWidth = rect.Width;
@@ -80,7 +91,7 @@ public class TextView(string name = "") : Graphic(name)
         _fittedMax = max;
         _fittedMin = min;
         _fittedWrap = Wrap;
-        _fittedSize = MathF.Max(size, MathF.Min(floor, max));
+        _fittedSize = size;
         return _fittedSize;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Tubaroo.Engine.Device;
 
 namespace Tubaroo.Services;
 
@@ -8,7 +9,7 @@ namespace Tubaroo.Services;
 public static class Utils
 {
     /// <summary>The game's own package name.</summary>
-    public const string PackageName = "com.tubaroo.game";
+    public const string PackageName = DeviceInfo.AppPackageName;
 
     /// <summary>Countries whose players get restricted advertising.</summary>
     public static readonly IReadOnlyList<string> countryCodes =
@@ -23,6 +24,13 @@ public static class Utils
 
     /// <summary>The generator behind every random pick and shuffle; tests seed their own.</summary>
     public static Random Random { get; set; } = Random.Shared;
+
+    /// <summary>Takes the data folder and the random numbers of the device the game runs on.</summary>
+    public static void Install(DeviceInfo device)
+    {
+        SetDataPath(device.DataFolder);
+        Random = device.Random;
+    }
 
     public static int GetRandomInt(int max) => Random.Next(max);
 

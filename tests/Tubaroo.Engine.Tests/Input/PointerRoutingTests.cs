@@ -141,4 +141,19 @@ public class PointerRoutingTests
         Assert.False(_host.Runtime.Input.BackPressedThisFrame);
         Assert.Equal(1, presses);
     }
+
+    [Fact]
+    public void Two_fingers_are_routed_apart_and_a_lifted_finger_leaves_its_view()
+    {
+        Cell("a", new Vector2(-100, 0));
+        Cell("b", new Vector2(100, 0));
+
+        _host.Press(new Vector2(260, 640), pointerId: 1);
+        _host.Press(new Vector2(460, 640), pointerId: 2);
+        Assert.Equal(2, _host.Runtime.Input.PressedPointerCount);
+        _host.Release(new Vector2(460, 640), pointerId: 2);
+        _host.Release(new Vector2(260, 640), pointerId: 1);
+
+        Assert.Equal(["enter a", "down a", "enter b", "down b", "up b", "click b", "exit b", "up a", "click a", "exit a"], _log);
+    }
 }

@@ -77,6 +77,7 @@ public class PipePlumberForgeTests
             { With(3, 10, 0), "does not turn" },
             { With(1, 0, 4), "carries no water" },
             { "5;1,2", "cannot be read" },
+            { With(3, 14, 0), "not an outlet open to the left" },
         };
     }
 

@@ -1,3 +1,4 @@
+using Tubaroo.Engine.Device;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Services;
@@ -69,6 +70,17 @@ public sealed class UtilsTests : IDisposable
         Assert.False(Utils.CreateFile("../escaped.bin", [1]));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_folder)!, "escaped.bin")));
         Assert.Contains(_log.Lines, l => l.Severity == LogSeverity.Error && l.Line.Contains("CreateFile refused: ../escaped.bin", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Install_takes_the_devices_data_folder_and_random_numbers()
+    {
+        var device = new DeviceInfo(_folder, new RecordingUrlLauncher(), randomSeed: 5);
+
+        Utils.Install(device);
+
+        Assert.Equal(_folder, Utils.GetDataPath());
+        Assert.Equal(new Random(5).Next(100), Utils.GetRandomInt(100));
     }
 
     [Fact]

@@ -74,7 +74,10 @@ public sealed class SampleBuffer
         var max = 0f;
         foreach (var s in Samples)
         {
-            max = MathF.Max(max, MathF.Abs(s));
+            if (float.IsFinite(s))
+            {
+                max = MathF.Max(max, MathF.Abs(s));
+            }
         }
 
         var gain = max > peak ? peak / max : 1f;

@@ -83,7 +83,7 @@ public static class EffectRecipes
     {
         var b = Buffer(0.3f);
         var swell = new Envelope(0.06f, 0.08f, 0.5f, 0.08f);
-        Synth.Play(b, new Tone(Waveform.Noise, 1, 0.16f) { LowPassHz = 900, Envelope = swell, Volume = 0.35f }, 0);
+        Synth.Play(b, new Tone(Waveform.Noise, 1, 0.16f) { LowPassHz = 900, Envelope = swell, Volume = 0.6f }, 0);
         Synth.Play(b, new Tone(Waveform.Sine, 300, 0.16f) { EndFrequency = 500, Envelope = swell, Volume = 0.1f }, 0);
         return b.ToClip(name);
     }
@@ -207,7 +207,7 @@ public static class EffectRecipes
     private static AudioClip Line(string name)
     {
         var b = Buffer(0.2f);
-        Synth.Pluck(b, Pitch.Hz(81), 0.18f, 0, 0.5f, 0.6f);
+        Synth.Pluck(b, Pitch.Hz(81), 0.18f, 0, 1f, 0.6f);
         return b.ToClip(name);
     }
 
@@ -238,7 +238,7 @@ public static class EffectRecipes
         for (var i = 0; i < bubbles.Length; i++)
         {
             var hz = Pitch.Hz(bubbles[i]);
-            Synth.Play(b, Strike(Waveform.Sine, hz, 0.07f, 0.25f) with { EndFrequency = hz * 1.6f }, 0.05f + (i * 0.07f));
+            Synth.Play(b, Strike(Waveform.Sine, hz, 0.07f, 0.35f) with { EndFrequency = hz * 1.6f }, 0.05f + (i * 0.07f));
         }
 
         return b.ToClip(name);

@@ -54,14 +54,14 @@ internal static class PipePlumberLevelDesigner
 
         var n = plan.Matrix;
         var design = new Design(n);
-        if (!AssignColors(random, plan, grower, out var sourceColors))
+        if (!AssignColors(random, plan, grower, out var tips))
         {
             return null;
         }
 
         for (var cell = 0; cell < n * n; cell++)
         {
-            if (!PlaceTile(random, design, grower, sourceColors, cell))
+            if (!PlaceTile(random, design, grower, tips, cell))
             {
                 return null;
             }
@@ -96,9 +96,9 @@ internal static class PipePlumberLevelDesigner
     /// Colours per tip: every network gets a primary at its root; a mixing network turns one other
     /// tip into a source of a second primary, and its outlets take the mix.
     /// </summary>
-    private static bool AssignColors(Random random, PipePlumberLevelPlan plan, PipePlumberNetworkGrower grower, out Dictionary<int, int> tipColors)
+    private static bool AssignColors(Random random, PipePlumberLevelPlan plan, PipePlumberNetworkGrower grower, out Dictionary<int, (int Kind, int Color)> tips)
     {
-        tipColors = [];
+        tips = [];
         var cells = plan.Matrix * plan.Matrix;
         var tipsByNetwork = new List<int>[plan.Networks];
         for (var net = 0; net < plan.Networks; net++)
@@ -117,36 +117,35 @@ internal static class PipePlumberLevelDesigner
         var roots = Enumerable.Range(0, cells).Where(cell => grower.IsRoot[cell]).ToArray();
         for (var net = 0; net < plan.Networks; net++)
         {
-            var tips = tipsByNetwork[net];
+            var ends = tipsByNetwork[net];
             var mixing = net < plan.MixingNetworks;
-            if (tips.Count < (mixing ? 2 : 1))
+            if (ends.Count < (mixing ? 2 : 1))
             {
                 return false;
             }
 
             var first = Primaries[random.Next(3)];
-            tipColors[roots[net]] = first;
+            tips[roots[net]] = (PipePlumberTileRules.KindSource, first);
             var outletColor = first;
             if (mixing)
             {
                 var second = Primaries[(Array.IndexOf(Primaries, first) + 1 + random.Next(2)) % 3];
-                var extra = tips[random.Next(tips.Count)];
-                tips.Remove(extra);
-                tipColors[extra] = -second;
+                var extra = ends[random.Next(ends.Count)];
+                ends.Remove(extra);
+                tips[extra] = (PipePlumberTileRules.KindSource, second);
                 outletColor = PipePlumberTileRules.FromPrimaryMask(PipePlumberTileRules.PrimaryMask(first) | PipePlumberTileRules.PrimaryMask(second));
             }
 
-            foreach (var tip in tips)
+            foreach (var end in ends)
             {
-                tipColors[tip] = outletColor + 100;
+                tips[end] = (PipePlumberTileRules.KindOutlet, outletColor);
             }
         }
 
         return true;
     }
 
-    // Tip colours: positive for a root source, negative for a second source, 100 + colour for an outlet.
-    private static bool PlaceTile(Random random, Design design, PipePlumberNetworkGrower grower, Dictionary<int, int> tipColors, int cell)
+    private static bool PlaceTile(Random random, Design design, PipePlumberNetworkGrower grower, Dictionary<int, (int Kind, int Color)> tips, int cell)
     {
         var count = grower.ChannelCounts[cell];
         if (count == 0)
@@ -161,16 +160,15 @@ internal static class PipePlumberLevelDesigner
             return PlacePipe(random, design, cell, kind, mask, grower.Masks[cell, 1]);
         }
 
-        if (tipColors.TryGetValue(cell, out var tip))
+        if (tips.TryGetValue(cell, out var tip))
         {
-            var end = tip > 100 ? PipePlumberTileRules.KindOutlet : PipePlumberTileRules.KindSource;
-            var rotation = RotationFor(end, mask, 0);
+            var rotation = RotationFor(tip.Kind, mask, 0);
             if (rotation < 0)
             {
                 return false;
             }
 
-            design.Set(cell, end, Math.Abs(tip > 100 ? tip - 100 : tip), rotation, rotation);
+            design.Set(cell, tip.Kind, tip.Color, rotation, rotation);
             return true;
         }
 

@@ -25,7 +25,7 @@ internal sealed record PipePlumberLevelPlan(int Matrix, int Networks, int Mixing
         var mixing = pack >= FirstMixingPack && (level == 0 || level % 3 != 1) ? 1 + (level % 4 == 3 ? 1 : 0) : 0;
         var networks = Math.Max(mixing, 1 + ((side - 4) / 2) + (level * 2 / LevelsPerPack));
         var cross = 0.1 + (0.04 * pack);
-        var branch = 0.1 + (0.015 * pack);
+        var branch = 0.01 * pack;
         var empty = Math.Max(1, (side * side / 6) - pack);
         return new PipePlumberLevelPlan(side, networks, mixing, cross, branch, empty);
     }
@@ -35,6 +35,6 @@ internal sealed record PipePlumberLevelPlan(int Matrix, int Networks, int Mixing
     {
         var side = 6 + (dailyIndex / 5 % 2);
         var mixing = dailyIndex % 3 == 0 ? 1 : 0;
-        return new PipePlumberLevelPlan(side, 2 + (dailyIndex % 2), mixing, 0.12, 0.3, side * side / 8);
+        return new PipePlumberLevelPlan(side, 2 + (dailyIndex % 2), mixing, 0.12, 0.05, side * side / 8);
     }
 }

@@ -156,9 +156,9 @@ internal static class PipePlumberRules
             }
         }
 
-        if (level.Kinds[14] != PipePlumberTileRules.KindOutlet)
+        if (level.Kinds[14] != PipePlumberTileRules.KindOutlet || PipePlumberTileRules.Openings(PipePlumberTileRules.KindOutlet, level.StartRotations[14]) != 1 << PipePlumberTileRules.Left)
         {
-            yield return "the tutorial's cell 14 is not an outlet";
+            yield return "the tutorial's cell 14 is not an outlet open to the left";
         }
     }
 }

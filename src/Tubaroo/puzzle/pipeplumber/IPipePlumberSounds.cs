@@ -1,0 +1,9 @@
+namespace Tubaroo.Puzzle.PipePlumber;
+
+/// <summary>The two sounds the PipePlumber board plays.</summary>
+public interface IPipePlumberSounds
+{
+    void PlayRotate();
+
+    void PlayComplete();
+}

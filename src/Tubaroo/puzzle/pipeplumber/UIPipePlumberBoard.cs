@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Numerics;
+using Tubaroo.Engine.Drawing;
+using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Resources;
+using Tubaroo.Engine.Routines;
+
+namespace Tubaroo.Puzzle.PipePlumber;
+
+/// <summary>
+/// The PipePlumber board on screen: a 640-unit square of tiles over a <see cref="PipePlumberBoardModel"/>.
+/// Taps turn tiles with a short animation; when a turn ends the tiles show the new flow, the
+/// tutorial guide moves on, the move is counted and a win is handed to the play screen.
+/// </summary>
+public sealed class UIPipePlumberBoard : Engine.Views.View
+{
+    public const float BoardSize = 640f;
+
+    public const string ImageSet = "Textures/Plumber";
+
+    private readonly ResourceStore _resources;
+    private readonly IPipePlumberSounds _sounds;
+    private readonly Random? _random;
+    private readonly List<UIPipePlumberGrid> _grids = [];
+    private Sprite[] _images = [];
+    private IPipePlumberPlayScreen? _screen;
+
+    public UIPipePlumberBoard(ResourceStore resources, IPipePlumberSounds sounds, Random? random = null)
+        : base(nameof(UIPipePlumberBoard))
+    {
+        _resources = resources;
+        _sounds = sounds;
+        _random = random;
+        SizeDelta = new Vector2(BoardSize);
+    }
+
+    public PipePlumberBoardModel? Model { get; private set; }
+
+    public int mMatrix { get; private set; }
+
+    public IReadOnlyList<UIPipePlumberGrid> mGridList => _grids;
+
+    public int mRotatingGridId => Model?.LastTurnedCell ?? -1;
+
+    public int mHintGridCount => Model?.HintGridCount ?? 0;
+
+    public bool mWin { get; private set; }
+
+    /// <summary>Starts a level from the four groups of its row; a malformed row logs why and starts nothing.</summary>
+    public bool StartNewGame(IPipePlumberPlayScreen screen, int matrix, IReadOnlyList<int> gridBoard, IReadOnlyList<int> colorBoard,
+        IReadOnlyList<int> rotationBoard, IReadOnlyList<int> hintBoard)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        DestroyBoard();
+        _screen = screen;
+        mWin = false;
+        if (!PipePlumberLevel.TryCreate([[matrix], gridBoard, colorBoard, rotationBoard, hintBoard], out var level, out var reason) || level is null)
+        {
+            EngineLog.Error("PipePlumber level cannot start: " + reason);
+            return false;
+        }
+
+        var tutorial = screen.PlayMode == 3 && screen.Pack == 0 && screen.Level == 0;
+        Model = new PipePlumberBoardModel(level, tutorial, _random);
+        mMatrix = level.Matrix;
+        CreateBoard();
+        return true;
+    }
+
+    public UIPipePlumberGrid? GetGrid(int id) => (uint)id < (uint)_grids.Count ? _grids[id] : null;
+
+    /// <summary>The picture at an index of the tile set, or none past its end.</summary>
+    public Sprite? GetPipeImage(int index) => (uint)index < (uint)_images.Length ? _images[index] : null;
+
+    public int GetGuideStep() => Model?.GetGuideStep() ?? 5;
+
+    public bool CheckWin() => Model?.CheckWin() ?? false;
+
+    /// <summary>Fixes a third of the tiles off their solution; false when no hint can be given.</summary>
+    public bool Hint()
+    {
+        if (Model is null || !Model.Hint())
+        {
+            return false;
+        }
+
+        foreach (var grid in _grids)
+        {
+            if (Model.IsHinted(grid.mGridId) && !grid.mHinted)
+            {
+                grid.ShowHint(UpdateGridBoardState);
+            }
+        }
+
+        if (Model.Won)
+        {
+            ShowWin();
+        }
+
+        return true;
+    }
+
+    public void DestroyBoard()
+    {
+        foreach (var grid in _grids)
+        {
+            grid.Destroy();
+        }
+
+        _grids.Clear();
+        Model = null;
+    }
+
+    internal void OnGridClicked(UIPipePlumberGrid grid)
+    {
+        if (Model is null || grid.mRotating || !Model.CanTurn(grid.mGridId))
+        {
+            return;
+        }
+
+        var movesBefore = Model.Moves;
+        Model.Tap(grid.mGridId);
+        var counted = Model.Moves > movesBefore;
+        _sounds.PlayRotate();
+        grid.AutoRotate(Model.Rotation(grid.mGridId), () =>
+        {
+            UpdateGridBoardState();
+            if (counted)
+            {
+                _screen?.PlusMove();
+            }
+        });
+    }
+
+    private void CreateBoard()
+    {
+        _images = _resources.LoadSprites(ImageSet);
+        var model = Model!;
+        var cell = BoardSize / mMatrix;
+        for (var id = 0; id < model.CellCount; id++)
+        {
+            var grid = _resources.Instantiate<UIPipePlumberGrid>(UIPipePlumberGrid.TemplateName) ?? new UIPipePlumberGrid();
+            Add(grid);
+            int row = id / mMatrix, column = id % mMatrix;
+            grid.SizeDelta = new Vector2(cell);
+            grid.AnchoredPosition = new Vector2((-BoardSize / 2) + (cell * (column + 0.5f)), (BoardSize / 2) - (cell * (row + 0.5f)));
+            grid.SetData(this, mMatrix, id, model.Kind(id), model.Color(id), model.Rotation(id), model.SolutionRotation(id));
+            _grids.Add(grid);
+        }
+
+        UpdateGridColor();
+        ShowGridScaleAnimation();
+    }
+
+    private void ShowGridScaleAnimation()
+    {
+        for (var id = 0; id < _grids.Count; id++)
+        {
+            _grids[id].ShowScaleAnimation(id * 0.01f);
+        }
+    }
+
+    /// <summary>Shows the flow as the rules last computed it.</summary>
+    private void UpdateGridColor()
+    {
+        if (Model is null)
+        {
+            return;
+        }
+
+        foreach (var grid in _grids)
+        {
+            grid.ShowColors(Model.ChannelColor(grid.mGridId, 0), Model.ChannelColor(grid.mGridId, 1));
+        }
+    }
+
+    private void UpdateGridBoardState()
+    {
+        if (Model is null)
+        {
+            return;
+        }
+
+        UpdateGridColor();
+        if (Model.IsTutorial)
+        {
+            _screen?.ShowGuide(Model.GetGuideStep());
+        }
+
+        if (Model.Won)
+        {
+            ShowWin();
+        }
+    }
+
+    private void ShowWin()
+    {
+        if (mWin || _screen is null)
+        {
+            return;
+        }
+
+        mWin = true;
+        _screen.SetWinState(true);
+        _sounds.PlayComplete();
+        _screen.ShowWinGameShow();
+        StartRoutine(DoShowWin());
+    }
+
+    private IEnumerator DoShowWin()
+    {
+        foreach (var grid in _grids)
+        {
+            grid.ShowWaterSwitchAnimation();
+        }
+
+        yield return Wait.Seconds(1f);
+        _screen?.ShowLevelWin();
+        EngineLog.Info("PipePlumber Win!!!");
+    }
+}

@@ -1,0 +1,40 @@
+using Tubaroo.Data;
+using Tubaroo.Services;
+
+namespace Tubaroo.UI.Audio;
+
+/// <summary>Plays the buttons' sounds by file name, on a pool of players that grows as needed.</summary>
+public sealed class AudioSourcePool : Singleton<AudioSourcePool>
+{
+    public readonly List<AudioPlayer> mAudioSourceList = [];
+
+    private readonly SoundOutput _output;
+    private readonly DataSetting _settings;
+
+    public AudioSourcePool()
+        : this(SoundOutput.Current, DataSetting.Instance)
+    {
+    }
+
+    public AudioSourcePool(SoundOutput output, DataSetting settings)
+    {
+        _output = output;
+        _settings = settings;
+    }
+
+    public string defaultPath { get; set; } = SoundFiles.Folder;
+
+    /// <summary>Plays a file named relative to <see cref="defaultPath"/>, unless sound is switched off.</summary>
+    public void PlaySound(string filePath)
+    {
+        if (!_settings.GetGameSound())
+        {
+            return;
+        }
+
+        if (_output.Resources.LoadClip(defaultPath + filePath) is { } clip)
+        {
+            AudioPlayer.PlayOnIdle(mAudioSourceList, clip, _output);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Tubaroo.Engine.Audio;
+using Tubaroo.Engine.Resources;
+using Tubaroo.UI.Audio;
+
+namespace Tubaroo.Tests.Audio;
+
+public sealed class ClipLibraryTests
+{
+    public static TheoryData<string> EffectFiles() =>
+    [
+        SoundFiles.ButtonClick, SoundFiles.Line, SoundFiles.Move, SoundFiles.Rotate, SoundFiles.Complete,
+        SoundFiles.Win, SoundFiles.Lose, SoundFiles.Star, SoundFiles.Unlock, SoundFiles.Gift,
+        .. SoundFiles.NamedEffects,
+    ];
+
+    [Theory]
+    [MemberData(nameof(EffectFiles))]
+    public void Every_effect_is_short_audible_unclipped_and_silent_at_its_ends(string file)
+    {
+        var clip = GameClips.ByName[SoundFiles.Folder + file];
+
+        Assert.InRange(clip.LengthSeconds, 0.04f, 2.5f);
+        AssertClean(clip);
+        Assert.InRange(Math.Abs((int)clip.Samples[0]), 0, 200);
+        Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 200);
+    }
+
+    [Fact]
+    public void The_music_is_a_clean_loop_of_twenty_to_thirty_seconds()
+    {
+        var music = GameClips.ByName[SoundFiles.Folder + SoundFiles.Music];
+
+        Assert.InRange(music.LengthSeconds, 20f, 30f);
+        AssertClean(music);
+
+        // The loop point joins like any other pair of neighbouring samples.
+        var seam = Math.Abs(music.Samples[0] - music.Samples[^1]);
+        var steps = Enumerable.Range(1, music.Samples.Length - 1).Select(i => Math.Abs(music.Samples[i] - music.Samples[i - 1])).Order().ToArray();
+        Assert.True(seam <= steps[(int)(steps.Length * 0.99)], $"seam jump {seam}");
+    }
+
+    [Fact]
+    public void Every_sound_is_registered_under_its_file_name_and_nothing_else_is()
+    {
+        var resources = new ResourceStore();
+        ClipLibrary.RegisterAll(resources);
+
+        Assert.Equal(GameClips.ByName.Count, EffectFiles().Count + 1);
+        Assert.All(GameClips.ByName.Keys, name => Assert.NotNull(resources.LoadClip(name)));
+        Assert.Null(resources.LoadClip(SoundFiles.ButtonClick));
+    }
+
+    private static void AssertClean(AudioClip clip)
+    {
+        var peak = clip.Samples.Max(s => Math.Abs((int)s));
+        Assert.InRange(peak, 3000, 30000);
+        var mean = clip.Samples.Average(s => (double)s);
+        Assert.InRange(mean, -200, 200);
+    }
+}
