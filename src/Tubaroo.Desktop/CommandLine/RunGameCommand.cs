@@ -26,7 +26,7 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
     private FrameStats RunHeadless(string dataFolder, TextWriter output)
     {
         var host = new HeadlessHost(dataFolder: dataFolder, randomSeed: null);
-        ShowGame(host.Runtime);
+        ShowGame(host.Runtime, StartSceneAssets.Make());
         host.Step();
         ReportStartup(output);
         host.Step(Options.Frames!.Value - 1);
@@ -35,16 +35,18 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
 
     private FrameStats RunWindow(string dataFolder, TextWriter output)
     {
+        // The game's pictures and sounds need no window: they are made while it opens.
+        var assets = Task.Run(StartSceneAssets.Make);
         using var window = WindowHost.Open();
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
-        ShowGame(runtime);
+        ShowGame(runtime, assets.Result);
         var stats = new FrameStats();
         window.Run(runtime, Options.Frames, Options.ScreenshotPath, stats, () => ReportStartup(output));
         return stats;
     }
 
     /// <summary>Puts the game on the runtime, the same for the window and the headless host.</summary>
-    private static void ShowGame(EngineRuntime runtime) => StartScene.Show(runtime);
+    private static void ShowGame(EngineRuntime runtime, StartSceneAssets assets) => StartScene.Show(runtime, assets);
 
     /// <summary>With --stats, how long the process took to show its first frame.</summary>
     private void ReportStartup(TextWriter output)
