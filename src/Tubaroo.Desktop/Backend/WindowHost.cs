@@ -36,8 +36,10 @@ internal sealed class WindowHost : IDisposable
     private RaylibRenderer Renderer { get; }
 
     /// <summary>
-    /// Opens the window, the font and the sound device. The font is rasterised and the sound
-    /// device opened on other threads while the window comes up, which shortens the start.
+    /// Opens the window, the font and the sound device. The font is found and rasterised on
+    /// another thread while the window comes up, which shortens the start; that work is plain
+    /// computation, while the sound device (native threads, the sound library's own set-up) is
+    /// opened on this thread once the window is there.
     /// </summary>
     public static WindowHost Open()
     {
@@ -49,19 +51,9 @@ internal sealed class WindowHost : IDisposable
         // raylib's own notes are for developers; failures that matter are reported by this backend.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var atlas = Task.Run(() => RaylibFont.Prepare(FontFinder.ForThisMachine()));
-        var audio = Task.Run(RaylibAudioDevice.Open);
-        RaylibWindow window;
-        try
-        {
-            window = RaylibWindow.Open();
-        }
-        catch
-        {
-            audio.Result.Dispose();
-            throw;
-        }
-
-        return new WindowHost(window, RaylibFont.Load(atlas.Result), audio.Result);
+        var window = RaylibWindow.Open();
+        var font = RaylibFont.Load(atlas.Result);
+        return new WindowHost(window, font, RaylibAudioDevice.Open());
     }
 
     /// <summary>
