@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tubaroo.Engine.Hosting;
+
+namespace Tubaroo.Desktop.Backend;
+
+/// <summary>
+/// Runs the engine in the window: one frame is input, update, drawing and showing it. Owns
+/// every raylib resource and frees them in reverse order.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    // A frame step longer than this (the window was dragged, the machine slept) is cut short,
+    // so tweens and routines do not leap.
+    private const float MaxStepSeconds = 0.1f;
+
+    private static readonly Color Background = new(0, 0, 0, 255);
+
+    private readonly RaylibWindow _window;
+    private readonly RaylibInput _input = new();
+    private volatile bool _stopRequested;
+
+    private WindowHost(RaylibWindow window, RaylibFont font, RaylibAudioDevice audio)
+    {
+        _window = window;
+        Font = font;
+        Audio = audio;
+        Renderer = new RaylibRenderer(font);
+    }
+
+    public RaylibFont Font { get; }
+
+    public RaylibAudioDevice Audio { get; }
+
+    private RaylibRenderer Renderer { get; }
+
+    /// <summary>
+    /// Opens the window, the font and the sound device. The font is rasterised and the sound
+    /// device opened on other threads while the window comes up, which shortens the start.
+    /// </summary>
+    public static WindowHost Open()
+    {
+        // raylib's own notes are for developers; failures that matter are reported by this backend.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var atlas = Task.Run(() => RaylibFont.Prepare(FontFinder.ForThisMachine()));
+        var audio = Task.Run(RaylibAudioDevice.Open);
+        RaylibWindow window;
+        try
+        {
+            window = RaylibWindow.Open();
+        }
+        catch
+        {
+            audio.Result.Dispose();
+            throw;
+        }
+
+        return new WindowHost(window, RaylibFont.Load(atlas.Result), audio.Result);
+    }
+
+    /// <summary>
+    /// Runs until the window is closed or <paramref name="frames"/> have been shown. Each frame's
+    /// work (input, update, drawing, without the wait for the display) goes to <paramref name="stats"/>.
+    /// </summary>
+    public void Run(EngineRuntime runtime, int? frames, string? screenshotPath, FrameStats stats, Action firstFrameShown)
+    {
+        // Ctrl+C in the terminal or a polite kill closes the window like its close button.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+        for (var frame = 1; !_stopRequested && !_window.CloseRequested && (frames is null || frame <= frames); frame++)
+        {
+            var allocatedBefore = GC.GetTotalAllocatedBytes(false);
+            var started = Stopwatch.GetTimestamp();
+            _input.Poll(runtime);
+            runtime.Update(MathF.Min(Raylib.GetFrameTime(), MaxStepSeconds));
+            var list = runtime.BuildDrawList();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            Renderer.Draw(list);
+            Rlgl.DrawRenderBatchActive();
+            stats.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds, GC.GetTotalAllocatedBytes(false) - allocatedBefore);
+            if (frame == frames && screenshotPath is not null)
+            {
+                Screenshot.SavePng(screenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                firstFrameShown();
+            }
+        }
+    }
+
+    private void RequestStop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Audio.Dispose();
+        Font.Dispose();
+        _window.Dispose();
+    }
+}

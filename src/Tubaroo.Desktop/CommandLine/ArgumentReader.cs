@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Tubaroo.Desktop.CommandLine;
+
+/// <summary>Walks the arguments left to right and reads option values, failing with a plain message.</summary>
+internal sealed class ArgumentReader(IReadOnlyList<string> args)
+{
+    private int _next;
+
+    public bool AtEnd => _next >= args.Count;
+
+    public string Take() => AtEnd ? throw new UsageException("An argument is missing.") : args[_next++];
+
+    /// <summary>Takes the value that follows <paramref name="option"/>.</summary>
+    public string TakeValue(string option)
+    {
+        if (AtEnd || args[_next].StartsWith("--", StringComparison.Ordinal) || args[_next].Length == 0)
+        {
+            throw new UsageException($"{option} needs a value.");
+        }
+
+        return args[_next++];
+    }
+
+    public int TakePositiveInt(string option)
+    {
+        var text = TakeValue(option);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)
+        {
+            throw new UsageException($"{option} needs a whole number of at least 1, not '{text}'.");
+        }
+
+        return value;
+    }
+}

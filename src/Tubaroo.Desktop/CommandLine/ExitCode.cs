@@ -1,0 +1,8 @@
+namespace Tubaroo.Desktop.CommandLine;
+
+internal static class ExitCode
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int BadArguments = 2;
+}

@@ -1,0 +1,66 @@
+using Tubaroo.Desktop.CommandLine;
+
+namespace Tubaroo.Desktop.Tests.CommandLine;
+
+public class CommandLineParserTests
+{
+    public static TheoryData<string[], RunOptions> GoodArguments => new()
+    {
+        { [], new RunOptions() },
+        { ["--data-dir", "/tmp/t"], new RunOptions { DataDir = "/tmp/t" } },
+        { ["--headless", "--frames", "60", "--stats"], new RunOptions { Headless = true, Frames = 60, Stats = true } },
+        { ["--frames", "120", "--screenshot", "shot.PNG"], new RunOptions { Frames = 120, ScreenshotPath = "shot.PNG" } },
+        { ["--stats", "--frames", "1", "--data-dir", "d d"], new RunOptions { Stats = true, Frames = 1, DataDir = "d d" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodArguments))]
+    public void Reads_the_options_of_a_run(string[] args, RunOptions expected)
+    {
+        var command = Assert.IsType<RunGameCommand>(CommandLineParser.Parse(args));
+        Assert.Equal(expected, command.Options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_succeeds(string arg)
+    {
+        var output = new StringWriter();
+
+        var status = CommandLineApp.Run([arg], output, new StringWriter());
+
+        Assert.Equal(0, status);
+        Assert.StartsWith("Usage: Tubaroo.Desktop", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Unknown argument 'play'", "play")]
+    [InlineData("Unknown argument '--help'", "--stats", "--help")]
+    [InlineData("Unknown argument '--fast'", "--fast")]
+    [InlineData("Unknown argument '-x'", "-x")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--stats")]
+    [InlineData("--frames needs a value", "--headless", "--frames")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("not '-5'", "--frames", "-5")]
+    [InlineData("not '1e3'", "--frames", "1e3")]
+    [InlineData("not '99999999999'", "--frames", "99999999999")]
+    [InlineData("--stats is given more than once", "--stats", "--stats")]
+    [InlineData("ending in .png", "--frames", "5", "--screenshot", "shot.bmp")]
+    [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
+    [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
+    [InlineData("--headless needs --frames", "--headless")]
+    public void Bad_arguments_give_the_reason_and_the_usage_and_status_2(string reason, params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var status = CommandLineApp.Run(args, output, errors);
+
+        Assert.Equal(2, status);
+        Assert.Contains(reason, errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Usage: Tubaroo.Desktop", errors.ToString(), StringComparison.Ordinal);
+        Assert.Empty(output.ToString());
+    }
+}

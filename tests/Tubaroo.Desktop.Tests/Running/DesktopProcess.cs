@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Tubaroo.Desktop.Tests.Running;
+
+/// <summary>Runs the built executable as a child process, the way a player or a script does.</summary>
+internal static class DesktopProcess
+{
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tubaroo.Desktop.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Tubaroo.Desktop {string.Join(' ', args)} did not finish in {timeout}.");
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}

@@ -1,0 +1,55 @@
+using Raylib_cs;
+using Tubaroo.Engine.Drawing;
+using Tubaroo.UI;
+
+namespace Tubaroo.Desktop.Tests.Running;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-window-").FullName;
+
+    [WindowFact]
+    public void The_window_draws_the_start_scene_and_saves_the_last_frame()
+    {
+        var shot = Path.Combine(_folder, "shots", "start.png");
+
+        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+            "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(image.Width >= 270 && image.Height >= 480, $"{image.Width} x {image.Height}");
+            Rgba[] expected = [StartScene.BackgroundColor, StartScene.TitleColor, StartScene.ButtonColor, .. StartScene.RingColors];
+            foreach (var color in expected)
+            {
+                Assert.True(CountNear(image, color) > 200, $"{color} is missing from the screenshot");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static int CountNear(Image image, Rgba color)
+    {
+        var count = 0;
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var pixel = Raylib.GetImageColor(image, x, y);
+                if (Math.Abs(pixel.R - color.R) <= 6 && Math.Abs(pixel.G - color.G) <= 6 && Math.Abs(pixel.B - color.B) <= 6)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}
