@@ -1,0 +1,257 @@
+using Tubaroo.LevelForge.Core;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.Solvers;
+
+namespace Tubaroo.LevelForge.Modes.PipeLine;
+
+/// <summary>A generated level: its lines head to head, and what the solver paid to prove it unique.</summary>
+public sealed record PipeLineCandidate(int Side, IReadOnlyList<int[]> Lines, long Nodes, long Branches);
+
+/// <summary>
+/// Makes unique PipeLine levels: a random path through every cell is cut into many short lines,
+/// which is almost always unique, and then neighbouring line ends are joined one pair at a time,
+/// each join kept only while the solver still proves a single solution, until the wanted number
+/// of lines is left.
+/// </summary>
+public sealed class PipeLineGenerator
+{
+    private const int MinLineCells = 3;
+    private const long NodeBudget = 200_000;
+    private const int Attempts = 60;
+
+    private readonly PipeLineSolver _solver = new();
+
+    public PipeLineCandidate? Generate(int side, int lines, ref ForgeRandom random)
+    {
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            List<List<int>> paths = CutIntoShortLines(RandomHamiltonianPath(side, ref random), ref random);
+            if (!IsUnique(side, paths, out _))
+            {
+                continue;
+            }
+
+            PipeLineCandidate? candidate = MergeDown(side, paths, lines, ref random);
+            if (candidate is not null)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private PipeLineCandidate? MergeDown(int side, List<List<int>> paths, int lines, ref ForgeRandom random)
+    {
+        var joins = new List<(int P, bool PAtEnd, int Q, bool QAtStart)>();
+        while (paths.Count > lines)
+        {
+            CollectJoins(side, paths, joins);
+            Span<(int, bool, int, bool)> order = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(joins);
+            random.Shuffle(order);
+            SortShortFirst(paths, joins);
+            bool joined = false;
+            foreach ((int p, bool pAtEnd, int q, bool qAtStart) in joins)
+            {
+                List<List<int>> next = Join(paths, p, pAtEnd, q, qAtStart);
+                if (IsUnique(side, next, out _))
+                {
+                    paths = next;
+                    joined = true;
+                    break;
+                }
+            }
+
+            if (!joined)
+            {
+                return null;
+            }
+        }
+
+        if (paths.Exists(path => path.Count < MinLineCells) || !IsUnique(side, paths, out PipeLineSolveResult proof))
+        {
+            return null;
+        }
+
+        return new PipeLineCandidate(side, paths.ConvertAll(path => path.ToArray()), proof.Nodes, proof.Branches);
+    }
+
+    private static void SortShortFirst(List<List<int>> paths, List<(int P, bool PAtEnd, int Q, bool QAtStart)> joins)
+    {
+        // A stable sort keeps the shuffled order among joins of equal urgency.
+        var ranked = joins.Select((join, index) => (join, index, rank: Math.Min(paths[join.P].Count, paths[join.Q].Count) < MinLineCells ? 0 : 1))
+            .OrderBy(item => item.rank).ThenBy(item => item.index).Select(item => item.join).ToList();
+        joins.Clear();
+        joins.AddRange(ranked);
+    }
+
+    // Every pair of line ends that touch, each pair once: P's chosen end joins Q's chosen end.
+    private static void CollectJoins(int side, List<List<int>> paths, List<(int P, bool PAtEnd, int Q, bool QAtStart)> joins)
+    {
+        joins.Clear();
+        for (int p = 0; p < paths.Count; p++)
+        {
+            for (int q = p + 1; q < paths.Count; q++)
+            {
+                foreach (bool pAtEnd in (ReadOnlySpan<bool>)[true, false])
+                {
+                    foreach (bool qAtStart in (ReadOnlySpan<bool>)[true, false])
+                    {
+                        int a = pAtEnd ? paths[p][^1] : paths[p][0];
+                        int b = qAtStart ? paths[q][0] : paths[q][^1];
+                        if (BoardGeometry.AreNeighbours(side, a, b))
+                        {
+                            joins.Add((p, pAtEnd, q, qAtStart));
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static List<List<int>> Join(List<List<int>> paths, int p, bool pAtEnd, int q, bool qAtStart)
+    {
+        var first = new List<int>(paths[p]);
+        if (!pAtEnd)
+        {
+            first.Reverse();
+        }
+
+        var second = new List<int>(paths[q]);
+        if (!qAtStart)
+        {
+            second.Reverse();
+        }
+
+        first.AddRange(second);
+        var next = new List<List<int>>(paths.Count - 1);
+        for (int i = 0; i < paths.Count; i++)
+        {
+            if (i == p)
+            {
+                next.Add(first);
+            }
+            else if (i != q)
+            {
+                next.Add(paths[i]);
+            }
+        }
+
+        return next;
+    }
+
+    private bool IsUnique(int side, List<List<int>> paths, out PipeLineSolveResult result)
+    {
+        Span<int> a = stackalloc int[paths.Count];
+        Span<int> b = stackalloc int[paths.Count];
+        for (int i = 0; i < paths.Count; i++)
+        {
+            a[i] = paths[i][0];
+            b[i] = paths[i][^1];
+        }
+
+        result = _solver.Solve(side, a, b, 2, NodeBudget);
+        return result.IsUnique;
+    }
+
+    private static List<List<int>> CutIntoShortLines(int[] path, ref ForgeRandom random)
+    {
+        var lines = new List<List<int>>();
+        int at = 0;
+        while (at < path.Length)
+        {
+            int length = random.Next(2, 3);
+            if (path.Length - (at + length) < 2)
+            {
+                length = path.Length - at;
+            }
+
+            lines.Add([.. path.AsSpan(at, length)]);
+            at += length;
+        }
+
+        return lines;
+    }
+
+    /// <summary>A path through every cell, shaken from a serpentine by backbite moves.</summary>
+    private static int[] RandomHamiltonianPath(int side, ref ForgeRandom random)
+    {
+        int cells = side * side;
+        var path = new int[cells];
+        for (int row = 0; row < side; row++)
+        {
+            for (int col = 0; col < side; col++)
+            {
+                path[(row * side) + col] = (row * side) + (row % 2 == 0 ? col : side - 1 - col);
+            }
+        }
+
+        var position = new int[cells];
+        for (int k = 0; k < cells; k++)
+        {
+            position[path[k]] = k;
+        }
+
+        Span<int> around = stackalloc int[4];
+        Span<int> options = stackalloc int[4];
+        for (int move = 0; move < cells * 40; move++)
+        {
+            if (random.Next(2) == 0)
+            {
+                Array.Reverse(path);
+                for (int k = 0; k < cells; k++)
+                {
+                    position[path[k]] = k;
+                }
+            }
+
+            int end = path[cells - 1];
+            int count = 0;
+            foreach (int next in Neighbours(side, end, around))
+            {
+                if (next != path[cells - 2])
+                {
+                    options[count++] = next;
+                }
+            }
+
+            int x = options[random.Next(count)];
+            int i = position[x];
+            Array.Reverse(path, i + 1, cells - 1 - i);
+            for (int k = i + 1; k < cells; k++)
+            {
+                position[path[k]] = k;
+            }
+        }
+
+        return path;
+    }
+
+    private static Span<int> Neighbours(int side, int cell, Span<int> into)
+    {
+        int count = 0;
+        int row = cell / side;
+        int col = cell % side;
+        if (row > 0)
+        {
+            into[count++] = cell - side;
+        }
+
+        if (row < side - 1)
+        {
+            into[count++] = cell + side;
+        }
+
+        if (col > 0)
+        {
+            into[count++] = cell - 1;
+        }
+
+        if (col < side - 1)
+        {
+            into[count++] = cell + 1;
+        }
+
+        return into[..count];
+    }
+}

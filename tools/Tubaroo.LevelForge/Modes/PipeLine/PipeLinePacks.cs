@@ -1,0 +1,38 @@
+namespace Tubaroo.LevelForge.Modes.PipeLine;
+
+/// <summary>What one pack of PipeLine levels holds: the board sides of its size text and how many lines each side gets.</summary>
+public sealed record PipeLinePack(int Index, int MinSide, int MaxSide, IReadOnlyDictionary<int, (int Min, int Max)> Lines)
+{
+    public string SizeText => MinSide == MaxSide ? $"All Size {MinSide}x{MinSide}" : $"{MinSide}x{MinSide} To {MaxSide}x{MaxSide}";
+
+    /// <summary>The side of level <paramref name="level"/>: the pack's sides in rising order, in equal shares.</summary>
+    public int SideOf(int level) => MinSide + (level * (MaxSide - MinSide + 1) / PipeLinePacks.LevelsPerPack);
+}
+
+/// <summary>
+/// The ten PipeLine packs. Within a run of packs that start at the same side, later packs get
+/// bigger boards and fewer, longer lines, so they are harder.
+/// </summary>
+public static class PipeLinePacks
+{
+    public const int PackCount = 10;
+    public const int LevelsPerPack = 80;
+    public const int TutorialLines = 5;
+
+    public static readonly IReadOnlyList<PipeLinePack> All =
+    [
+        new(0, 5, 5, new Dictionary<int, (int, int)> { [5] = (5, 6) }),
+        new(1, 5, 6, new Dictionary<int, (int, int)> { [5] = (4, 5), [6] = (6, 7) }),
+        new(2, 5, 7, new Dictionary<int, (int, int)> { [5] = (4, 4), [6] = (5, 6), [7] = (7, 8) }),
+        new(3, 6, 6, new Dictionary<int, (int, int)> { [6] = (6, 7) }),
+        new(4, 6, 7, new Dictionary<int, (int, int)> { [6] = (5, 6), [7] = (7, 8) }),
+        new(5, 6, 8, new Dictionary<int, (int, int)> { [6] = (5, 5), [7] = (6, 7), [8] = (8, 9) }),
+        new(6, 7, 7, new Dictionary<int, (int, int)> { [7] = (6, 8) }),
+        new(7, 8, 8, new Dictionary<int, (int, int)> { [8] = (8, 9) }),
+        new(8, 8, 9, new Dictionary<int, (int, int)> { [8] = (7, 8), [9] = (10, 11) }),
+        new(9, 9, 9, new Dictionary<int, (int, int)> { [9] = (9, 11) }),
+    ];
+
+    /// <summary>Daily boards: middle sides with a middling number of lines.</summary>
+    public static readonly IReadOnlyList<(int Side, int Lines)> Daily = [(6, 6), (7, 7), (8, 8)];
+}

@@ -1,0 +1,86 @@
+using Tubaroo.LevelForge.Core;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.Puzzle.Solvers;
+
+namespace Tubaroo.LevelForge.Modes.PipeLine;
+
+/// <summary>What checking one row found: its figures when it could be read, and every broken rule.</summary>
+public sealed record PipeLineRowFacts(int Side, int Lines, long Difficulty);
+
+/// <summary>
+/// Checks one PipeLine row by the game's own rules: it must load, its solution must win on the
+/// game's board model in exactly its target moves, and the solver must prove it has no other
+/// solution. Pack rules (sides, the tutorial) are checked by the caller.
+/// </summary>
+public sealed class PipeLineRowCheck
+{
+    public const int MinLineCells = 3;
+
+    private readonly PipeLineSolver _solver = new();
+    private readonly PipeLineBoardModel _board = new();
+
+    public PipeLineRowFacts? Check(string row, string table, int index, bool tutorial, List<RuleFailure> failures)
+    {
+        List<int[]>? groups = LevelRow.HandleLevelData(row, out string error);
+        PipeLineLevel? level = groups is null ? null : PipeLineLevel.TryCreate(groups, out error);
+        if (level is null)
+        {
+            failures.Add(new RuleFailure(table, index, $"does not load: {error}"));
+            return null;
+        }
+
+        int covered = 0;
+        for (int line = 0; line < level.LineCount; line++)
+        {
+            int length = level.GetPath(line).Length;
+            covered += length;
+            if (length < MinLineCells)
+            {
+                failures.Add(new RuleFailure(table, index, $"line {line} has {length} cells, fewer than {MinLineCells}"));
+            }
+        }
+
+        if (covered != level.Side * level.Side)
+        {
+            failures.Add(new RuleFailure(table, index, $"the lines cover {covered} of {level.Side * level.Side} cells"));
+        }
+
+        if (level.TargetMoves != level.LineCount)
+        {
+            failures.Add(new RuleFailure(table, index, $"target moves {level.TargetMoves} differ from the {level.LineCount} lines"));
+        }
+
+        if (!WinsOnTheBoard(level, tutorial))
+        {
+            failures.Add(new RuleFailure(table, index, "drawing the stored solution on the board does not win in the target moves"));
+        }
+
+        PipeLineSolveResult proof = _solver.Solve(level);
+        if (!proof.IsUnique)
+        {
+            failures.Add(new RuleFailure(table, index, proof.Solutions == 0 ? "the solver finds no solution" : "the solution is not unique"));
+        }
+
+        return new PipeLineRowFacts(level.Side, level.LineCount, proof.Nodes);
+    }
+
+    private bool WinsOnTheBoard(PipeLineLevel level, bool tutorial)
+    {
+        _board.StartNewGame(level, tutorial);
+        PipeLineInput last = PipeLineInput.Ignored;
+        for (int line = 0; line < level.LineCount; line++)
+        {
+            ReadOnlySpan<int> path = level.GetPath(line);
+            _board.Press(path[0]);
+            for (int k = 1; k < path.Length; k++)
+            {
+                _board.Enter(path[k]);
+            }
+
+            last = _board.Release();
+        }
+
+        return (last & PipeLineInput.Won) != 0 && _board.Moves == level.TargetMoves;
+    }
+}
