@@ -5,8 +5,8 @@ namespace Tubaroo.LevelForge.Tests.PipeWater;
 
 public class PipeWaterForgeTests
 {
-    /// <summary>The seed the shipped table was written with.</summary>
-    private const int ShippedSeed = 2026;
+    /// <summary>The seed the shipped table was written with: the forge's default.</summary>
+    private const int ShippedSeed = 1;
 
     private static readonly string Tutorial = PipeWaterTableFixture.TutorialRow;
 
