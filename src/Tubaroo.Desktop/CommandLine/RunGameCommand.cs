@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using Tubaroo.Desktop.Backend;
-using Tubaroo.Engine.Hosting;
 using Tubaroo.UI;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -14,7 +10,11 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
     public int Execute(TextWriter output)
     {
         var dataFolder = DataFolder.Prepare(Options.DataDir);
-        var stats = Options.Headless ? RunHeadless(dataFolder, output) : RunWindow(dataFolder, output);
+        var stats = GameRun.Run(Options, dataFolder, output, static (runtime, _) =>
+        {
+            StartScene.Show(runtime);
+            return new StartSceneScript();
+        });
         if (Options.Stats)
         {
             output.WriteLine(stats.Summary());
@@ -23,36 +23,13 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
         return ExitCode.Success;
     }
 
-    private FrameStats RunHeadless(string dataFolder, TextWriter output)
+    /// <summary>The start scene runs by itself until the window closes or the frames run out.</summary>
+    private sealed class StartSceneScript : IFrameScript
     {
-        var host = new HeadlessHost(dataFolder: dataFolder, randomSeed: null);
-        StartScene.Show(host.Runtime);
-        host.Step();
-        ReportStartup(output);
-        host.Step(Options.Frames!.Value - 1);
-        return host.Stats;
-    }
+        public bool Finished => false;
 
-    private FrameStats RunWindow(string dataFolder, TextWriter output)
-    {
-        using var window = WindowHost.Open();
-        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
-        StartScene.Show(runtime);
-        var stats = new FrameStats();
-        window.Run(runtime, Options.Frames, Options.ScreenshotPath, stats, () => ReportStartup(output));
-        return stats;
-    }
-
-    /// <summary>With --stats, how long the process took to show its first frame.</summary>
-    private void ReportStartup(TextWriter output)
-    {
-        if (!Options.Stats)
+        public void BeforeFrame()
         {
-            return;
         }
-
-        using var process = Process.GetCurrentProcess();
-        var elapsed = DateTime.Now - process.StartTime;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup_ms={elapsed.TotalMilliseconds:0}"));
     }
 }
