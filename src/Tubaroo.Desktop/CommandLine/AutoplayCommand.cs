@@ -11,17 +11,19 @@ namespace Tubaroo.Desktop.CommandLine;
 /// </summary>
 internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 {
+    public RunOptions Options { get; } = options;
+
     public int Execute(TextWriter output)
     {
-        var dataFolder = DataFolder.Prepare(options.DataDir);
+        var dataFolder = DataFolder.Prepare(Options.DataDir);
         AutoplayRun? run = null;
-        var stats = GameRun.Run(options, dataFolder, output, (runtime, game) =>
+        var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
             run = new AutoplayRun(runtime, launcher, Choices(game.Levels), output);
             return new Script(launcher, run);
         });
-        if (options.Stats)
+        if (Options.Stats)
         {
             output.WriteLine(stats.Summary());
         }
@@ -38,14 +40,14 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
     /// <summary>The levels asked for; every pack of the table with --pack all, every level of a pack without --levels.</summary>
     private List<LevelChoice> Choices(DataLevelCsv levels)
     {
-        var mode = options.Autoplay!.Value;
+        var mode = Options.Autoplay!.Value;
         if (mode == LaunchMode.Daily)
         {
-            return [.. Span(options.Levels!.Value).Select(LevelChoice.Daily)];
+            return [.. Span(Options.Levels!.Value).Select(LevelChoice.Daily)];
         }
 
-        var packs = options.AllPacks ? Enumerable.Range(0, LevelRange.PackCount(levels, mode)) : [options.Pack!.Value];
-        var span = options.Levels ?? new LevelSpan(0, LevelRange.LevelsPerPack(mode) - 1);
+        var packs = Options.AllPacks ? Enumerable.Range(0, LevelRange.PackCount(levels, mode)) : [Options.Pack!.Value];
+        var span = Options.Levels ?? new LevelSpan(0, LevelRange.LevelsPerPack(mode) - 1);
         return [.. packs.SelectMany(pack => Span(span).Select(level => new LevelChoice(mode, pack, level)))];
     }
 

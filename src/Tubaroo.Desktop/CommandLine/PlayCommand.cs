@@ -11,20 +11,22 @@ namespace Tubaroo.Desktop.CommandLine;
 /// </summary>
 internal sealed class PlayCommand(RunOptions options) : IAppCommand
 {
+    public RunOptions Options { get; } = options;
+
     public int Execute(TextWriter output)
     {
-        var dataFolder = DataFolder.Prepare(options.DataDir);
-        var choice = options.Play == LaunchMode.Daily
-            ? LevelChoice.Daily(options.Level!.Value)
-            : new LevelChoice(options.Play!.Value, options.Pack!.Value, options.Level!.Value);
+        var dataFolder = DataFolder.Prepare(Options.DataDir);
+        var choice = Options.Play == LaunchMode.Daily
+            ? LevelChoice.Daily(Options.Level!.Value)
+            : new LevelChoice(Options.Play!.Value, Options.Pack!.Value, Options.Level!.Value);
         var opened = false;
-        var stats = GameRun.Run(options, dataFolder, output, (runtime, game) =>
+        var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
             opened = launcher.Open(choice);
-            return new Script(launcher, options.Headless ? new LineDragLoop(launcher, new PointerHand(runtime)) : null);
+            return new Script(launcher, Options.Headless ? new LineDragLoop(launcher, new PointerHand(runtime)) : null);
         });
-        if (options.Stats)
+        if (Options.Stats)
         {
             output.WriteLine(stats.Summary());
         }

@@ -68,7 +68,7 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         });
         HintButton.Add(new TextView("Label") { Text = "Hint (H)", FontSize = 40f, Color = TextColor, RaycastTarget = false }).Stretch();
         HintButton.Clicked += AskHint;
-        _hints = AddText("Hints", 32f, TextColor, new Vector2(260f, -520f));
+        _hints = AddText("Hints", 32f, TextColor, new Vector2(0f, -600f));
 
         runtime.Input.KeyDown += OnKey;
         runtime.BackPressed += RequestQuit;
