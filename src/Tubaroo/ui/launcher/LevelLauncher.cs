@@ -164,10 +164,10 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         return true;
     }
 
-    /// <summary>The same level from the start: moves, hints and the win begin again.</summary>
+    /// <summary>The same level from the start: moves, hints and the win begin again. A level that could not be opened stays as it is.</summary>
     public void Restart()
     {
-        if (Row.Length > 0 || Problem.Length > 0)
+        if (IsOpen)
         {
             Open(Choice);
         }
