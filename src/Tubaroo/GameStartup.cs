@@ -11,7 +11,8 @@ namespace Tubaroo;
 /// <summary>
 /// The game brought up on a runtime: resources registered, SDK utilities and sound installed, the
 /// store opened with the start-up data managers, and the level tables read. Disposing it is the
-/// game's shutdown: the singletons are marked as gone and the store is flushed and closed.
+/// game's shutdown: the singletons are marked as gone and the store is flushed and closed (its
+/// dispose flushes).
 /// </summary>
 public sealed class GameStartup : IDisposable
 {
@@ -62,7 +63,6 @@ public sealed class GameStartup : IDisposable
 
         _disposed = true;
         SingletonRegistry.OnApplicationQuit();
-        _store.Flush();
         _store.Dispose();
     }
 }
