@@ -63,7 +63,7 @@ public class PipeLineBenchmarks
             throw new InvalidOperationException("the cut benchmark does not cut");
         }
 
-        List<string> rows = DataLevelCsv.Instance.GetFileLineData(DataLevelCsv.PipeLineLevels);
+        List<string> rows = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeLineLevels);
         _shipped = DataLevelCsv.ParsePipeLineLevel(rows[(9 * 80) + 40], DataLevelCsv.PipeLineLevels, (9 * 80) + 40)!;
     }
 

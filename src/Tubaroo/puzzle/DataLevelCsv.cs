@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.Services;
 
 namespace Tubaroo.Puzzle;
 
@@ -9,7 +10,7 @@ namespace Tubaroo.Puzzle;
 /// table or a row asked for outside its table gives one log line and an empty row, which the play
 /// screens already treat as "no level".
 /// </summary>
-public sealed class DataLevelCsv
+public sealed class DataLevelCsv : Singleton<DataLevelCsv>
 {
     public const string PipeLineLevels = "PipeLineLevels";
     public const string PipeWaterLevels = "PipeWaterLevels";
@@ -20,15 +21,16 @@ public sealed class DataLevelCsv
     public const int PipeWaterLevelsPerStage = 80;
     public const int PipePlumberLevelsPerStage = 25;
 
-    private static DataLevelCsv? _instance;
-
     private readonly Func<string, string?> _loadText;
+
+    /// <summary>Tables read from the game's own embedded resources.</summary>
+    public DataLevelCsv()
+        : this(LoadEmbeddedText)
+    {
+    }
 
     /// <param name="loadText">Answers the text of a resource by name, or null when there is none.</param>
     public DataLevelCsv(Func<string, string?> loadText) => _loadText = loadText;
-
-    /// <summary>The process-wide tables, read from the game's own resources.</summary>
-    public static DataLevelCsv Instance => _instance ??= new DataLevelCsv(LoadEmbeddedText);
 
     public List<string> mPipeLineLevelData { get; private set; } = [];
 

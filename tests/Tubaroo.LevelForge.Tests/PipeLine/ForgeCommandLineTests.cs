@@ -22,6 +22,30 @@ public sealed class ForgeCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_audit_names_a_broken_daily_row_by_its_row_in_the_daily_table_and_the_report_shows_the_figures()
+    {
+        var shipped = new LevelFolder(RepositoryRoot);
+        var folder = new LevelFolder(_root);
+        foreach (string table in (string[])["PipeLineLevels", "PipeWaterLevels", "PipePlumberLevels"])
+        {
+            folder.Write(table, shipped.Read(table)!);
+        }
+
+        string[] daily = [.. shipped.Read("PipeDailyLevels")!];
+        daily[8] = "6,6;0,1";
+        folder.Write("PipeDailyLevels", daily);
+
+        (IReadOnlyList<ModeAudit> audits, IReadOnlyList<RuleFailure> shared) = TableAudit.Run(folder, ModeCatalog.All);
+        RuleFailure[] failures = [.. shared, .. audits.SelectMany(a => a.Stage.Failures.Concat(a.Daily.Failures))];
+
+        Assert.NotEmpty(failures);
+        Assert.All(failures, f => Assert.Equal(("PipeDailyLevels", 8), (f.Table, f.Row)));
+        string report = Commands.ReportCommand.Render(audits, shared);
+        Assert.Contains("| 0 | 80 | 5x5 | lines 5-6 |", report, StringComparison.Ordinal);
+        Assert.Contains($"Broken rules: {failures.Length}.", report, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Render_writes_a_png_contact_sheet_of_a_pack()
     {
         string file = Path.Combine(_root, "sheet.png");

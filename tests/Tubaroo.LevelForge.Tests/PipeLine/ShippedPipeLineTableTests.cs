@@ -6,7 +6,7 @@ namespace Tubaroo.LevelForge.Tests.PipeLine;
 
 public sealed class ShippedPipeLineTableTests
 {
-    private static readonly IReadOnlyList<string> Shipped = DataLevelCsv.Instance.GetFileLineData(DataLevelCsv.PipeLineLevels);
+    private static readonly IReadOnlyList<string> Shipped = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeLineLevels);
 
     [Fact]
     public void Every_shipped_row_keeps_every_rule()
@@ -30,7 +30,7 @@ public sealed class ShippedPipeLineTableTests
     public void Every_shipped_daily_PipeLine_row_keeps_every_rule_and_repeats_no_stage_level()
     {
         var forge = new PipeLineForge();
-        List<string> daily = DataLevelCsv.Instance.GetFileLineData(DataLevelCsv.PipeDailyLevels);
+        List<string> daily = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeDailyLevels);
         string[] owned = [.. daily.Where((_, k) => forge.OwnsDailyRow(k))];
 
         ModeReport report = forge.Validate(owned, daily: true);

@@ -70,6 +70,9 @@ public sealed class UIPipeWaterGrid : View
     /// <summary>How full the water picture is, 0 to 1.</summary>
     public float WaterFill => _water.FillAmount;
 
+    /// <summary>The water picture, filled from the side the water enters.</summary>
+    public ImageView Water => _water;
+
     public View Star => _star;
 
     public View Valve => _valve;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeWater;
@@ -138,6 +139,27 @@ public class UIPipeWaterBoardTests
         Assert.Equal(1, _screen.LevelWins);
         _host.PressView(_board.GetGrid(7)!);
         Assert.False(_board.mConnecting);
+    }
+
+    [Fact]
+    public void Each_pipe_of_the_path_fills_from_the_side_its_water_enters()
+    {
+        // Source down on 0, a bend top-right on 4, a gap on 5, a bend bottom-left on 6 over the goal
+        // (open at its top) on 10; the movable straight on 9 slides up into the gap.
+        int[] blocks = [8, 0, 0, 0, 11, 0, 13, 0, 0, 16, 1, 0, 0, 0, 0, 0];
+        _screen.PlayMode = -2;
+        Assert.True(_board.StartNewGame(_screen, 4, blocks, new int[16], new int[16]));
+        _host.StepSeconds(0.5);
+        var straight = _board.GetGrid(9)!;
+        var start = _host.ScreenCenterOf(straight);
+        _host.Drag(ToReference(start), ToReference(start - new Vector2(0, 30)), steps: 3);
+        _host.StepSeconds(0.2);
+
+        Assert.Equal([0, 4, 5, 6, 10], _board.mLineGridList.Select(line => line.mGridId));
+        var fills = _board.mLineGridList.Skip(1).SkipLast(1).Select(line => (line.Water.FillMethod, line.Water.FillOrigin, line.Water.FillClockwise));
+        Assert.Equal(
+            [(FillMethod.Radial90, FillOrigin.TopRight, false), (FillMethod.Horizontal, FillOrigin.Left, true), (FillMethod.Radial90, FillOrigin.BottomLeft, true)],
+            fills);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class PipeLineRowCheck
 {
     public const int MinLineCells = 3;
 
+    // Far above what any shipped level needs (under 15,000), so only a broken row can reach it.
+    private const long NodeBudget = 5_000_000;
+
     private readonly PipeLineSolver _solver = new();
     private readonly PipeLineBoardModel _board = new();
 
@@ -56,8 +59,12 @@ public sealed class PipeLineRowCheck
             failures.Add(new RuleFailure(table, index, "drawing the stored solution on the board does not win in the target moves"));
         }
 
-        PipeLineSolveResult proof = _solver.Solve(level);
-        if (!proof.IsUnique)
+        PipeLineSolveResult proof = _solver.Solve(level, 2, NodeBudget);
+        if (!proof.Complete)
+        {
+            failures.Add(new RuleFailure(table, index, $"the solver cannot settle uniqueness within {NodeBudget} moves"));
+        }
+        else if (!proof.IsUnique)
         {
             failures.Add(new RuleFailure(table, index, proof.Solutions == 0 ? "the solver finds no solution" : "the solution is not unique"));
         }
