@@ -51,6 +51,7 @@ public sealed class GameStartup : IDisposable
 
         var levels = new DataLevelCsv(runtime.Resources.LoadText);
         levels.Init();
+        Singleton<DataLevelCsv>.Place(levels, nameof(DataLevelCsv));
         return new GameStartup(store, data, levels, speaker);
     }
 
