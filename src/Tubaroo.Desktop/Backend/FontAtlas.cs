@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Tubaroo.Desktop.Backend;
 
 /// <summary>
-/// A font's glyphs rasterised into one picture. Making it needs no window, so it runs while the
-/// window opens; only the upload to the GPU waits for the window.
+/// A font's glyphs rasterised into one picture with its smaller copies. Making it needs no
+/// window, so it runs while the window opens; only the upload to the GPU waits for the window.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -32,7 +32,7 @@ internal sealed unsafe class FontAtlas
 
     public static int Padding => GlyphPadding;
 
-    /// <summary>Rasterises the TrueType or OpenType file at <paramref name="path"/>; null when it cannot be read.</summary>
+    /// <summary>Rasterises the TrueType or OpenType file at <paramref name="path"/>; null when it cannot be read or is damaged.</summary>
     public static FontAtlas? Rasterize(string path)
     {
         byte[] file;
@@ -41,6 +41,11 @@ internal sealed unsafe class FontAtlas
             file = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        if (!FontFileCheck.LooksUsable(file))
         {
             return null;
         }
@@ -64,6 +69,10 @@ internal sealed unsafe class FontAtlas
             Raylib.UnloadFontData(glyphs, Codepoints.Length);
             return null;
         }
+
+        // Smaller copies for small text, made here rather than on the GPU, where a software
+        // renderer takes far longer and holds up the first frame.
+        Raylib.ImageMipmaps(&image);
 
         return new FontAtlas(glyphs, recs, image);
     }

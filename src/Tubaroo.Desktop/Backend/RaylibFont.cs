@@ -13,17 +13,17 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     private readonly Utf8Text _utf8 = new();
     private readonly bool _ownsFont;
 
+    /// <summary>Extra space between letters as a share of the font size.</summary>
+    private readonly float _spacingPerSize;
+
     private RaylibFont(Font font, bool ownsFont, float spacingPerSize)
     {
         Font = font;
         _ownsFont = ownsFont;
-        SpacingPerSize = spacingPerSize;
+        _spacingPerSize = spacingPerSize;
     }
 
     public Font Font { get; }
-
-    /// <summary>Extra space between letters as a share of the font size.</summary>
-    public float SpacingPerSize { get; }
 
     /// <summary>Finds and rasterises the system font; safe to run while the window opens.</summary>
     public static FontAtlas? Prepare(FontFinder finder) => finder.Find() is { } path ? FontAtlas.Rasterize(path) : null;
@@ -47,12 +47,11 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             Texture = Raylib.LoadTextureFromImage(atlas.Image),
         };
         Raylib.UnloadImage(atlas.Image);
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new RaylibFont(font, ownsFont: true, spacingPerSize: 0f);
     }
 
-    public float Spacing(float fontSize) => fontSize * SpacingPerSize;
+    public float Spacing(float fontSize) => fontSize * _spacingPerSize;
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {

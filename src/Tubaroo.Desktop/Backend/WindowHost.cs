@@ -42,6 +42,11 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     public static WindowHost Open()
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
         // raylib's own notes are for developers; failures that matter are reported by this backend.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var atlas = Task.Run(() => RaylibFont.Prepare(FontFinder.ForThisMachine()));

@@ -9,7 +9,7 @@ internal sealed class ArgumentReader(IReadOnlyList<string> args)
 
     public bool AtEnd => _next >= args.Count;
 
-    public string Take() => AtEnd ? throw new UsageException("An argument is missing.") : args[_next++];
+    public string Take() => args[_next++];
 
     /// <summary>Takes the value that follows <paramref name="option"/>.</summary>
     public string TakeValue(string option)

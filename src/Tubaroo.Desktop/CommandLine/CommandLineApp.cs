@@ -10,10 +10,10 @@ internal static class CommandLineApp
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        IAppCommand command;
+        AppDomain.CurrentDomain.UnhandledException += StopOnUnhandled;
         try
         {
-            command = CommandLineParser.Parse(args);
+            return CommandLineParser.Parse(args).Execute(output);
         }
         catch (UsageException e)
         {
@@ -22,15 +22,23 @@ internal static class CommandLineApp
             errors.WriteLine(Usage.Text);
             return ExitCode.BadArguments;
         }
-
-        try
-        {
-            return command.Execute(output);
-        }
         catch (Exception e)
         {
-            EngineLog.Error($"Tubaroo stopped: {e.Message}");
+            ReportStop(e);
             return ExitCode.Failure;
         }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= StopOnUnhandled;
+        }
+    }
+
+    private static void ReportStop(Exception e) => EngineLog.Error($"Tubaroo stopped: {e.Message}");
+
+    // A failure on another thread would otherwise end the process with a stack trace.
+    private static void StopOnUnhandled(object sender, UnhandledExceptionEventArgs e)
+    {
+        ReportStop(e.ExceptionObject as Exception ?? new InvalidOperationException("unknown failure"));
+        Environment.Exit(ExitCode.Failure);
     }
 }

@@ -4,19 +4,20 @@ namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
 /// The folder that holds the store, caches and logs. It must be writable; when the chosen one is
-/// not, the run carries on in a temporary folder rather than failing at the first save.
+/// not, the run carries on in a private temporary folder rather than failing at the first save.
 /// </summary>
 internal static class DataFolder
 {
+    public const string FallbackPrefix = "tubaroo-data-";
+
     private const string AppFolderName = "Tubaroo";
 
+    /// <summary>The per-user application data folder + "Tubaroo"; empty when this user has none.</summary>
     public static string DefaultPath()
     {
         var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        return string.IsNullOrEmpty(appData) ? FallbackPath() : Path.Combine(appData, AppFolderName);
+        return string.IsNullOrEmpty(appData) ? "" : Path.Combine(appData, AppFolderName);
     }
-
-    public static string FallbackPath() => Path.Combine(Path.GetTempPath(), AppFolderName);
 
     /// <summary>Creates <paramref name="requested"/> (or the default) and returns the full path of a writable data folder.</summary>
     public static string Prepare(string? requested)
@@ -27,18 +28,30 @@ internal static class DataFolder
             return path;
         }
 
-        var fallback = FallbackPath();
-        EngineLog.Warning($"The data folder {path} cannot be used ({problem}); using {fallback} for this run.");
-        if (TryMakeWritable(ref fallback, out var fallbackProblem))
+        // A fresh folder only this user can enter, never a fixed name in the shared temporary
+        // folder that someone else could have made first.
+        string fallback;
+        try
         {
-            return fallback;
+            fallback = Directory.CreateTempSubdirectory(FallbackPrefix).FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"No data folder can be written: {path} ({problem}), nor a temporary one ({e.Message}).", e);
         }
 
-        throw new IOException($"No data folder can be written: {fallback} ({fallbackProblem}).");
+        EngineLog.Warning($"The data folder {path} cannot be used ({problem}); using {fallback} for this run.");
+        return fallback;
     }
 
     private static bool TryMakeWritable(ref string path, out string problem)
     {
+        if (path.Length == 0)
+        {
+            problem = "no per-user application data folder is known";
+            return false;
+        }
+
         try
         {
             path = Path.GetFullPath(path);

@@ -4,24 +4,28 @@ using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
+using Tubaroo.UI.Art;
 using Tubaroo.UI.Audio;
 
 namespace Tubaroo.UI;
 
 /// <summary>
 /// What the window shows until the game's screens take over: the title, coloured pipe rings
-/// that turn and breathe, and a button that clicks. Every motion is a looping tween, so a
-/// steady frame allocates nothing.
+/// that turn and breathe, stars that fill and empty, and a button that clicks. Every motion is
+/// a looping tween, so a steady frame allocates nothing.
 /// </summary>
 public sealed class StartScene
 {
-    public static readonly Rgba BackgroundColor = new(24, 32, 58);
-    public static readonly Rgba TitleColor = new(255, 255, 255);
+    private const int StarCount = 3;
+    private const int IconPixels = 96;
+
+    public static readonly Rgba BackgroundColor = Palette.Background;
+    public static readonly Rgba TitleColor = Palette.Text;
 
     /// <summary>The pipe colours, outermost ring first.</summary>
-    public static readonly Rgba[] RingColors = [new(233, 75, 60), new(242, 193, 78), new(60, 203, 106), new(60, 141, 233)];
+    public static readonly Rgba[] RingColors = [Palette.PipeLineColors[0], Palette.PipeLineColors[3], Palette.PipeLineColors[1], Palette.PipeLineColors[2]];
 
-    public static readonly Rgba ButtonColor = new(60, 203, 106);
+    public static readonly Rgba ButtonColor = Palette.PipeLineColors[1];
 
     private StartScene(View view, Button soundButton)
     {
@@ -51,13 +55,14 @@ public sealed class StartScene
         {
             Text = "PipeLine · PipeWater · PipePlumber",
             FontSize = 32f,
-            Color = new Rgba(170, 184, 220),
+            Color = Palette.TextMuted,
             SizeDelta = new Vector2(680f, 48f),
             AnchoredPosition = new Vector2(0f, -110f),
         });
         title.ScaleTo(1.06f, 1.2f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         AddRings(scene);
+        AddStars(runtime, scene);
         var button = AddSoundButton(runtime, scene);
         return new StartScene(scene, button);
     }
@@ -86,6 +91,30 @@ public sealed class StartScene
         hub.ScaleTo(1.3f, 0.8f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
+    /// <summary>Empty stars that fill one after another with a quarter-turn sweep, and empty again.</summary>
+    private static void AddStars(EngineRuntime runtime, View scene)
+    {
+        var empty = new Sprite("StarEmpty", Icons.Star(IconPixels, filled: false));
+        var full = new Sprite("StarFull", Icons.Star(IconPixels, filled: true));
+        for (var i = 0; i < StarCount; i++)
+        {
+            var position = new Vector2((i - 1) * 120f, -290f);
+            scene.Add(new ImageView("StarBack" + i) { Sprite = empty, SizeDelta = new Vector2(96f, 96f), AnchoredPosition = position });
+            var star = scene.Add(new ImageView("Star" + i)
+            {
+                Sprite = full,
+                SizeDelta = new Vector2(96f, 96f),
+                AnchoredPosition = position,
+                FillMethod = FillMethod.Radial90,
+                FillOrigin = FillOrigin.BottomLeft,
+                FillAmount = 0f,
+            });
+            runtime.Tweens.Float(0f, 1f, 0.9f, amount => star.FillAmount = amount, Ease.InOutSine)
+                .SetDelay(i * 0.3f)
+                .SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
     private static Button AddSoundButton(EngineRuntime runtime, View scene)
     {
         var click = MakeClick();
@@ -93,13 +122,25 @@ public sealed class StartScene
         {
             Color = ButtonColor,
             CornerRadius = 44f,
-            SizeDelta = new Vector2(400f, 110f),
+            SizeDelta = new Vector2(480f, 110f),
             AnchoredPosition = new Vector2(0f, -430f),
         });
-        button.Add(new TextView("Label") { Text = "Tap for a sound", FontSize = 44f, Color = TitleColor, RaycastTarget = false }).Stretch();
+        button.Add(new ImageView("Icon")
+        {
+            Sprite = new Sprite("Sound", Icons.Sound(IconPixels, on: true)),
+            SizeDelta = new Vector2(72f, 72f),
+            AnchoredPosition = new Vector2(-185f, 0f),
+            RaycastTarget = false,
+        });
+        var label = button.Add(new TextView("Label") { Text = "Tap for a sound", FontSize = 40f, Color = TitleColor, RaycastTarget = false });
+        label.Stretch();
+        label.AnchoredPosition = new Vector2(36f, 0f);
         button.Clicked += () =>
         {
             runtime.Audio.PlayEffect(click);
+            // Start each bounce from rest, or quick clicks would leave the button grown.
+            button.KillTweens();
+            button.Scale = Vector2.One;
             button.ScaleTo(1.08f, 0.08f, Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         };
         return button;

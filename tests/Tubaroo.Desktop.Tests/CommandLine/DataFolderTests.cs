@@ -21,7 +21,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_falls_back_to_the_temporary_one_with_one_line()
+    public void A_folder_that_cannot_be_made_falls_back_to_a_private_temporary_one_with_one_line()
     {
         // A file where the folder should be: creating it fails for every user, root included.
         var blocker = Path.Combine(_root, "file");
@@ -30,11 +30,22 @@ public sealed class DataFolderTests : IDisposable
         EngineLog.SetSink((_, line) => lines.Add(line));
         try
         {
-            var path = DataFolder.Prepare(Path.Combine(blocker, "data"));
+            var first = DataFolder.Prepare(Path.Combine(blocker, "data"));
+            var second = DataFolder.Prepare(Path.Combine(blocker, "data"));
 
-            Assert.Equal(DataFolder.FallbackPath(), path);
-            var line = Assert.Single(lines);
-            Assert.Contains("cannot be used", line, StringComparison.Ordinal);
+            Assert.StartsWith(Path.Combine(Path.GetTempPath(), DataFolder.FallbackPrefix), first, StringComparison.Ordinal);
+            Assert.NotEqual(first, second);
+            Assert.True(Directory.Exists(first));
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(first));
+            }
+
+            Assert.Equal(2, lines.Count);
+            Assert.Contains("cannot be used", lines[0], StringComparison.Ordinal);
+            Assert.EndsWith($"using {first} for this run.", lines[0], StringComparison.Ordinal);
+            Directory.Delete(first);
+            Directory.Delete(second);
         }
         finally
         {

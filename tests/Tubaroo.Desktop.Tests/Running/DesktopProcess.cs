@@ -5,7 +5,10 @@ namespace Tubaroo.Desktop.Tests.Running;
 /// <summary>Runs the built executable as a child process, the way a player or a script does.</summary>
 internal static class DesktopProcess
 {
-    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>
+        Run(timeout, new Dictionary<string, string>(), args);
+
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -18,6 +21,11 @@ internal static class DesktopProcess
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;

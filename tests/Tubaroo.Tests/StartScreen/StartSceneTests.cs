@@ -15,10 +15,15 @@ public class StartSceneTests
         var ring = (RingView)scene.View.Find("Rings/Ring0")!;
         var before = ring.Rotation;
 
-        host.ClickView(scene.SoundButton);
+        for (var i = 0; i < 3; i++)
+        {
+            host.ClickView(scene.SoundButton);
+        }
+
         host.StepSeconds(1);
 
-        Assert.Equal(1, host.Audio.EffectsPlayed);
+        Assert.Equal(3, host.Audio.EffectsPlayed);
+        Assert.Equal(System.Numerics.Vector2.One, scene.SoundButton.Scale);
         Assert.NotEqual(before, ring.Rotation);
         Assert.Contains(host.LastDrawList!.Commands.ToArray(), c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == "Tubaroo");
     }

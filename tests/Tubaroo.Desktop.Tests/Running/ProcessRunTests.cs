@@ -1,0 +1,60 @@
+using System.Text.RegularExpressions;
+
+namespace Tubaroo.Desktop.Tests.Running;
+
+public sealed partial class ProcessRunTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("tubaroo-headless-").FullName;
+
+    [Fact]
+    public void A_headless_run_stops_after_its_frames_and_prints_the_stats_line()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60),
+            "--headless", "--frames", "300", "--data-dir", _dataDir, "--stats");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Matches(StartupLine(), lines[0]);
+        var stats = Assert.Single(lines, line => line.StartsWith("frames=", StringComparison.Ordinal));
+        var match = StatsLine().Match(stats);
+        Assert.True(match.Success, stats);
+        Assert.Equal("300", match.Groups["frames"].Value);
+        Assert.Equal("0", match.Groups["alloc"].Value);
+    }
+
+    [Fact]
+    public void A_failure_is_one_plain_line_and_status_1()
+    {
+        // A file where every folder would go: neither the chosen nor the temporary folder can be made.
+        var blocker = Path.Combine(_dataDir, "file");
+        File.WriteAllText(blocker, "");
+        var environment = new Dictionary<string, string> { ["TMPDIR"] = Path.Combine(blocker, "tmp") };
+
+        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), environment,
+            "--headless", "--frames", "5", "--data-dir", Path.Combine(blocker, "data"));
+
+        Assert.Equal(1, exitCode);
+        Assert.Empty(output);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Tubaroo stopped: No data folder can be written", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_fails()
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = "" };
+
+        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), environment, "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("Tubaroo stopped: There is no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run.", errors.Trim());
+    }
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [GeneratedRegex(@"^startup_ms=\d+$")]
+    private static partial Regex StartupLine();
+
+    [GeneratedRegex(@"^frames=(?<frames>\d+) frame_ms_median=\d+\.\d{3} frame_ms_p99=\d+\.\d{3} alloc_bytes_per_frame=(?<alloc>\d+)$")]
+    private static partial Regex StatsLine();
+}
