@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tubaroo.Desktop.Backend;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.UI.Art;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -35,9 +36,11 @@ internal static class GameRun
 
     private static FrameStats RunWindow(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
+        // The pictures are drawn on other cores while the window comes up.
+        var art = Task.Run(ArtLibrary.Build);
         using var window = WindowHost.Open();
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
-        using var game = GameStartup.Start(runtime, dataFolder);
+        using var game = GameStartup.Start(runtime, dataFolder, art.Result);
         var script = build(runtime, game);
         var stats = new FrameStats();
         window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), script);
