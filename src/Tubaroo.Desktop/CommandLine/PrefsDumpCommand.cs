@@ -1,3 +1,4 @@
+using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Storage;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -26,9 +27,10 @@ internal sealed class PrefsDumpCommand(string dataDir) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        if (!Directory.Exists(DataDir))
+        // A dump only reads: it must not leave a new, empty store behind.
+        if (!File.Exists(Path.Combine(DataDir, PreferencesStore.FileName)))
         {
-            output.WriteLine($"There is no data folder {DataDir}.");
+            EngineLog.Error($"There is no store in {DataDir}: nothing has been saved there yet.");
             return ExitCode.Failure;
         }
 

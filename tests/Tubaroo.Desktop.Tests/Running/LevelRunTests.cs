@@ -25,6 +25,17 @@ public sealed partial class LevelRunTests : IDisposable
     }
 
     [Fact]
+    public void Prefs_dump_of_a_folder_without_a_store_says_so_and_leaves_no_store_behind()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, "prefs", "dump", "--data-dir", _dataDir);
+
+        Assert.Equal(1, exitCode);
+        Assert.Empty(output);
+        Assert.Contains($"There is no store in {_dataDir}", errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_dataDir));
+    }
+
+    [Fact]
     public void Autoplay_prints_a_line_per_level_and_the_totals()
     {
         var (exitCode, output, errors) = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "daily", "--levels", "0-4", "--data-dir", _dataDir);
