@@ -81,6 +81,26 @@ public sealed class LevelLauncherTests : IDisposable
         Assert.Equal(0, Launcher.HintCount);
     }
 
+    [Theory]
+    [InlineData(LaunchMode.Water)]
+    [InlineData(LaunchMode.Plumber)]
+    public void A_restart_during_the_win_animation_is_not_won_by_the_old_board(LaunchMode mode)
+    {
+        var run = new AutoplayRun(_game.Host.Runtime, Launcher, [new LevelChoice(mode, 0, 40 % LevelRange.LevelsPerPack(mode))], new StringWriter());
+        while (!Launcher.IsWin)
+        {
+            run.Tick();
+            _game.Host.Step();
+        }
+
+        Press(EngineKey.R);
+        _game.Host.StepSeconds(5);
+
+        Assert.False(Launcher.IsWin);
+        Assert.False(Launcher.LevelWinShown);
+        Assert.Equal(string.Empty, Launcher.WinText);
+    }
+
     [Fact]
     public void The_back_key_asks_to_quit()
     {
