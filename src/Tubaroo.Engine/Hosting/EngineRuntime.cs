@@ -1,6 +1,14 @@
 using System.Numerics;
+using Tubaroo.Engine.Audio;
+using Tubaroo.Engine.Device;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
+using Tubaroo.Engine.Layout;
+using Tubaroo.Engine.Resources;
+using Tubaroo.Engine.Routines;
+using Tubaroo.Engine.Timing;
+using Tubaroo.Engine.Tweens;
+using Tubaroo.Engine.Views;
 
 namespace Tubaroo.Engine.Hosting;
 
@@ -8,38 +16,90 @@ namespace Tubaroo.Engine.Hosting;
 /// The engine as a host sees it: feed it the window size and input, step it, draw its list.
 /// Everything runs on the caller's thread.
 /// </summary>
-public sealed class EngineRuntime(EngineServices services)
+public sealed class EngineRuntime
 {
     private readonly DrawList _drawList = new();
+    private readonly DrawContext _drawContext;
 
-    public EngineServices Services { get; } = services;
-
-    public int ScreenWidth { get; private set; } = 720;
-
-    public int ScreenHeight { get; private set; } = 1280;
-
-    public void Resize(int widthPixels, int heightPixels, RectF safeArea)
+    public EngineRuntime(EngineServices services)
     {
-        ScreenWidth = widthPixels;
-        ScreenHeight = heightPixels;
-        _ = safeArea;
+        Services = services;
+        Clock = new GameClock(services.LocalClock);
+        Routines = new RoutineScheduler(Clock);
+        Tweens = new TweenScheduler();
+        Root = new UIRoot(Tweens, Routines);
+        Input = new EngineInput();
+        Resources = new ResourceStore();
+        Audio = new SoundPlayer(services.Audio, Resources);
+        Device = new DeviceInfo(services.DataFolder, services.UrlLauncher, services.RandomSeed);
+        _drawContext = new DrawContext(_drawList, services.Text, Root);
     }
 
-    public void PointerDown(int pointerId, Vector2 position) => _ = (pointerId, position);
+    /// <summary>Raised for every press of the back key, during the update that handles it.</summary>
+    public event Action? BackPressed
+    {
+        add => Input.BackPressed += value;
+        remove => Input.BackPressed -= value;
+    }
 
-    public void PointerMove(int pointerId, Vector2 position) => _ = (pointerId, position);
+    public EngineServices Services { get; }
 
-    public void PointerUp(int pointerId, Vector2 position) => _ = (pointerId, position);
+    public GameClock Clock { get; }
 
-    public void KeyPressed(EngineKey key) => _ = key;
+    public RoutineScheduler Routines { get; }
+
+    public TweenScheduler Tweens { get; }
+
+    public UIRoot Root { get; }
+
+    public EngineInput Input { get; }
+
+    public ResourceStore Resources { get; }
+
+    public SoundPlayer Audio { get; }
+
+    public DeviceInfo Device { get; }
+
+    public int ScreenWidth => Root.ScreenWidth;
+
+    public int ScreenHeight => Root.ScreenHeight;
+
+    public void Resize(int widthPixels, int heightPixels, RectF safeArea) => Root.Resize(widthPixels, heightPixels, safeArea);
+
+    public void PointerDown(int pointerId, Vector2 position) => Input.EnqueueDown(pointerId, position);
+
+    public void PointerMove(int pointerId, Vector2 position) => Input.EnqueueMove(pointerId, position);
+
+    public void PointerUp(int pointerId, Vector2 position) => Input.EnqueueUp(pointerId, position);
+
+    public void KeyPressed(EngineKey key) => Input.EnqueueKey(key);
 
     /// <summary>One frame of logic: clock, fixed ticks, queued input, routines, tweens, views.</summary>
-    public void Update(double deltaSeconds) => _ = deltaSeconds;
+    public void Update(double deltaSeconds)
+    {
+        var ticks = Clock.BeginFrame(deltaSeconds);
+        for (var i = 0; i < ticks; i++)
+        {
+            Clock.CountFixedTick();
+            Routines.RunFixedTick();
+        }
+
+        Root.Layout();
+        Input.Dispatch(Root);
+        Routines.RunFrame();
+        Tweens.Update(Clock.DeltaTime);
+        Root.Layout();
+        Root.UpdateTree(Clock.DeltaTime);
+        Audio.Update();
+    }
 
     /// <summary>Lays out the view tree and fills the frame's draw list.</summary>
     public DrawList BuildDrawList()
     {
+        Root.Layout();
         _drawList.Clear();
+        _drawContext.Reset();
+        Root.EmitTree(_drawContext);
         return _drawList;
     }
 }

@@ -1,7 +1,17 @@
 using Tubaroo.Engine.Audio;
+using Tubaroo.Engine.Device;
 using Tubaroo.Engine.Drawing;
+using Tubaroo.Engine.Timing;
 
 namespace Tubaroo.Engine.Hosting;
 
 /// <summary>What a host (window or headless) hands the engine.</summary>
-public sealed record EngineServices(ITextMeasurer Text, IAudioDevice Audio, string DataFolder);
+public sealed record EngineServices(ITextMeasurer Text, IAudioDevice Audio, string DataFolder)
+{
+    public ILocalClock LocalClock { get; init; } = SystemLocalClock.Instance;
+
+    public IUrlLauncher UrlLauncher { get; init; } = new SystemUrlLauncher();
+
+    /// <summary>Seeds the device's random numbers; null takes a seed from the system.</summary>
+    public int? RandomSeed { get; init; }
+}

@@ -15,8 +15,7 @@ public sealed class LogCapture : IDisposable
 {
     public LogCapture()
     {
-        SingletonRegistry.ResetForTests();
-        QBLog.ResetForTests();
+        ResetStatics();
         EngineLog.Enabled = true;
         EngineLog.SetSink((severity, line) => Lines.Add((severity, line)));
     }
@@ -28,8 +27,18 @@ public sealed class LogCapture : IDisposable
     public void Dispose()
     {
         EngineLog.ResetSink();
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
         EngineLog.Enabled = true;
         QBLog.ResetForTests();
+        TimerUtils.ResetForTests();
         SingletonRegistry.ResetForTests();
+        Messenger.Cleanup();
+        PackageInstalledUtils.ResetForTests();
+        QBAndroidUtils.AnalyticsEvent = (_, _) => { };
+        Utils.Random = Random.Shared;
     }
 }

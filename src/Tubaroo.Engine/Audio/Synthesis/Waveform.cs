@@ -1,0 +1,10 @@
+namespace Tubaroo.Engine.Audio.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

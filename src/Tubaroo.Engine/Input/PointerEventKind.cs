@@ -1,0 +1,13 @@
+namespace Tubaroo.Engine.Input;
+
+public enum PointerEventKind
+{
+    Down,
+    Up,
+    Enter,
+    Exit,
+    Click,
+    BeginDrag,
+    Drag,
+    EndDrag,
+}

@@ -1,0 +1,89 @@
+namespace Tubaroo.Services;
+
+/// <summary>
+/// The process-wide message bus. Each message name carries one handler signature of 0 to 3
+/// arguments; handlers run synchronously, in the order they were added, on the broadcasting thread.
+/// </summary>
+public static class Messenger
+{
+    private static readonly Dictionary<string, Delegate> _handlers = [];
+
+    public static void AddListener(string name, Action handler) => Add(name, handler);
+
+    public static void AddListener<T>(string name, Action<T> handler) => Add(name, handler);
+
+    public static void AddListener<T, U>(string name, Action<T, U> handler) => Add(name, handler);
+
+    public static void AddListener<T, U, V>(string name, Action<T, U, V> handler) => Add(name, handler);
+
+    public static void Broadcast(string name)
+    {
+        if (Find<Action>(name) is { } handler)
+        {
+            handler();
+        }
+    }
+
+    public static void Broadcast<T>(string name, T a1)
+    {
+        if (Find<Action<T>>(name) is { } handler)
+        {
+            handler(a1);
+        }
+    }
+
+    public static void Broadcast<T, U>(string name, T a1, U a2)
+    {
+        if (Find<Action<T, U>>(name) is { } handler)
+        {
+            handler(a1, a2);
+        }
+    }
+
+    public static void Broadcast<T, U, V>(string name, T a1, U a2, V a3)
+    {
+        if (Find<Action<T, U, V>>(name) is { } handler)
+        {
+            handler(a1, a2, a3);
+        }
+    }
+
+    /// <summary>Drops every listener.</summary>
+    public static void Cleanup() => _handlers.Clear();
+
+    private static void Add(string name, Delegate handler)
+    {
+        if (_handlers.TryGetValue(name, out var current))
+        {
+            if (current.GetType() != handler.GetType())
+            {
+                throw new MessengerException(string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    "Attempting to add listener with inconsistent signature for event type {0}. Current listeners have type {1} and listener being added has type {2}",
+                    name,
+                    current.GetType(),
+                    handler.GetType()));
+            }
+
+            _handlers[name] = Delegate.Combine(current, handler);
+            return;
+        }
+
+        _handlers[name] = handler;
+    }
+
+    private static TAction? Find<TAction>(string name)
+        where TAction : Delegate
+    {
+        if (!_handlers.TryGetValue(name, out var current))
+        {
+            return null;
+        }
+
+        return current as TAction
+            ?? throw new MessengerException("Broadcasting message \"" + name + "\" but listeners have a different signature than the broadcaster.");
+    }
+}
+
+/// <summary>A listener or a broadcast whose argument types do not match those registered under the message name.</summary>
+public sealed class MessengerException(string message) : Exception(message);

@@ -1,0 +1,47 @@
+namespace Tubaroo.Services;
+
+/// <summary>The platform's answer to "is this app on the device?".</summary>
+public abstract class PlatformUtilsAbstract
+{
+    public abstract bool IsPackageInstalled(string packageName);
+}
+
+/// <summary>A desktop has none of the makers' phone apps.</summary>
+public sealed class DesktopPlatformUtils : PlatformUtilsAbstract
+{
+    public override bool IsPackageInstalled(string packageName) => QBAndroidUtils.IsPackageInstalled(packageName);
+}
+
+/// <summary>Which of the makers' apps are installed; positive answers hold for the rest of the run.</summary>
+public static class PackageInstalledUtils
+{
+    public static readonly List<string> allInstalledPackages = [];
+
+    public static PlatformUtilsAbstract? platformUtils;
+
+    public static void Init(PlatformUtilsAbstract platform) => platformUtils = platform;
+
+    public static bool IsInstalled(string packageName)
+    {
+        if (packageName == Utils.PackageName || allInstalledPackages.Contains(packageName))
+        {
+            return true;
+        }
+
+        if (platformUtils?.IsPackageInstalled(packageName) == true)
+        {
+            allInstalledPackages.Add(packageName);
+            QBLog.Debug("Is Installed : " + packageName);
+            return true;
+        }
+
+        QBLog.Debug("Not Installed : " + packageName);
+        return false;
+    }
+
+    public static void ResetForTests()
+    {
+        allInstalledPackages.Clear();
+        platformUtils = null;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tubaroo.Services;
+
+/// <summary>General helpers of the SDK: numbers, texts, URLs, files under the data folder and device facts.</summary>
+public static class Utils
+{
+    /// <summary>The game's own package name.</summary>
+    public const string PackageName = "com.tubaroo.game";
+
+    /// <summary>Countries whose players get restricted advertising.</summary>
+    public static readonly IReadOnlyList<string> countryCodes =
+    [
+        "US", "GB", "AT", "BE", "BG", "HR", "CY", "CZ", "DK", "EE", "FI", "FR", "DE", "GR", "HU",
+        "IE", "IT", "LV", "LT", "LU", "MT", "NL", "PL", "PT", "RO", "SK", "SI", "ES", "SE",
+    ];
+
+    private static string _dataPath = Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Tubaroo");
+
+    /// <summary>The generator behind every random pick and shuffle; tests seed their own.</summary>
+    public static Random Random { get; set; } = Random.Shared;
+
+    public static int GetRandomInt(int max) => Random.Next(max);
+
+    public static int GetTimeStamp() => TimerUtils.GetTimeStamp();
+
+    public static int GetUnixTime() => TimerUtils.GetUnixTime();
+
+    public static string FormatTime(int seconds) => TimerUtils.FormatTime(seconds);
+
+    public static int ParserInt(string? text, int defaultValue) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    /// <summary>The pieces between commas; null for empty text.</summary>
+    public static string[]? SplitStr(string? text) => string.IsNullOrEmpty(text) ? null : text.Split(',');
+
+    /// <summary>The value of the last well-formed "key=value" piece of the query; empty text when none.</summary>
+    public static string GetUrlParameter(string? url, string key)
+    {
+        var queryStart = url?.IndexOf('?', StringComparison.Ordinal) ?? -1;
+        if (url is null || queryStart < 0)
+        {
+            return string.Empty;
+        }
+
+        var value = string.Empty;
+        foreach (var piece in url[(queryStart + 1)..].Split('&'))
+        {
+            var parts = piece.Split('=');
+            if (parts.Length == 2 && parts[0] == key)
+            {
+                value = parts[1];
+            }
+        }
+
+        return value;
+    }
+
+    /// <summary>MD5 of the UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
+    public static string Md5Sum(string text) =>
+        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+
+    public static string GetDataPath() => _dataPath;
+
+    /// <summary>Set once at start from the host's data folder; every file the SDK writes stays below it.</summary>
+    public static void SetDataPath(string folder) => _dataPath = Path.GetFullPath(folder);
+
+    public static bool CreateFolder(string path) => Guard(path, "CreateFolder", full => Directory.CreateDirectory(full));
+
+    /// <summary>Writes the bytes, making the folder first when missing.</summary>
+    public static bool CreateFile(string path, byte[] bytes) => Guard(path, "CreateFile", full =>
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    });
+
+    public static bool isFileExists(string path) => File.Exists(Path.GetFullPath(path, _dataPath));
+
+    public static bool DeleteFile(string path) => Guard(path, "DeleteFile", full =>
+    {
+        if (File.Exists(full))
+        {
+            File.Delete(full);
+        }
+    });
+
+    public static bool CopyFile(string from, string to)
+    {
+        var source = Path.GetFullPath(from, _dataPath);
+        return Guard(to, "CopyFile", full => File.Copy(source, full, overwrite: true));
+    }
+
+    /// <summary>The country of the device's locale; desktops report none.</summary>
+    public static string GetCountry() => string.Empty;
+
+    public static bool IsAdRestrictArea()
+    {
+        var code = GetCountry();
+        var restricted = countryCodes.Contains(code);
+        QBLog.Debug("AdSdk Utils, countryCode: " + code + ", IsAdRestrictArea: " + restricted);
+        return restricted;
+    }
+
+    /// <summary>Only a phone sends the app to the background; a desktop window stays as it is.</summary>
+    public static void SentToBack()
+    {
+    }
+
+    public static bool IsTabletDevice() => QBAndroidUtils.IsTabletDevice();
+
+    public static Uri UriForStreamingAssets(string path) =>
+        new(Path.Combine(AppContext.BaseDirectory, "StreamingAssets", path));
+
+    /// <summary>In place, drawing each pick with <see cref="GetRandomInt"/>.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        var n = list.Count;
+        while (n > 1)
+        {
+            var k = GetRandomInt(n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    // Writes go only below the data folder, and a failed write is a log line, not a crash.
+    private static bool Guard(string path, string operation, Action<string> write)
+    {
+        var root = Path.TrimEndingDirectorySeparator(_dataPath) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(path, _dataPath);
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+        {
+            QBLog.Error(operation + " refused: " + path + " is outside the data folder " + _dataPath);
+            return false;
+        }
+
+        try
+        {
+            write(full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            QBLog.Error(operation + " failed for " + path + ": " + e.Message);
+            return false;
+        }
+    }
+}
