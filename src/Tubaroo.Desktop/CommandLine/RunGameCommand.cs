@@ -10,9 +10,12 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
     public int Execute(TextWriter output)
     {
         var dataFolder = DataFolder.Prepare(Options.DataDir);
-        var stats = GameRun.Run(Options, dataFolder, output, static (runtime, _) =>
+
+        // The scene's pictures and sound need no window: they are made while it opens.
+        var assets = Task.Run(StartSceneAssets.Make);
+        var stats = GameRun.Run(Options, dataFolder, output, (runtime, _) =>
         {
-            StartScene.Show(runtime);
+            StartScene.Show(runtime, assets.Result);
             return new StartSceneScript();
         });
         if (Options.Stats)

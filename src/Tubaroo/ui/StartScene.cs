@@ -1,11 +1,9 @@
 using System.Numerics;
-using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
 using Tubaroo.UI.Art;
-using Tubaroo.UI.Audio;
 
 namespace Tubaroo.UI;
 
@@ -17,7 +15,6 @@ namespace Tubaroo.UI;
 public sealed class StartScene
 {
     private const int StarCount = 3;
-    private const int IconPixels = 96;
 
     public static readonly Rgba BackgroundColor = Palette.Background;
     public static readonly Rgba TitleColor = Palette.Text;
@@ -38,7 +35,7 @@ public sealed class StartScene
     public Button SoundButton { get; }
 
     /// <summary>Builds the scene on the runtime's root and starts its animations.</summary>
-    public static StartScene Show(EngineRuntime runtime)
+    public static StartScene Show(EngineRuntime runtime, StartSceneAssets assets)
     {
         var scene = runtime.Root.Add(new Panel("StartScene") { Color = BackgroundColor });
         scene.Stretch();
@@ -62,8 +59,8 @@ public sealed class StartScene
         title.ScaleTo(1.06f, 1.2f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         AddRings(scene);
-        AddStars(runtime, scene);
-        var button = AddSoundButton(runtime, scene);
+        AddStars(runtime, scene, assets);
+        var button = AddSoundButton(runtime, scene, assets);
         return new StartScene(scene, button);
     }
 
@@ -92,17 +89,15 @@ public sealed class StartScene
     }
 
     /// <summary>Empty stars that fill one after another with a quarter-turn sweep, and empty again.</summary>
-    private static void AddStars(EngineRuntime runtime, View scene)
+    private static void AddStars(EngineRuntime runtime, View scene, StartSceneAssets assets)
     {
-        var empty = new Sprite("StarEmpty", Icons.Star(IconPixels, filled: false));
-        var full = new Sprite("StarFull", Icons.Star(IconPixels, filled: true));
         for (var i = 0; i < StarCount; i++)
         {
             var position = new Vector2((i - 1) * 120f, -290f);
-            scene.Add(new ImageView("StarBack" + i) { Sprite = empty, SizeDelta = new Vector2(96f, 96f), AnchoredPosition = position });
+            scene.Add(new ImageView("StarBack" + i) { Sprite = assets.StarEmpty, SizeDelta = new Vector2(96f, 96f), AnchoredPosition = position });
             var star = scene.Add(new ImageView("Star" + i)
             {
-                Sprite = full,
+                Sprite = assets.StarFull,
                 SizeDelta = new Vector2(96f, 96f),
                 AnchoredPosition = position,
                 FillMethod = FillMethod.Radial90,
@@ -115,9 +110,8 @@ public sealed class StartScene
         }
     }
 
-    private static Button AddSoundButton(EngineRuntime runtime, View scene)
+    private static Button AddSoundButton(EngineRuntime runtime, View scene, StartSceneAssets assets)
     {
-        var click = MakeClick();
         var button = scene.Add(new Button("SoundButton")
         {
             Color = ButtonColor,
@@ -127,7 +121,7 @@ public sealed class StartScene
         });
         button.Add(new ImageView("Icon")
         {
-            Sprite = new Sprite("Sound", Icons.Sound(IconPixels, on: true)),
+            Sprite = assets.SoundIcon,
             SizeDelta = new Vector2(72f, 72f),
             AnchoredPosition = new Vector2(-185f, 0f),
             RaycastTarget = false,
@@ -137,25 +131,12 @@ public sealed class StartScene
         label.AnchoredPosition = new Vector2(36f, 0f);
         button.Clicked += () =>
         {
-            runtime.Audio.PlayEffect(click);
+            runtime.Audio.PlayEffect(assets.Click);
             // Start each bounce from rest, or quick clicks would leave the button grown.
             button.KillTweens();
             button.Scale = Vector2.One;
             button.ScaleTo(1.08f, 0.08f, Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         };
         return button;
-    }
-
-    private static AudioClip MakeClick()
-    {
-        foreach (var (file, make) in EffectRecipes.All)
-        {
-            if (file == SoundFiles.ButtonClick)
-            {
-                return make(SoundFiles.Folder + file);
-            }
-        }
-
-        throw new InvalidOperationException("The button click has no recipe.");
     }
 }

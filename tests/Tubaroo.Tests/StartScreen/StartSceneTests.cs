@@ -10,7 +10,7 @@ public class StartSceneTests
     public void The_button_clicks_through_the_audio_and_the_rings_keep_turning()
     {
         var host = new HeadlessHost();
-        var scene = StartScene.Show(host.Runtime);
+        var scene = StartScene.Show(host.Runtime, StartSceneAssets.Make());
         host.Step();
         var ring = (RingView)scene.View.Find("Rings/Ring0")!;
         var before = ring.Rotation;
