@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tubaroo.Desktop.CommandLine;
 using Tubaroo.Engine.Hosting;
 
 namespace Tubaroo.Desktop.Backend;
@@ -57,19 +58,21 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Runs until the window is closed or <paramref name="frames"/> have been shown. Each frame's
-    /// work (input, update, drawing, without the wait for the display) goes to <paramref name="stats"/>.
+    /// Runs until the window is closed, <paramref name="frames"/> have been shown or the script is
+    /// finished. Each frame's work (input, script, update, drawing, without the wait for the display)
+    /// goes to <paramref name="stats"/>.
     /// </summary>
-    public void Run(EngineRuntime runtime, int? frames, string? screenshotPath, FrameStats stats, Action firstFrameShown)
+    public void Run(EngineRuntime runtime, int? frames, string? screenshotPath, FrameStats stats, Action firstFrameShown, IFrameScript script)
     {
         // Ctrl+C in the terminal or a polite kill closes the window like its close button.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
-        for (var frame = 1; !_stopRequested && !_window.CloseRequested && (frames is null || frame <= frames); frame++)
+        for (var frame = 1; !_stopRequested && !_window.CloseRequested && !script.Finished && (frames is null || frame <= frames); frame++)
         {
             var allocatedBefore = GC.GetTotalAllocatedBytes(false);
             var started = Stopwatch.GetTimestamp();
             _input.Poll(runtime);
+            script.BeforeFrame();
             runtime.Update(MathF.Min(Raylib.GetFrameTime(), MaxStepSeconds));
             var list = runtime.BuildDrawList();
             Raylib.BeginDrawing();

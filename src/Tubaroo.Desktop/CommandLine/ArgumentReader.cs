@@ -32,4 +32,16 @@ internal sealed class ArgumentReader(IReadOnlyList<string> args)
 
         return value;
     }
+
+    /// <summary>A pack or level index: a whole number from 0.</summary>
+    public int TakeIndex(string option)
+    {
+        var text = TakeValue(option);
+        return ParseIndex(option, text);
+    }
+
+    public static int ParseIndex(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new UsageException($"{option} needs a whole number from 0, not '{text}'.");
 }

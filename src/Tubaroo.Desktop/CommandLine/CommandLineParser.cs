@@ -2,14 +2,23 @@ namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
 /// Turns the arguments into the command to run; throws <see cref="UsageException"/> when they
-/// make no sense. A command word (such as a future "prefs dump") would be matched here, before
-/// the options of a game run.
+/// make no sense. Command words ("prefs dump") are matched first, then the options of a game run,
+/// which --play and --autoplay turn into runs of their own.
 /// </summary>
 internal static class CommandLineParser
 {
     public static IAppCommand Parse(IReadOnlyList<string> args) => args switch
     {
         ["--help"] or ["-h"] => new HelpCommand(),
-        _ => new RunGameCommand(RunOptionsParser.Parse(new ArgumentReader(args))),
+        ["prefs", "dump", ..] => PrefsDumpCommand.Parse(new ArgumentReader([.. args.Skip(2)])),
+        ["prefs", ..] => throw new UsageException("The prefs command is \"prefs dump --data-dir DIR\"."),
+        _ => ForRun(RunOptionsParser.Parse(new ArgumentReader(args))),
+    };
+
+    private static IAppCommand ForRun(RunOptions options) => options switch
+    {
+        { Play: not null } => new PlayCommand(options),
+        { Autoplay: not null } => new AutoplayCommand(options),
+        _ => new RunGameCommand(options),
     };
 }

@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using Tubaroo.Desktop.Backend;
-using Tubaroo.Engine.Hosting;
 using Tubaroo.UI;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -14,7 +10,14 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
     public int Execute(TextWriter output)
     {
         var dataFolder = DataFolder.Prepare(Options.DataDir);
-        var stats = Options.Headless ? RunHeadless(dataFolder, output) : RunWindow(dataFolder, output);
+
+        // The scene's pictures and sound need no window: they are made while it opens.
+        var assets = Task.Run(StartSceneAssets.Make);
+        var stats = GameRun.Run(Options, dataFolder, output, (runtime, _) =>
+        {
+            StartScene.Show(runtime, assets.Result);
+            return new StartSceneScript();
+        });
         if (Options.Stats)
         {
             output.WriteLine(stats.Summary());
@@ -23,41 +26,13 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
         return ExitCode.Success;
     }
 
-    private FrameStats RunHeadless(string dataFolder, TextWriter output)
+    /// <summary>The start scene runs by itself until the window closes or the frames run out.</summary>
+    private sealed class StartSceneScript : IFrameScript
     {
-        var host = new HeadlessHost(dataFolder: dataFolder, randomSeed: null);
-        ShowGame(host.Runtime, StartSceneAssets.Make());
-        host.Step();
-        ReportStartup(output);
-        host.Step(Options.Frames!.Value - 1);
-        return host.Stats;
-    }
+        public bool Finished => false;
 
-    private FrameStats RunWindow(string dataFolder, TextWriter output)
-    {
-        // The game's pictures and sounds need no window: they are made while it opens.
-        var assets = Task.Run(StartSceneAssets.Make);
-        using var window = WindowHost.Open();
-        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
-        ShowGame(runtime, assets.Result);
-        var stats = new FrameStats();
-        window.Run(runtime, Options.Frames, Options.ScreenshotPath, stats, () => ReportStartup(output));
-        return stats;
-    }
-
-    /// <summary>Puts the game on the runtime, the same for the window and the headless host.</summary>
-    private static void ShowGame(EngineRuntime runtime, StartSceneAssets assets) => StartScene.Show(runtime, assets);
-
-    /// <summary>With --stats, how long the process took to show its first frame.</summary>
-    private void ReportStartup(TextWriter output)
-    {
-        if (!Options.Stats)
+        public void BeforeFrame()
         {
-            return;
         }
-
-        using var process = Process.GetCurrentProcess();
-        var elapsed = DateTime.Now - process.StartTime;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup_ms={elapsed.TotalMilliseconds:0}"));
     }
 }

@@ -1,3 +1,5 @@
+using Tubaroo.UI.Launcher;
+
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>How to run the game: in a window or headless, for how long, and what to report.</summary>
@@ -14,4 +16,25 @@ public sealed record RunOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>--play: the board to open one level of.</summary>
+    public LaunchMode? Play { get; init; }
+
+    /// <summary>--autoplay: the board whose levels are played by pointer events.</summary>
+    public LaunchMode? Autoplay { get; init; }
+
+    /// <summary>--pack P, from 0; null with --pack all or without --pack.</summary>
+    public int? Pack { get; init; }
+
+    /// <summary>--pack all.</summary>
+    public bool AllPacks { get; init; }
+
+    /// <summary>--level L: a level index from 0, or the daily id.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>--levels A-B: level indexes (or daily ids) from A to B, both included.</summary>
+    public LevelSpan? Levels { get; init; }
 }
+
+/// <summary>Levels <see cref="First"/> to <see cref="Last"/>, both included.</summary>
+public readonly record struct LevelSpan(int First, int Last);

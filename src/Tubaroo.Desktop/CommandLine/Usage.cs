@@ -13,6 +13,17 @@ internal static class Usage
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG (window only)
           --stats               at exit print frame times and allocations per frame
+          --play MODE --pack P --level L
+                                open one level (MODE: line, water, plumber; packs and levels
+                                count from 0); --play daily --level K opens daily level K.
+                                R restarts, H asks a hint, Escape or Backspace quits
+          --autoplay MODE --pack P|all [--levels A-B]
+                                play levels through pointer events, one line per level, then
+                                "N passed, M failed"; --autoplay daily --levels A-B
           --help                show this text
+
+        Usage: Tubaroo.Desktop prefs dump --data-dir DIR
+
+          print every stored key, one JSON object a line
         """;
 }

@@ -40,8 +40,9 @@ public sealed class DataGameMission : Singleton<DataGameMission>
     public void UpgradeMissionTarget(int id)
     {
         var mission = _missions[id];
+        // A target missing from the ladder (k = -1) moves to the ladder's first step.
         var k = mission.targetList.IndexOf(mission.targetValue);
-        if (k >= 0 && k + 1 < mission.targetList.Count)
+        if (k + 1 < mission.targetList.Count)
         {
             mission.targetValue = mission.targetList[k + 1];
         }

@@ -94,9 +94,13 @@ public sealed class DataGameMissionTests
         var stored = _save.Load<List<DataGameMission.DataMission>>(PrefsKeys.Missions)!;
         stored[6].targetList = [2, 4];
         stored[6].targetValue = 4;
+        stored[3].targetValue = 7;
         _save.Save(PrefsKeys.Missions, stored);
 
         var reloaded = new DataGameMission(_save);
+        Assert.Equal(50, reloaded.GetMissionReward(3));
+        reloaded.UpgradeMissionTarget(3);
+        Assert.Equal(1, reloaded.Missions[3].targetValue);
 
         Assert.Equal((12, 30), (reloaded.Missions[1].currentValue, reloaded.Missions[1].targetValue));
         Assert.Equal(new Vector2(1, 2), reloaded.GetMissionTargetCompleteProgress(6));

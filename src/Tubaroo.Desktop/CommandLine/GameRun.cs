@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tubaroo.Desktop.Backend;
+using Tubaroo.Engine.Hosting;
+using Tubaroo.UI.Art;
+
+namespace Tubaroo.Desktop.CommandLine;
+
+/// <summary>
+/// Brings the game up in the window or on the headless host, lets a script drive it frame by
+/// frame until the script is done, the frame count is reached or the window is closed, and shuts
+/// the game down cleanly.
+/// </summary>
+internal static class GameRun
+{
+    public static FrameStats Run(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build) =>
+        options.Headless ? RunHeadless(options, dataFolder, output, build) : RunWindow(options, dataFolder, output, build);
+
+    private static FrameStats RunHeadless(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
+    {
+        var host = new HeadlessHost(dataFolder: dataFolder, randomSeed: null);
+        using var game = GameStartup.Start(host.Runtime, dataFolder);
+        var script = build(host.Runtime, game);
+        for (var frame = 1; !script.Finished && (options.Frames is null || frame <= options.Frames); frame++)
+        {
+            script.BeforeFrame();
+            host.Step();
+            if (frame == 1)
+            {
+                ReportStartup(options, output);
+            }
+        }
+
+        return host.Stats;
+    }
+
+    private static FrameStats RunWindow(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
+    {
+        // The pictures are drawn on other cores while the window comes up.
+        var art = Task.Run(ArtLibrary.Build);
+        using var window = WindowHost.Open();
+        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
+        using var game = GameStartup.Start(runtime, dataFolder, art.Result);
+        var script = build(runtime, game);
+        var stats = new FrameStats();
+        window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), script);
+        return stats;
+    }
+
+    /// <summary>With --stats, how long the process took to show its first frame.</summary>
+    private static void ReportStartup(RunOptions options, TextWriter output)
+    {
+        if (!options.Stats)
+        {
+            return;
+        }
+
+        using var process = Process.GetCurrentProcess();
+        var elapsed = DateTime.Now - process.StartTime;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup_ms={elapsed.TotalMilliseconds:0}"));
+    }
+}

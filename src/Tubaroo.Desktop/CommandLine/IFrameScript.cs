@@ -1,0 +1,9 @@
+namespace Tubaroo.Desktop.CommandLine;
+
+/// <summary>What a run does on the game before each frame, and when it has done all it came for.</summary>
+internal interface IFrameScript
+{
+    bool Finished { get; }
+
+    void BeforeFrame();
+}

@@ -1,0 +1,53 @@
+using Tubaroo.Engine.Hosting;
+using Tubaroo.Puzzle.Autoplay;
+using Tubaroo.UI.Launcher;
+
+namespace Tubaroo.Desktop.CommandLine;
+
+/// <summary>
+/// Opens one level in the level launcher. The back key ends the run. A headless PipeLine run holds
+/// a drag in progress on the board for as long as it runs, so that --stats measures a board under
+/// a moving finger. A level that cannot be opened shows why and makes the exit status 1.
+/// </summary>
+internal sealed class PlayCommand(RunOptions options) : IAppCommand
+{
+    public RunOptions Options { get; } = options;
+
+    public int Execute(TextWriter output)
+    {
+        var dataFolder = DataFolder.Prepare(Options.DataDir);
+        var choice = Options.Play == LaunchMode.Daily
+            ? LevelChoice.Daily(Options.Level!.Value)
+            : new LevelChoice(Options.Play!.Value, Options.Pack!.Value, Options.Level!.Value);
+        var opened = false;
+        var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
+        {
+            var launcher = LauncherFactory.Create(runtime, game);
+            opened = launcher.Open(choice);
+            return new Script(launcher, Options.Headless ? new LineDragLoop(launcher, new PointerHand(runtime)) : null);
+        });
+        if (Options.Stats)
+        {
+            output.WriteLine(stats.Summary());
+        }
+
+        return opened ? ExitCode.Success : ExitCode.Failure;
+    }
+
+    private sealed class Script(LevelLauncher launcher, LineDragLoop? drag) : IFrameScript
+    {
+        public bool Finished => launcher.QuitRequested;
+
+        public void BeforeFrame() => drag?.Tick();
+    }
+}
+
+/// <summary>The level launcher over the started game's tables and speaker.</summary>
+internal static class LauncherFactory
+{
+    public static LevelLauncher Create(EngineRuntime runtime, GameStartup game)
+    {
+        var sounds = new BoardSounds(game.Speaker);
+        return new LevelLauncher(runtime, game.Levels, sounds, sounds);
+    }
+}

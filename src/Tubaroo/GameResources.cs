@@ -1,0 +1,29 @@
+using Tubaroo.Engine.Resources;
+using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.Puzzle.PipeWater;
+using Tubaroo.UI.Art;
+using Tubaroo.UI.Audio;
+
+namespace Tubaroo;
+
+/// <summary>Everything the game loads by name: its texts, pictures, sounds and cell templates.</summary>
+public static class GameResources
+{
+    public static void Register(ResourceStore resources, ArtLibrary art)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(art);
+        resources.AddAssembly(typeof(GameResources).Assembly);
+        foreach (var (name, sprites) in art.Sets)
+        {
+            resources.RegisterSprites(name, sprites);
+        }
+
+        ClipLibrary.RegisterAll(resources);
+        UIPipeLineGrid.Register(resources);
+        UIPipeWaterGrid.Register(resources);
+        UIPipeWaterHintGrid.Register(resources);
+        UIPipePlumberGrid.Register(resources);
+    }
+}

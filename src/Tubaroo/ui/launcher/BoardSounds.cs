@@ -1,0 +1,17 @@
+using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.Puzzle.PipeWater;
+using Tubaroo.UI.Audio;
+
+namespace Tubaroo.UI.Launcher;
+
+/// <summary>The boards' sounds, played through the game's speaker and its sound switch.</summary>
+public sealed class BoardSounds(Speaker speaker) : IPipeWaterSounds, IPipePlumberSounds
+{
+    public void PlayMove() => speaker.PlayMove();
+
+    public void PlayRotate() => speaker.PlayRotate();
+
+    public void PlayComplete() => speaker.PlayComplete();
+
+    public void PlayStar() => speaker.PlayStar();
+}

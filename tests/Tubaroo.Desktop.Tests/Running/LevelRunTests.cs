@@ -1,0 +1,87 @@
+using System.Text.RegularExpressions;
+
+namespace Tubaroo.Desktop.Tests.Running;
+
+/// <summary>The level commands run as a player or a script runs them: the built executable, headless.</summary>
+public sealed partial class LevelRunTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("tubaroo-levels-").FullName;
+
+    [Fact]
+    public void A_first_headless_start_leaves_the_default_records_that_prefs_dump_prints()
+    {
+        var run = DesktopProcess.Run(Timeout, "--headless", "--frames", "60", "--data-dir", _dataDir);
+        Assert.True(run.ExitCode == 0, run.Errors);
+
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, "prefs", "dump", "--data-dir", _dataDir);
+
+        Assert.True(exitCode == 0, errors);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("""{"key":"UserData","kind":"string","value":"{\"coins\":0,\"hints\":5}"}""", lines);
+        Assert.Contains(lines, line => line.StartsWith("""{"key":"DataSettingSave","kind":"string",""", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.StartsWith("""{"key":"PipeLineDataGameModesName","kind":"string",""", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Prefs_dump_of_a_folder_without_a_store_says_so_and_leaves_no_store_behind()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, "prefs", "dump", "--data-dir", _dataDir);
+
+        Assert.Equal(1, exitCode);
+        Assert.Empty(output);
+        Assert.Contains($"There is no store in {_dataDir}", errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_dataDir));
+    }
+
+    [Fact]
+    public void Autoplay_prints_a_line_per_level_and_the_totals()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "daily", "--levels", "0-4", "--data-dir", _dataDir);
+
+        Assert.True(exitCode == 0, errors);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(6, lines.Length);
+        Assert.All(lines[..5], line => Assert.Matches(LevelLine(), line));
+        Assert.Equal("5 passed, 0 failed", lines[5]);
+    }
+
+    [Fact]
+    public void Autoplay_of_levels_outside_the_pack_reports_them_failed_and_exits_1()
+    {
+        var (exitCode, output, _) = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "plumber", "--pack", "0", "--levels", "24-25", "--data-dir", _dataDir);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("plumber pack 0 level 24 moves", output, StringComparison.Ordinal);
+        Assert.Contains("plumber pack 0 level 25 moves 0 failed: There is no level 25 in a PipePlumber pack", output, StringComparison.Ordinal);
+        Assert.EndsWith("1 passed, 1 failed", output.TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_outside_its_table_is_reported_and_makes_the_exit_status_1()
+    {
+        var (exitCode, _, errors) = DesktopProcess.Run(Timeout, "--headless", "--play", "line", "--pack", "10", "--level", "0", "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("There is no PipeLine pack 10: the packs are numbered 0 to 9.", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_held_drag_on_the_largest_board_allocates_nothing_per_frame()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout,
+            "--headless", "--play", "line", "--pack", "9", "--level", "79", "--frames", "300", "--stats", "--data-dir", _dataDir);
+
+        Assert.True(exitCode == 0, errors);
+        Assert.Matches(ZeroAllocation(), output);
+    }
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [GeneratedRegex(@"^daily level \d+ moves \d+ passed$")]
+    private static partial Regex LevelLine();
+
+    [GeneratedRegex(@"frames=300 frame_ms_median=\S+ frame_ms_p99=\S+ alloc_bytes_per_frame=0\n")]
+    private static partial Regex ZeroAllocation();
+}
