@@ -123,7 +123,7 @@ public sealed class PipeWaterForge : IModeForge
             }
         }
 
-        AddRepeats(rows, failures);
+        AddRepeats(rows, table, failures);
         if (daily)
         {
             CheckDailyBand(checks, failures);
@@ -171,14 +171,14 @@ public sealed class PipeWaterForge : IModeForge
         return [.. levels.Take(first).Select(level => level.Row), .. ordered.Select(level => level.Row)];
     }
 
-    private static void AddRepeats(IReadOnlyList<string> rows, List<RuleFailure> failures)
+    private static void AddRepeats(IReadOnlyList<string> rows, string table, List<RuleFailure> failures)
     {
         var firstSeen = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < rows.Count; i++)
         {
             if (!firstSeen.TryAdd(rows[i], i))
             {
-                failures.Add(new RuleFailure(DataLevelCsv.PipeWaterLevels, i, $"repeats row {firstSeen[rows[i]]}"));
+                failures.Add(new RuleFailure(table, i, $"repeats row {firstSeen[rows[i]]}"));
             }
         }
     }
