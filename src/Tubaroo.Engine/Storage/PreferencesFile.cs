@@ -58,21 +58,23 @@ internal sealed class PreferencesFile : IDisposable
         }
     }
 
-    public List<PreferenceEntry> ReadAll()
-    {
-        using var command = _connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
-        using var reader = command.ExecuteReader();
-        var entries = new List<PreferenceEntry>();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            entries.Add(reader.GetInt64(1) == (long)PreferenceKind.Int
-                ? PreferenceEntry.OfInt(key, reader.IsDBNull(2) ? 0 : reader.GetInt32(2))
-                : PreferenceEntry.OfString(key, reader.IsDBNull(3) ? string.Empty : reader.GetString(3)));
-        }
+    public List<PreferenceEntry> ReadAll() => ReadAll(_connection);
 
-        return entries;
+    /// <summary>
+    /// The entries of a file this process cannot write, read without writing a byte. In a folder
+    /// that refuses the WAL side files, even a read-only open fails, so the last try reads the
+    /// main file as it stands (SQLite's immutable open). Throws as <see cref="Open"/> does.
+    /// </summary>
+    public static List<PreferenceEntry> ReadWithoutWriting(string path)
+    {
+        try
+        {
+            return ReadOnce(path, immutable: false);
+        }
+        catch (SqliteException)
+        {
+            return ReadOnce(path, immutable: true);
+        }
     }
 
     /// <summary>Writes the entries in one transaction: either all of them reach the file or none.</summary>
@@ -96,6 +98,37 @@ internal sealed class PreferencesFile : IDisposable
     {
         _upsert.Dispose();
         _connection.Dispose();
+    }
+
+    private static List<PreferenceEntry> ReadOnce(string path, bool immutable)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        CheckIntegrity(connection);
+        return ReadAll(connection);
+    }
+
+    private static List<PreferenceEntry> ReadAll(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
+        using var reader = command.ExecuteReader();
+        var entries = new List<PreferenceEntry>();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            entries.Add(reader.GetInt64(1) == (long)PreferenceKind.Int
+                ? PreferenceEntry.OfInt(key, reader.IsDBNull(2) ? 0 : reader.GetInt32(2))
+                : PreferenceEntry.OfString(key, reader.IsDBNull(3) ? string.Empty : reader.GetString(3)));
+        }
+
+        return entries;
     }
 
     private static void CheckIntegrity(SqliteConnection connection)

@@ -6,7 +6,8 @@ namespace Tubaroo.Engine.Storage;
 /// <summary>
 /// The preferences store of the game: every value lives in memory and a flush commits the changed
 /// keys to the SQLite file in the data folder. A file that is damaged is moved aside and a new one
-/// started; a file that cannot be written leaves the game running on the values in memory.
+/// started; a file that cannot be written is read without writing and leaves the game running on
+/// its values in memory.
 /// </summary>
 public sealed class PreferencesStore : IPreferencesStore, IDisposable
 {
@@ -48,12 +49,14 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
             Directory.CreateDirectory(dataFolder);
             return OpenFile(path, timeout);
         }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        {
+            EngineLog.Error($"The preferences store {path} is held by another running copy of the game; this copy keeps its changes in memory only.");
+            return new PreferencesStore(path, null, []);
+        }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error(e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked }
-                ? $"The preferences store {path} is held by another running copy of the game; this copy keeps its changes in memory only."
-                : $"The preferences store {path} could not be opened ({e.Message}); the game runs on default values kept in memory only.");
-            return new PreferencesStore(path, null, []);
+            return File.Exists(path) ? OpenUnwritable(path, e) : Unopened(path, e);
         }
     }
 
@@ -139,6 +142,30 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
             file.Dispose();
             throw;
         }
+    }
+
+    // A file that exists but cannot be written (a read-only folder, say) still holds the player's
+    // progress: load it, and run on it in memory.
+    private static PreferencesStore OpenUnwritable(string path, Exception writeFailure)
+    {
+        List<PreferenceEntry> entries;
+        try
+        {
+            entries = PreferencesFile.ReadWithoutWriting(path);
+        }
+        catch (Exception e) when (e is SqliteException or PreferencesFileDamagedException or IOException or UnauthorizedAccessException)
+        {
+            return Unopened(path, writeFailure);
+        }
+
+        EngineLog.Error($"The preferences store {path} cannot be saved ({writeFailure.Message}); the game runs on its saved values, and changes are kept in memory only.");
+        return new PreferencesStore(path, null, entries);
+    }
+
+    private static PreferencesStore Unopened(string path, Exception failure)
+    {
+        EngineLog.Error($"The preferences store {path} could not be opened ({failure.Message}); the game runs on default values kept in memory only.");
+        return new PreferencesStore(path, null, []);
     }
 
     private static string SetAside(string path)

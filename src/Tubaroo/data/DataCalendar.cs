@@ -45,6 +45,11 @@ public sealed class DataCalendar
         }
     }
 
+    public bool HasPage(int page) => page >= 0 && page < dateReward.Count;
+
+    /// <summary>Whether <paramref name="page"/> exists and has a 1-based day <paramref name="date"/>.</summary>
+    public bool HasDay(int page, int date) => HasPage(page) && date >= 1 && date <= dateReward[page].Count;
+
     /// <summary>Whether the lists form twelve pages of real months with one flag per day.</summary>
     public bool IsWellFormed() =>
         years is { Count: PageCount } && months is { Count: PageCount } && dateReward is { Count: PageCount }

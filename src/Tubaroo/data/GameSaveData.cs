@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tubaroo.Engine.Json;
+using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Storage;
 using Tubaroo.Services;
 
@@ -19,7 +20,38 @@ public sealed class GameSaveData : Singleton<GameSaveData>
 
     public GameSaveData(IPreferencesStore store) => Store = store;
 
-    public IPreferencesStore Store { get; }
+    public IPreferencesStore Store { get; private set; }
+
+    /// <summary>
+    /// Moves an instance that was in use before the store was opened onto <paramref name="store"/>.
+    /// Keys set meanwhile are written through, except where the store already holds the key: what
+    /// was made before the saved values were loaded is at most a default, and must not overwrite them.
+    /// </summary>
+    internal void MoveTo(IPreferencesStore store)
+    {
+        if (ReferenceEquals(store, Store))
+        {
+            return;
+        }
+
+        int written = 0, kept = 0;
+        foreach (var entry in Store.Entries())
+        {
+            if (store.HasKey(entry.Key))
+            {
+                kept++;
+            }
+            else
+            {
+                Write(store, entry);
+                written++;
+            }
+        }
+
+        Store = store;
+        store.Flush();
+        EngineLog.Warning($"GameSaveData was in use before the preferences store was opened; it saves there from now on ({written} value(s) set before were written through, {kept} left as saved).");
+    }
 
     public void Save<T>(string name, T? data)
     {
@@ -58,5 +90,17 @@ public sealed class GameSaveData : Singleton<GameSaveData>
         }
 
         return value;
+    }
+
+    private static void Write(IPreferencesStore store, PreferenceEntry entry)
+    {
+        if (entry.Kind == PreferenceKind.Int)
+        {
+            store.SetInt(entry.Key, entry.IntValue);
+        }
+        else
+        {
+            store.SetString(entry.Key, entry.StringValue ?? string.Empty);
+        }
     }
 }

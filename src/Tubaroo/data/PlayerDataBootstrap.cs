@@ -21,11 +21,13 @@ public static class PlayerDataBootstrap
 {
     /// <summary>
     /// Creates every manager a start creates, so that a first start leaves their default records
-    /// in the store (the first-day record stays in memory until the first game).
+    /// in the store (the first-day record stays in memory until the first game). A save instance
+    /// something used before the start is kept and moved onto the store, so its keys are saved.
     /// </summary>
     public static PlayerData CreateStartupManagers(IPreferencesStore store, ILocalClock clock)
     {
-        var save = Place(new GameSaveData(store));
+        var save = Singleton<GameSaveData>.Existing ?? Place(new GameSaveData(store));
+        save.MoveTo(store);
         return new PlayerData(
             save,
             Place(new DataGameProgress(save)),

@@ -42,11 +42,31 @@ public abstract class Singleton<T>
         }
     }
 
-    /// <summary>Puts an existing object of T in place; the first access adopts it instead of making one.</summary>
+    /// <summary>The instance the first access made or adopted; null before that. Never makes one.</summary>
+    public static T? Existing
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _instance;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts an existing object of T in place; the first access adopts it instead of making one.
+    /// Once an instance is in use, a placed object is never adopted, and the log says so.
+    /// </summary>
     public static void Place(T instance, string objectName)
     {
         lock (_lock)
         {
+            if (_instance is not null && !ReferenceEquals(_instance, instance))
+            {
+                EngineLog.Warning("[Singleton] " + objectName + " was put in place after '" + typeof(T).Name + "' was already in use; the instance in use stays.");
+            }
+
             _placed.Add((instance, objectName));
         }
     }

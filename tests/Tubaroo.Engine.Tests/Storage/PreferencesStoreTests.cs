@@ -204,6 +204,41 @@ public sealed class PreferencesStoreFailureTests : IDisposable
         Assert.Single(_log.Lines, l => l.Contains("could not be opened", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_store_that_cannot_be_written_is_still_read_and_runs_on_its_values_in_memory()
+    {
+        // A directory where the write-ahead log belongs makes every writable (and plain read-only)
+        // open fail, for root too, as a read-only folder does for a user; '#' and '?' in the
+        // folder's name must not change which file is read.
+        var folder = Path.Combine(_folder.Path, "saves #1?");
+        using (var saved = PreferencesStore.Open(folder))
+        {
+            saved.SetInt("level", 12);
+            saved.SetString("name", "ünï");
+        }
+
+        var wal = Path.Combine(folder, PreferencesStore.FileName + "-wal");
+        Directory.CreateDirectory(wal);
+        using (var store = PreferencesStore.Open(folder))
+        {
+            var dump = new StringWriter();
+            PrefsDump.Write(store, dump);
+            store.SetInt("level", 13);
+            store.Flush();
+
+            Assert.Equal(13, store.GetInt("level", 0));
+            Assert.Equal("ünï", store.GetString("name"));
+            Assert.Contains("\"key\":\"level\"", dump.ToString(), StringComparison.Ordinal);
+            Assert.Equal(Path.Combine(folder, PreferencesStore.FileName), store.FilePath);
+            Assert.Single(_log.Lines, l => l.Contains("cannot be saved", StringComparison.Ordinal));
+            Assert.DoesNotContain(_log.Lines, l => l.Contains("could not be", StringComparison.Ordinal));
+        }
+
+        Directory.Delete(wal);
+        using var reopened = PreferencesStore.Open(folder);
+        Assert.Equal(12, reopened.GetInt("level", 0));
+    }
+
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();

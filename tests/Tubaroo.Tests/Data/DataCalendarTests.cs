@@ -1,4 +1,5 @@
 using Tubaroo.Data;
+using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Data;
 
@@ -88,6 +89,42 @@ public sealed class DataCalendarTests
         Assert.False(calendar.GetTodayChallenge());
     }
 
+    [Fact]
+    public void A_leap_day_on_a_page_of_a_common_february_is_neither_open_nor_done()
+    {
+        var clock = DataTestSupport.ClockAt(2025, 3, 10);
+        _ = new DataCalendarChallenge(_save, clock);
+        clock.LocalNow = new DateTime(2026, 3, 5, 8, 0, 0, DateTimeKind.Local);
+        _ = new DataCalendarChallenge(_save, clock);
+
+        clock.LocalNow = new DateTime(2028, 2, 29, 8, 0, 0, DateTimeKind.Local);
+        var calendar = new DataCalendarChallenge(_save, clock);
+        var stored = _save.Store.GetString(PrefsKeys.Calendar);
+
+        Assert.Equal((2026, 2, 28), (calendar.GetYears()[10], calendar.GetMonths()[10], calendar.GetDates(10).Count));
+        Assert.False(calendar.GetTodayChallenge());
+        Assert.False(calendar.GetDateComplete(10, 29));
+        calendar.CompleteDate(10, 29);
+        Assert.Equal(stored, _save.Store.GetString(PrefsKeys.Calendar));
+    }
+
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(12, 1)]
+    [InlineData(0, 0)]
+    [InlineData(0, 32)]
+    [InlineData(1, 29)]
+    public void A_day_off_the_pages_is_not_done_and_cannot_be_completed(int page, int date)
+    {
+        var calendar = new DataCalendarChallenge(_save, DataTestSupport.ClockAt(2025, 3, 10));
+        var stored = _save.Store.GetString(PrefsKeys.Calendar);
+
+        calendar.CompleteDate(page, date);
+
+        Assert.False(calendar.GetDateComplete(page, date));
+        Assert.Equal(stored, _save.Store.GetString(PrefsKeys.Calendar));
+    }
+
     [Theory]
     [InlineData(2024, 2, 29)]
     [InlineData(2025, 2, 28)]
@@ -108,5 +145,24 @@ public sealed class DataCalendarTests
         }
 
         return calendar;
+    }
+}
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class DataCalendarLogTests : IDisposable
+{
+    private readonly LogCapture _log = new();
+
+    public void Dispose() => _log.Dispose();
+
+    [Fact]
+    public void Completing_a_missing_day_says_so_in_one_line_and_a_missing_page_has_no_days()
+    {
+        var calendar = new DataCalendarChallenge(DataTestSupport.NewSave(), DataTestSupport.ClockAt(2025, 3, 10));
+
+        calendar.CompleteDate(1, 30);
+
+        Assert.Single(_log.Texts, l => l.Contains("Calendar page 1 has no day 30", StringComparison.Ordinal));
+        Assert.Empty(calendar.GetDates(12));
     }
 }

@@ -45,6 +45,34 @@ public sealed class PlayerDataBootstrapTests : IDisposable
         Assert.StartsWith("[{\"mode_id\":0,\"mode_state\":1,\"mode_levels\":[{", reopened.GetString(PrefsKeys.PipeWaterDataGameModes), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_save_instance_used_before_the_start_saves_to_the_store_without_overwriting_saved_values()
+    {
+        using (var seed = PreferencesStore.Open(_folder))
+        {
+            seed.SetString(PrefsKeys.UserData, "{\"coins\":40,\"hints\":5}");
+        }
+
+        var early = GameSaveData.Instance;
+        QBPlayerPrefs.SetInt("set_early", 3);
+        early.Store.SetString(PrefsKeys.UserData, "{\"coins\":0,\"hints\":5}");
+
+        using (var store = PreferencesStore.Open(_folder))
+        {
+            var data = PlayerDataBootstrap.CreateStartupManagers(store, DataTestSupport.ClockAt(2025, 3, 10));
+
+            Assert.Same(early, data.SaveData);
+            Assert.Same(store, GameSaveData.Instance.Store);
+            Assert.Equal(40, data.User.GetUserData().coins);
+            Assert.Single(_log.Texts, l => l.Contains("in use before the preferences store was opened", StringComparison.Ordinal)
+                && l.Contains("1 value(s) set before were written through, 1 left as saved", StringComparison.Ordinal));
+        }
+
+        using var reopened = PreferencesStore.Open(_folder);
+        Assert.Equal(3, reopened.GetInt("set_early", 0));
+        Assert.Equal("{\"coins\":40,\"hints\":5}", reopened.GetString(PrefsKeys.UserData));
+    }
+
     private static string FirstLevelText(string modesText)
     {
         using var document = System.Text.Json.JsonDocument.Parse(modesText);

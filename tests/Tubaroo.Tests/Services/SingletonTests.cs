@@ -54,6 +54,19 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void An_object_placed_once_an_instance_is_in_use_is_not_adopted_and_the_log_says_so()
+    {
+        var inUse = OtherManager.Instance;
+        OtherManager.Place(new OtherManager(), "Late");
+
+        Assert.Same(inUse, OtherManager.Existing);
+        Assert.Same(inUse, OtherManager.Instance);
+        Assert.Contains(
+            (LogSeverity.Warning, "[Singleton] Late was put in place after 'OtherManager' was already in use; the instance in use stays."),
+            _log.Lines);
+    }
+
+    [Fact]
     public void Two_placed_objects_log_the_error_and_the_first_wins()
     {
         var first = new OtherManager();
