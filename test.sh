@@ -13,4 +13,19 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
 fi
 
 dotnet build Tubaroo.sln -c Release -warnaserror
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tubaroo.sln -c Release --no-build </dev/null
+# The runner prints one summary per test project; add them up into one closing line.
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+set +e
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tubaroo.sln -c Release --no-build </dev/null 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+set -e
+awk '/^(Passed|Failed)!/ {
+        for (i = 1; i < NF; i++) {
+            if ($i == "Passed:") passed += $(i + 1)
+            if ($i == "Failed:") failed += $(i + 1)
+            if ($i == "Skipped:") skipped += $(i + 1)
+        }
+    }
+    END { printf "%d passed, %d failed, %d skipped\n", passed, failed, skipped }' "$log"
+exit "$status"
