@@ -10,6 +10,7 @@ public class PipePlumberBenchmarks
 {
     private PipePlumberBoardModel _doubles = null!;
     private PipePlumberLevel _nineByNine = null!;
+    private PipePlumberLevel _searchedNineByNine = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -20,6 +21,10 @@ public class PipePlumberBenchmarks
         var rows = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         PipePlumberLevel.TryParse(rows[^1], out var level, out _);
         _nineByNine = level!;
+        _searchedNineByNine = rows
+            .Select(row => PipePlumberLevel.TryParse(row, out var parsed, out _) ? parsed! : null)
+            .Where(parsed => parsed is { Matrix: 9 })
+            .MaxBy(parsed => PipePlumberSolver.CountSolutions(parsed!).Nodes)!;
     }
 
     /// <summary>Recomputes the whole flow of a 9x9 board of crosses and double bends fed from every side.</summary>
@@ -32,6 +37,10 @@ public class PipePlumberBenchmarks
 
     [Benchmark]
     public PipePlumberSolverResult UniquenessProof9x9() => PipePlumberSolver.CountSolutions(_nineByNine);
+
+    /// <summary>The shipped 9x9 whose proof needs the most search nodes, where propagation alone does not settle it.</summary>
+    [Benchmark]
+    public PipePlumberSolverResult UniquenessProofMostSearched9x9() => PipePlumberSolver.CountSolutions(_searchedNineByNine);
 
     [Benchmark]
     public bool NearSolutionCheck9x9() => PipePlumberSolver.TryFindNearWin(_nineByNine, out _);

@@ -55,13 +55,14 @@ public sealed class PipeLineValidatorTests
     }
 
     [Fact]
-    public void Daily_rows_skip_the_pack_rules_and_a_repeat_of_a_stage_level_is_named()
+    public void Daily_rows_skip_the_pack_rules_keep_the_daily_band_and_a_repeat_of_a_stage_level_is_named()
     {
-        string[] daily = [Shipped[799], "6,5;0,1", Shipped[400]];
+        string[] daily = [Shipped[480], "6,5;0,1", Shipped[799]];
 
         IReadOnlyList<RuleFailure> failures = new PipeLineForge().Validate(daily, daily: true).Failures;
 
-        Assert.Equal([1], failures.Select(f => f.Row).Distinct());
+        Assert.Equal([1, 2], failures.Select(f => f.Row).Distinct());
+        Assert.Contains(failures, f => f.Row == 2 && f.Rule.Contains("side 9, outside the daily band", StringComparison.Ordinal));
         Assert.Equal([0, 2], DailyRules.Repeats(daily, [Shipped]).Select(f => f.Row));
     }
 }

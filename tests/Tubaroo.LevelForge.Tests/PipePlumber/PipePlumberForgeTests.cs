@@ -32,6 +32,15 @@ public class PipePlumberForgeTests
     }
 
     [Fact]
+    public void Every_committed_source_converts_to_exactly_the_shipped_table()
+    {
+        var loader = new DataLevelJson(ShippedPlumberTable.SourcesDirectory);
+        loader.Init();
+
+        Assert.Equal(ShippedPlumberTable.Rows, loader.mDataLevels.Select(level => level.ToRow()));
+    }
+
+    [Fact]
     public void Levels_sit_in_their_source_folders_fifty_a_folder()
     {
         Assert.Equal(("easy", "1"), PipePlumberForge.SourceFile(0));

@@ -1,3 +1,5 @@
+using Tubaroo.LevelForge.Core;
+using Tubaroo.LevelForge.Modes.PipePlumber;
 using Tubaroo.Puzzle.PipePlumber;
 
 namespace Tubaroo.LevelForge.Tests.PipePlumber;
@@ -15,19 +17,7 @@ internal static class ShippedPlumberTable
     public static IReadOnlyList<string> Rows => Table.Value;
 
     /// <summary>The folder holding "StreamingAssets" with the source records, found from the test's output folder.</summary>
-    public static string SourcesDirectory
-    {
-        get
-        {
-            for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-            {
-                if (File.Exists(Path.Combine(directory.FullName, "Tubaroo.sln")))
-                {
-                    return Path.Combine(directory.FullName, "tools", "Tubaroo.LevelForge", "Sources", "PipePlumber");
-                }
-            }
-
-            throw new DirectoryNotFoundException("The repository root (Tubaroo.sln) was not found above " + AppContext.BaseDirectory);
-        }
-    }
+    public static string SourcesDirectory =>
+        PipePlumberForge.SourcesDirectoryOf(LevelFolder.FindRoot(AppContext.BaseDirectory)
+            ?? throw new DirectoryNotFoundException("The repository root (Tubaroo.sln) was not found above " + AppContext.BaseDirectory));
 }

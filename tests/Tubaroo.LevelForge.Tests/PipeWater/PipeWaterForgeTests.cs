@@ -60,7 +60,7 @@ public class PipeWaterForgeTests
         var row = "4;15,8,15,15,0,10,0,15,18,0,9,3,15,9,0,15;0,0,0,0,0,0,0,0,1,0,1,0,0,1,0,0;0,0,0,0,0,10,0,0,0,18,9,0,0,9,0,0";
 
         var report = _forge.Validate([row], daily: true);
-        Assert.Empty(report.Failures);
+        Assert.DoesNotContain(report.Failures, failure => failure.Rule.Contains("star", StringComparison.Ordinal));
         report = _forge.Validate([row], daily: false);
         Assert.Contains(report.Failures, failure => failure.Rule.Contains("all three stars on the water path", StringComparison.Ordinal));
     }

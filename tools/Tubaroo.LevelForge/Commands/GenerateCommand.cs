@@ -48,8 +48,7 @@ public static class GenerateCommand
                 {
                     ProgressTask task = context.AddTask(mode.TableName, maxValue: ExpectedRows(mode));
                     var clock = Stopwatch.StartNew();
-                    IReadOnlyList<string> rows = mode.GenerateTable(seed, new TaskProgress(task));
-                    folder.Write(mode.TableName, rows);
+                    IReadOnlyList<string> rows = MakeTable(mode, folder, root, seed, new TaskProgress(task));
                     stageTables[mode] = rows;
                     task.Value = task.MaxValue;
                     summary.AddRow(mode.TableName, rows.Count.ToString(), clock.Elapsed.TotalSeconds.ToString("0.0"));
@@ -79,6 +78,20 @@ public static class GenerateCommand
 
         AnsiConsole.Write(summary);
         return WriteDaily(folder, dailyRows) ? 0 : 1;
+    }
+
+    // An authored mode writes its sources and its table itself, so the table is exactly what the sources give.
+    private static IReadOnlyList<string> MakeTable(IModeForge mode, LevelFolder folder, string root, int seed, IProgress<int> done)
+    {
+        if (mode is IAuthoredModeForge authored)
+        {
+            Directory.CreateDirectory(folder.Path);
+            return authored.Author(root, folder.Path, seed, done);
+        }
+
+        IReadOnlyList<string> rows = mode.GenerateTable(seed, done);
+        folder.Write(mode.TableName, rows);
+        return rows;
     }
 
     // Rows not made in this run are kept from the daily table on disk; without them no daily table is written.

@@ -32,6 +32,9 @@ public struct ForgeRandom(ulong seed)
     /// <summary>A value in <paramref name="low"/> to <paramref name="high"/> inclusive.</summary>
     public int Next(int low, int high) => low + Next(high - low + 1);
 
+    /// <summary>A value in [0, 1) from the top 53 bits.</summary>
+    public double NextDouble() => (NextULong() >> 11) * (1.0 / (1UL << 53));
+
     public void Shuffle<T>(Span<T> items)
     {
         for (int i = items.Length - 1; i > 0; i--)

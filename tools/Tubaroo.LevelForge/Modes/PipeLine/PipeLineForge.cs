@@ -67,7 +67,7 @@ public sealed class PipeLineForge : IModeForge
             while (choices.Count < DailyChoices)
             {
                 PipeLineCandidate candidate = GenerateAtLeast(generator, side, lines, ref random);
-                if (!stageRows.Contains(Format(candidate)))
+                if (PipeLinePacks.DailyBandBreak(candidate.Side, candidate.Lines.Count, candidate.Nodes) is null && !stageRows.Contains(Format(candidate)))
                 {
                     choices.Add(candidate);
                 }

@@ -35,4 +35,33 @@ public static class PipeLinePacks
 
     /// <summary>Daily boards: middle sides with a middling number of lines.</summary>
     public static readonly IReadOnlyList<(int Side, int Lines)> Daily = [(6, 6), (7, 7), (8, 8)];
+
+    /// <summary>Lines a daily board may have beyond its wanted count, when a random start joins down no further.</summary>
+    public const int DailyExtraLines = 2;
+
+    /// <summary>
+    /// Solver nodes of a daily board: above the easiest 6x6 stage boards and below the hardest
+    /// 8x8 ones, so a daily is neither a warm-up nor a marathon.
+    /// </summary>
+    public static readonly (long Min, long Max) DailyDifficulty = (30, 2000);
+
+    /// <summary>The daily band a board breaks (side, lines or difficulty), or null when it lies within it.</summary>
+    public static string? DailyBandBreak(int side, int lines, long difficulty)
+    {
+        int minSide = Daily.Min(d => d.Side), maxSide = Daily.Max(d => d.Side);
+        if (side < minSide || side > maxSide)
+        {
+            return $"a daily board of side {side}, outside the daily band {minSide}x{minSide} to {maxSide}x{maxSide}";
+        }
+
+        int wanted = Daily.First(d => d.Side == side).Lines;
+        if (lines < wanted || lines > wanted + DailyExtraLines)
+        {
+            return $"a daily {side}x{side} board with {lines} lines, outside the daily band {wanted} to {wanted + DailyExtraLines}";
+        }
+
+        return difficulty < DailyDifficulty.Min || difficulty > DailyDifficulty.Max
+            ? $"a daily board of difficulty {difficulty}, outside the daily band {DailyDifficulty.Min} to {DailyDifficulty.Max}"
+            : null;
+    }
 }

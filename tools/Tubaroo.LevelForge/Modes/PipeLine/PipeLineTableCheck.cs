@@ -77,6 +77,10 @@ public static class PipeLineTableCheck
             if (results[i].Facts is { } row)
             {
                 facts.Add(row);
+                if (PipeLinePacks.DailyBandBreak(row.Side, row.Lines, row.Difficulty) is { } broken)
+                {
+                    failures.Add(new RuleFailure(table, i, broken));
+                }
             }
         }
 

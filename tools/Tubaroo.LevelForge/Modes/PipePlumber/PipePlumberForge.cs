@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tubaroo.LevelForge.Core;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Authoring;
 using Tubaroo.Puzzle.PipePlumber;
 
@@ -9,22 +10,28 @@ namespace Tubaroo.LevelForge.Modes.PipePlumber;
 /// The PipePlumber levels: grown, proven unique by the game's own solver, written as source
 /// records in the authoring notation and converted into table rows by <see cref="DataLevelJson"/>.
 /// </summary>
-public sealed class PipePlumberForge : IModeForge
+public sealed class PipePlumberForge : IAuthoredModeForge
 {
     /// <summary>The seed the shipped table and source records were made with (the forge's default seed).</summary>
     public const int ShippedSeed = 1;
 
-    public const string Table = "PipePlumberLevels";
-
-    public const string DailyTable = "PipeDailyLevels";
-
     public const int LevelCount = PipePlumberLevelPlan.Packs * PipePlumberLevelPlan.LevelsPerPack;
 
-    public string Mode => "plumber";
+    private const string ModeName = "plumber";
 
-    public string TableName => Table;
+    private const string DailySeedName = "plumber-daily";
 
-    public bool OwnsDailyRow(int k) => k % 5 == 2;
+    private const int PlumberDailyMode = -3;
+
+    public string Mode => ModeName;
+
+    public string TableName => DataLevelCsv.PipePlumberLevels;
+
+    public bool OwnsDailyRow(int k) => DataLevelCsv.GetDailyPlayMode(k) == PlumberDailyMode;
+
+    /// <summary>The folder holding "StreamingAssets" with the source records, below the repository root.</summary>
+    public static string SourcesDirectoryOf(string repositoryRoot) =>
+        Path.Combine(repositoryRoot, "tools", "Tubaroo.LevelForge", "Sources", "PipePlumber");
 
     public IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done) =>
         [.. GenerateRecords(seed, done).Select(ToRow)];
@@ -39,7 +46,7 @@ public sealed class PipePlumberForge : IModeForge
             int pack = index / PipePlumberLevelPlan.LevelsPerPack, level = index % PipePlumberLevelPlan.LevelsPerPack;
             records[index] = pack == 0 && level == 0
                 ? PipePlumberLevelDesigner.Tutorial()
-                : PipePlumberLevelDesigner.Create(new Random(LevelSeed(seed, index)), PipePlumberLevelPlan.ForStage(pack, level));
+                : Design(ForgeRandom.SeedFor(seed, ModeName, index), PipePlumberLevelPlan.ForStage(pack, level));
             done?.Report(Interlocked.Increment(ref finished));
         });
         return records;
@@ -54,13 +61,13 @@ public sealed class PipePlumberForge : IModeForge
         Parallel.For(0, rows.Length, index =>
         {
             var k = dailyIndexes[index];
-            var random = new Random(LevelSeed(seed ^ 0x5DA11E, k));
+            var random = new ForgeRandom(ForgeRandom.SeedFor(seed, DailySeedName, k));
             string row;
             do
             {
-                row = ToRow(PipePlumberLevelDesigner.Create(random, PipePlumberLevelPlan.ForDaily(k)));
+                row = ToRow(PipePlumberLevelDesigner.Create(ref random, PipePlumberLevelPlan.ForDaily(k)));
             }
-            while (stageRows.Contains(row));
+            while (stageRows.Contains(row) || PipePlumberRules.CheckDailyBand(Parse(row)).Count > 0);
 
             rows[index] = row;
             done?.Report(Interlocked.Increment(ref finished));
@@ -71,7 +78,7 @@ public sealed class PipePlumberForge : IModeForge
     public ModeReport Validate(IReadOnlyList<string> rows, bool daily)
     {
         ArgumentNullException.ThrowIfNull(rows);
-        var table = daily ? DailyTable : Table;
+        var table = daily ? DataLevelCsv.PipeDailyLevels : DataLevelCsv.PipePlumberLevels;
         var failures = new List<RuleFailure>[rows.Count];
         var moves = new int[rows.Count];
         var sides = new int[rows.Count];
@@ -85,10 +92,9 @@ public sealed class PipePlumberForge : IModeForge
             }
 
             var broken = PipePlumberRules.CheckLevel(level);
-            if (!daily)
-            {
-                broken.AddRange(PipePlumberRules.CheckPlace(level, index / PipePlumberLevelPlan.LevelsPerPack, index % PipePlumberLevelPlan.LevelsPerPack));
-            }
+            broken.AddRange(daily
+                ? PipePlumberRules.CheckDailyBand(level)
+                : PipePlumberRules.CheckPlace(level, index / PipePlumberLevelPlan.LevelsPerPack, index % PipePlumberLevelPlan.LevelsPerPack));
 
             failures[index].AddRange(broken.Select(rule => new RuleFailure(table, index, rule)));
             moves[index] = TargetMoves(level);
@@ -105,6 +111,9 @@ public sealed class PipePlumberForge : IModeForge
     }
 
     public void DrawLevel(string row, bool solved, ISheetCanvas canvas) => PipePlumberSheet.Draw(row, solved, canvas);
+
+    IReadOnlyList<string> IAuthoredModeForge.Author(string repositoryRoot, string tableDirectory, int seed, IProgress<int> done) =>
+        Author(SourcesDirectoryOf(repositoryRoot), tableDirectory, seed, done);
 
     /// <summary>
     /// Writes the source records into <paramref name="sourcesDirectory"/>/StreamingAssets, loads
@@ -125,7 +134,7 @@ public sealed class PipePlumberForge : IModeForge
 
         loader.Init();
         var rows = loader.mDataLevels.Select(level => level.ToRow()).ToList();
-        if (rows.Count != records.Count || !WriteCSV.WriteNewFile(tableDirectory, Table + ".txt", rows))
+        if (rows.Count != records.Count || !WriteCSV.WriteNewFile(tableDirectory, DataLevelCsv.PipePlumberLevels + ".txt", rows))
         {
             throw new IOException($"The PipePlumber table could not be written to {tableDirectory}");
         }
@@ -155,14 +164,16 @@ public sealed class PipePlumberForge : IModeForge
     private static string ToRow(DataLevel record) =>
         (DataLevelJson.Parse(record.ToNotation()) ?? throw new InvalidOperationException("A generated record did not read back")).ToRow();
 
-    private static int LevelSeed(int seed, int index)
+    private static DataLevel Design(ulong seed, PipePlumberLevelPlan plan)
     {
-        var z = ((ulong)(uint)seed << 32) ^ (uint)index;
-        z += 0x9E3779B97F4A7C15;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EB;
-        return (int)(z ^ (z >> 31));
+        var random = new ForgeRandom(seed);
+        return PipePlumberLevelDesigner.Create(ref random, plan);
     }
+
+    private static PipePlumberLevel Parse(string row) =>
+        PipePlumberLevel.TryParse(row, out var level, out var reason) && level is not null
+            ? level
+            : throw new InvalidOperationException("A generated row did not read back: " + reason);
 
     private static List<PackStats> PackStatistics(int[] moves, int[] sides)
     {

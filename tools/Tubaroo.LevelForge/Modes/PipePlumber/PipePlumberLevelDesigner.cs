@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.LevelForge.Core;
 using Tubaroo.Puzzle.Authoring;
 using Tubaroo.Puzzle.PipePlumber;
 
@@ -30,11 +31,11 @@ internal static class PipePlumberLevelDesigner
     }
 
     /// <summary>Designs until one passes every rule; the same random gives the same level.</summary>
-    public static DataLevel Create(Random random, PipePlumberLevelPlan plan)
+    public static DataLevel Create(ref ForgeRandom random, PipePlumberLevelPlan plan)
     {
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var level = TryDesign(random, plan);
+            var level = TryDesign(ref random, plan);
             if (level is not null)
             {
                 return level;
@@ -44,9 +45,9 @@ internal static class PipePlumberLevelDesigner
         throw new InvalidOperationException($"No unique {plan.Matrix}x{plan.Matrix} level found in {MaxAttempts} attempts");
     }
 
-    private static DataLevel? TryDesign(Random random, PipePlumberLevelPlan plan)
+    private static DataLevel? TryDesign(ref ForgeRandom random, PipePlumberLevelPlan plan)
     {
-        var grower = new PipePlumberNetworkGrower(random, plan);
+        var grower = new PipePlumberNetworkGrower(new ForgeRandom(random.NextULong()), plan);
         if (!grower.Grow())
         {
             return null;
@@ -54,14 +55,14 @@ internal static class PipePlumberLevelDesigner
 
         var n = plan.Matrix;
         var design = new Design(n);
-        if (!AssignColors(random, plan, grower, out var tips))
+        if (!AssignColors(ref random, plan, grower, out var tips))
         {
             return null;
         }
 
         for (var cell = 0; cell < n * n; cell++)
         {
-            if (!PlaceTile(random, design, grower, tips, cell))
+            if (!PlaceTile(ref random, design, grower, tips, cell))
             {
                 return null;
             }
@@ -78,7 +79,7 @@ internal static class PipePlumberLevelDesigner
             return null;
         }
 
-        if (!Scramble(random, design, level))
+        if (!Scramble(ref random, design, level))
         {
             return null;
         }
@@ -96,7 +97,7 @@ internal static class PipePlumberLevelDesigner
     /// Colours per tip: every network gets a primary at its root; a mixing network turns one other
     /// tip into a source of a second primary, and its outlets take the mix.
     /// </summary>
-    private static bool AssignColors(Random random, PipePlumberLevelPlan plan, PipePlumberNetworkGrower grower, out Dictionary<int, (int Kind, int Color)> tips)
+    private static bool AssignColors(ref ForgeRandom random, PipePlumberLevelPlan plan, PipePlumberNetworkGrower grower, out Dictionary<int, (int Kind, int Color)> tips)
     {
         tips = [];
         var cells = plan.Matrix * plan.Matrix;
@@ -145,7 +146,7 @@ internal static class PipePlumberLevelDesigner
         return true;
     }
 
-    private static bool PlaceTile(Random random, Design design, PipePlumberNetworkGrower grower, Dictionary<int, (int Kind, int Color)> tips, int cell)
+    private static bool PlaceTile(ref ForgeRandom random, Design design, PipePlumberNetworkGrower grower, Dictionary<int, (int Kind, int Color)> tips, int cell)
     {
         var count = grower.ChannelCounts[cell];
         if (count == 0)
@@ -157,7 +158,7 @@ internal static class PipePlumberLevelDesigner
         if (count == 2)
         {
             var kind = BitOperations.PopCount((uint)(mask & 0b0101)) is 0 or 2 ? PipePlumberTileRules.KindCross : PipePlumberTileRules.KindDoubleBend;
-            return PlacePipe(random, design, cell, kind, mask, grower.Masks[cell, 1]);
+            return PlacePipe(ref random, design, cell, kind, mask, grower.Masks[cell, 1]);
         }
 
         if (tips.TryGetValue(cell, out var tip))
@@ -179,10 +180,10 @@ internal static class PipePlumberLevelDesigner
             2 => PipePlumberTileRules.KindBend,
             _ => -1,
         };
-        return single >= 0 && PlacePipe(random, design, cell, single, mask, 0);
+        return single >= 0 && PlacePipe(ref random, design, cell, single, mask, 0);
     }
 
-    private static bool PlacePipe(Random random, Design design, int cell, int kind, int mask0, int mask1)
+    private static bool PlacePipe(ref ForgeRandom random, Design design, int cell, int kind, int mask0, int mask1)
     {
         var matching = new List<int>();
         for (var r = 0; r < 4; r++)
@@ -218,7 +219,7 @@ internal static class PipePlumberLevelDesigner
     }
 
     /// <summary>Random start turns; a tile that lands on its solution's channels starts exactly at its solution.</summary>
-    private static bool Scramble(Random random, Design design, PipePlumberLevel level)
+    private static bool Scramble(ref ForgeRandom random, Design design, PipePlumberLevel level)
     {
         for (var attempt = 0; attempt < 20; attempt++)
         {

@@ -30,10 +30,16 @@ internal sealed record PipePlumberLevelPlan(int Matrix, int Networks, int Mixing
         return new PipePlumberLevelPlan(side, networks, mixing, cross, branch, empty);
     }
 
+    /// <summary>The board sides of daily rows.</summary>
+    public static readonly (int Min, int Max) DailySides = (6, 7);
+
+    /// <summary>The target moves of daily rows: the middle packs' range, neither a warm-up nor a marathon.</summary>
+    public static readonly (int Min, int Max) DailyMoves = (18, 32);
+
     /// <summary>Daily rows sit in the middle: sides 6 and 7, now and then a mixing network.</summary>
     public static PipePlumberLevelPlan ForDaily(int dailyIndex)
     {
-        var side = 6 + (dailyIndex / 5 % 2);
+        var side = DailySides.Min + (dailyIndex / 5 % (DailySides.Max - DailySides.Min + 1));
         var mixing = dailyIndex % 3 == 0 ? 1 : 0;
         return new PipePlumberLevelPlan(side, 2 + (dailyIndex % 2), mixing, 0.12, 0.05, side * side / 8);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.LevelForge.Core;
 using Tubaroo.Puzzle.PipePlumber;
 
 namespace Tubaroo.LevelForge.Modes.PipePlumber;
@@ -10,13 +11,13 @@ namespace Tubaroo.LevelForge.Modes.PipePlumber;
 /// </summary>
 internal sealed class PipePlumberNetworkGrower
 {
-    private readonly Random _random;
+    private ForgeRandom _random;
     private readonly PipePlumberLevelPlan _plan;
     private readonly int _n;
     private readonly int _cells;
     private readonly List<(int Cell, int Channel)> _frontier = [];
 
-    public PipePlumberNetworkGrower(Random random, PipePlumberLevelPlan plan)
+    public PipePlumberNetworkGrower(ForgeRandom random, PipePlumberLevelPlan plan)
     {
         _random = random;
         _plan = plan;

@@ -11,6 +11,26 @@ internal static class PipePlumberRules
 {
     public const int TutorialSide = 5;
 
+    /// <summary>The middle difficulty of a daily row: its side and target moves lie in the daily bands.</summary>
+    public static List<string> CheckDailyBand(PipePlumberLevel level)
+    {
+        var broken = new List<string>();
+        var (minSide, maxSide) = PipePlumberLevelPlan.DailySides;
+        if (level.Matrix < minSide || level.Matrix > maxSide)
+        {
+            broken.Add($"a daily row of side {level.Matrix}, outside the daily band {minSide}x{minSide} to {maxSide}x{maxSide}");
+        }
+
+        var moves = PipePlumberForge.TargetMoves(level);
+        var (minMoves, maxMoves) = PipePlumberLevelPlan.DailyMoves;
+        if (moves < minMoves || moves > maxMoves)
+        {
+            broken.Add($"a daily row of {moves} target moves, outside the daily band {minMoves} to {maxMoves}");
+        }
+
+        return broken;
+    }
+
     /// <summary>The rules every row meets, stage or daily.</summary>
     public static List<string> CheckLevel(PipePlumberLevel level)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tubaroo.LevelForge.Core;
+using Tubaroo.Puzzle;
 
 namespace Tubaroo.LevelForge.Modes.PipeWater;
 
@@ -13,12 +14,13 @@ public sealed class PipeWaterForge : IModeForge
     private const int StagePurpose = 1;
     private const int DailyPurpose = 2;
     private const int RetryPurpose = 100;
+    private const int WaterDailyMode = -2;
 
     public string Mode => "water";
 
-    public string TableName => "PipeWaterLevels";
+    public string TableName => DataLevelCsv.PipeWaterLevels;
 
-    public bool OwnsDailyRow(int k) => k >= 0 && k % 5 is 1 or 4;
+    public bool OwnsDailyRow(int k) => k >= 0 && DataLevelCsv.GetDailyPlayMode(k) == WaterDailyMode;
 
     public IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done)
     {
@@ -111,18 +113,20 @@ public sealed class PipeWaterForge : IModeForge
             },
             _ => { });
 
+        var table = daily ? DataLevelCsv.PipeDailyLevels : TableName;
         var failures = new List<RuleFailure>();
         for (var i = 0; i < checks.Length; i++)
         {
             foreach (var problem in checks[i].Problems)
             {
-                failures.Add(new RuleFailure(TableName, i, problem));
+                failures.Add(new RuleFailure(table, i, problem));
             }
         }
 
-        AddRepeats(rows, failures);
+        AddRepeats(rows, table, failures);
         if (daily)
         {
+            CheckDailyBand(checks, failures);
             return new ModeReport(failures, [Stats(-1, checks)]);
         }
 
@@ -167,14 +171,14 @@ public sealed class PipeWaterForge : IModeForge
         return [.. levels.Take(first).Select(level => level.Row), .. ordered.Select(level => level.Row)];
     }
 
-    private static void AddRepeats(IReadOnlyList<string> rows, List<RuleFailure> failures)
+    private static void AddRepeats(IReadOnlyList<string> rows, string table, List<RuleFailure> failures)
     {
         var firstSeen = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < rows.Count; i++)
         {
             if (!firstSeen.TryAdd(rows[i], i))
             {
-                failures.Add(new RuleFailure("PipeWaterLevels", i, $"repeats row {firstSeen[rows[i]]}"));
+                failures.Add(new RuleFailure(table, i, $"repeats row {firstSeen[rows[i]]}"));
             }
         }
     }
@@ -224,6 +228,29 @@ public sealed class PipeWaterForge : IModeForge
 
         CheckTutorial(checks, failures);
         return packs;
+    }
+
+    private static void CheckDailyBand(PipeWaterRowCheck[] checks, List<RuleFailure> failures)
+    {
+        var band = PipeWaterPackPlan.Daily;
+        for (var i = 0; i < checks.Length; i++)
+        {
+            var check = checks[i];
+            if (!check.Passed)
+            {
+                continue;
+            }
+
+            if (check.Side < band.MinSide || check.Side > band.MaxSide)
+            {
+                failures.Add(new RuleFailure(DataLevelCsv.PipeDailyLevels, i, $"a daily {check.Side}x{check.Side} board, outside the daily band of {band.SizeText} boards"));
+            }
+
+            if (check.Moves < band.MinMoves || check.Moves > band.MaxMoves)
+            {
+                failures.Add(new RuleFailure(DataLevelCsv.PipeDailyLevels, i, $"a daily row needing {check.Moves} slides, outside the daily band {band.MinMoves} to {band.MaxMoves}"));
+            }
+        }
     }
 
     private void CheckTutorial(PipeWaterRowCheck[] checks, List<RuleFailure> failures)
