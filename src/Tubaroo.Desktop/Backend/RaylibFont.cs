@@ -25,9 +25,6 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 
     public Font Font { get; }
 
-    /// <summary>Finds and rasterises the system font; safe to run while the window opens.</summary>
-    public static FontAtlas? Prepare(FontFinder finder) => finder.Find() is { } path ? FontAtlas.Rasterize(path) : null;
-
     /// <summary>Makes the font from a prepared atlas, or raylib's own font without one. Needs the window.</summary>
     public static RaylibFont Load(FontAtlas? atlas)
     {

@@ -15,7 +15,11 @@ internal sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open()
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+
+        // A window that fails to open is explained by the window system's warnings; a good start prints none.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(WindowSize.Preferred.Width, WindowSize.Preferred.Height, Title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is a display available?).");

@@ -37,8 +37,8 @@ internal sealed class WindowHost : IDisposable
     private RaylibRenderer Renderer { get; }
 
     /// <summary>
-    /// Opens the window, the font and the sound device. The font is found and rasterised on
-    /// another thread while the window comes up, which shortens the start; that work is plain
+    /// Opens the window, the font and the sound device. The font is rasterised on another
+    /// thread while the window comes up, which shortens the start; that work is plain
     /// computation, while the sound device (native threads, the sound library's own set-up) is
     /// opened on this thread once the window is there.
     /// </summary>
@@ -51,7 +51,9 @@ internal sealed class WindowHost : IDisposable
 
         // raylib's own notes are for developers; failures that matter are reported by this backend.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var atlas = Task.Run(() => RaylibFont.Prepare(FontFinder.ForThisMachine()));
+        // Asking fontconfig starts a process; that is done before the window system comes up.
+        var fontPath = FontFinder.ForThisMachine().Find();
+        var atlas = Task.Run(() => fontPath is null ? null : FontAtlas.Rasterize(fontPath));
         var window = RaylibWindow.Open();
         var font = RaylibFont.Load(atlas.Result);
         return new WindowHost(window, font, RaylibAudioDevice.Open());

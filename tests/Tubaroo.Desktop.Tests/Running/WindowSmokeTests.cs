@@ -13,10 +13,10 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_folder, "shots", "start.png");
 
-        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
             "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
 
-        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors} {output}");
         var image = Raylib.LoadImage(shot);
         try
         {
