@@ -8,7 +8,8 @@ namespace Tubaroo.Engine.Hosting;
 /// </summary>
 public sealed class FrameStats(int warmupFrames = 60)
 {
-    private readonly List<double> _milliseconds = new(4096);
+    // Room for over an hour at 60 fps, so a long measured session never grows the list mid-run.
+    private readonly List<double> _milliseconds = new(1 << 18);
     private long _allocatedAfterWarmup;
 
     public int WarmupFrames { get; } = warmupFrames;
