@@ -9,7 +9,8 @@ namespace Tubaroo.Puzzle.PipePlumber;
 public sealed class PipePlumberLevel
 {
     /// <summary>The largest side a row may ask for; keeps a malformed row from allocating a huge board.</summary>
-    public const int MaxMatrix = 16;
+    public const int MinMatrix = 2;
+    public const int MaxMatrix = 15;
 
     private PipePlumberLevel(int matrix, int[] kinds, int[] colors, int[] startRotations, int[] solutionRotations)
     {
@@ -73,9 +74,9 @@ public sealed class PipePlumberLevel
             return false;
         }
 
-        if (groups[0].Count == 0 || groups[0][0] is < 1 or > MaxMatrix)
+        if (groups[0].Count == 0 || groups[0][0] is < MinMatrix or > MaxMatrix)
         {
-            reason = $"the board side must be 1 to {MaxMatrix}";
+            reason = $"the board side must be {MinMatrix} to {MaxMatrix}";
             return false;
         }
 

@@ -11,7 +11,7 @@ namespace Tubaroo.Puzzle.PipeWater;
 public sealed class PipeWaterLevel
 {
     public const int MinMatrix = 2;
-    public const int MaxMatrix = 16;
+    public const int MaxMatrix = 15;
 
     private readonly int[] _blocks;
     private readonly int[] _stars;

@@ -29,7 +29,7 @@ public class PipeWaterLevelTests
     [InlineData("", "empty")]
     [InlineData("2;6,3,0,16;1,0,0,0", "needs 4 groups")]
     [InlineData("1;0;0;0", "size 1 is outside")]
-    [InlineData("17;0;0;0", "size 17 is outside")]
+    [InlineData("16;0;0;0", "size 16 is outside")]
     [InlineData("-3;0;0;0", "size -3 is outside")]
     [InlineData("2;6,3,0;1,0,0,0;9,0,0,0", "block group has 3 values")]
     [InlineData("2;6,3,0,16;1,0,0,0,0;9,0,0,0", "star group has 5 values")]
