@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tubaroo.Desktop.Backend;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Timing;
 using Tubaroo.UI.Art;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -18,7 +19,8 @@ internal static class GameRun
 
     private static FrameStats RunHeadless(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
-        var host = new HeadlessHost(dataFolder: dataFolder, randomSeed: null);
+        // The host's fixed date suits tests; a real data folder gets the real day.
+        var host = new HeadlessHost(dataFolder: dataFolder, localClock: SystemLocalClock.Instance, randomSeed: null);
         using var game = GameStartup.Start(host.Runtime, dataFolder);
         var script = build(host.Runtime, game);
         for (var frame = 1; !script.Finished && (options.Frames is null || frame <= options.Frames); frame++)
