@@ -3,7 +3,6 @@ using System.Globalization;
 using Tubaroo.Desktop.Backend;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Timing;
-using Tubaroo.UI.Art;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -36,16 +35,14 @@ internal static class GameRun
         return host.Stats;
     }
 
+    /// <summary>The window shows its loading scene from the first frame while the game loads on other threads.</summary>
     private static FrameStats RunWindow(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
-        // The pictures are drawn on other cores while the window comes up.
-        var art = Task.Run(ArtLibrary.Build);
         using var window = WindowHost.Open();
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
-        using var game = GameStartup.Start(runtime, dataFolder, art.Result);
-        var script = build(runtime, game);
+        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder), build);
         var stats = new FrameStats();
-        window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), script);
+        window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);
         return stats;
     }
 
