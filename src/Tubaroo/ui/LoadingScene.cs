@@ -19,7 +19,7 @@ public sealed class LoadingScene
     public static readonly Rgba BackgroundColor = Palette.Background;
     public static readonly Rgba TitleColor = Palette.Text;
     public static readonly Rgba TrackColor = Palette.Panel;
-    public static readonly Rgba BarColor = Palette.PipeLineColors[1];
+    public static readonly Rgba BarColor = Palette.PipeLineColors[5];
 
     private readonly Panel _fill;
 
