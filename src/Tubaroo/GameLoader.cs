@@ -2,6 +2,7 @@ using Tubaroo.Data;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Storage;
+using Tubaroo.Engine.Timing;
 using Tubaroo.Puzzle;
 using Tubaroo.Services;
 using Tubaroo.UI.Art;
@@ -107,7 +108,7 @@ public sealed class GameLoader : IDisposable
         }
     }
 
-    private (PreferencesStore Store, PlayerData Data) OpenData(string dataFolder, Engine.Timing.ILocalClock clock)
+    private (PreferencesStore Store, PlayerData Data) OpenData(string dataFolder, ILocalClock clock)
     {
         _dataMeter.Expect(2);
         var store = PreferencesStore.Open(dataFolder);
