@@ -1,3 +1,4 @@
+using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.Puzzle.PipePlumber;
@@ -10,7 +11,7 @@ namespace Tubaroo;
 /// <summary>Everything the game loads by name: its texts, pictures, sounds and cell templates.</summary>
 public static class GameResources
 {
-    public static void Register(ResourceStore resources, ArtLibrary art)
+    public static void Register(ResourceStore resources, ArtLibrary art, IEnumerable<AudioClip> clips)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(art);
@@ -20,7 +21,7 @@ public static class GameResources
             resources.RegisterSprites(name, sprites);
         }
 
-        ClipLibrary.RegisterAll(resources);
+        ClipLibrary.Register(resources, clips);
         UIPipeLineGrid.Register(resources);
         UIPipeWaterGrid.Register(resources);
         UIPipeWaterHintGrid.Register(resources);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tubaroo.Desktop.Backend;
 using Tubaroo.Engine.Hosting;
-using Tubaroo.UI.Art;
+using Tubaroo.Engine.Timing;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -18,7 +18,8 @@ internal static class GameRun
 
     private static FrameStats RunHeadless(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
-        var host = new HeadlessHost(dataFolder: dataFolder, randomSeed: null);
+        // The host's fixed date suits tests; a real data folder gets the real day.
+        var host = new HeadlessHost(dataFolder: dataFolder, localClock: SystemLocalClock.Instance, randomSeed: null);
         using var game = GameStartup.Start(host.Runtime, dataFolder);
         var script = build(host.Runtime, game);
         for (var frame = 1; !script.Finished && (options.Frames is null || frame <= options.Frames); frame++)
@@ -34,16 +35,14 @@ internal static class GameRun
         return host.Stats;
     }
 
+    /// <summary>The window shows its loading scene from the first frame while the game loads on other threads.</summary>
     private static FrameStats RunWindow(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
-        // The pictures are drawn on other cores while the window comes up.
-        var art = Task.Run(ArtLibrary.Build);
         using var window = WindowHost.Open();
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
-        using var game = GameStartup.Start(runtime, dataFolder, art.Result);
-        var script = build(runtime, game);
+        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder), build);
         var stats = new FrameStats();
-        window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), script);
+        window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);
         return stats;
     }
 

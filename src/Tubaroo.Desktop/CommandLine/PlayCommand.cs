@@ -19,7 +19,8 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
         var choice = Options.Play == LaunchMode.Daily
             ? LevelChoice.Daily(Options.Level!.Value)
             : new LevelChoice(Options.Play!.Value, Options.Pack!.Value, Options.Level!.Value);
-        var opened = false;
+        // Stays null when the window is closed while the game is still loading: nothing failed.
+        bool? opened = null;
         var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
@@ -31,7 +32,7 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
             output.WriteLine(stats.Summary());
         }
 
-        return opened ? ExitCode.Success : ExitCode.Failure;
+        return opened == false ? ExitCode.Failure : ExitCode.Success;
     }
 
     private sealed class Script(LevelLauncher launcher, LineDragLoop? drag) : IFrameScript

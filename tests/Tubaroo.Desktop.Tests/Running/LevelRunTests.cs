@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Tubaroo.Desktop.Tests.Running;
@@ -22,6 +23,24 @@ public sealed partial class LevelRunTests : IDisposable
         Assert.Contains("""{"key":"UserData","kind":"string","value":"{\"coins\":0,\"hints\":5}"}""", lines);
         Assert.Contains(lines, line => line.StartsWith("""{"key":"DataSettingSave","kind":"string",""", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.StartsWith("""{"key":"PipeLineDataGameModesName","kind":"string",""", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_headless_start_dates_its_records_by_the_real_local_clock()
+    {
+        // The run may straddle midnight: either day is right, a fixed test date is not.
+        var before = DateTime.Now;
+        var run = DesktopProcess.Run(Timeout, "--headless", "--frames", "5", "--data-dir", _dataDir);
+        var after = DateTime.Now;
+        Assert.True(run.ExitCode == 0, run.Errors);
+
+        var dump = DesktopProcess.Run(Timeout, "prefs", "dump", "--data-dir", _dataDir);
+
+        Assert.True(dump.ExitCode == 0, dump.Errors);
+        var login = StoredRecord(dump.Output, "SevenDaysLogin");
+        Assert.Contains(login.GetProperty("currentLoginDate").GetInt32(), new[] { before.Day - 1, after.Day - 1 });
+        var years = StoredRecord(dump.Output, "DataCalendar").GetProperty("years").EnumerateArray().Select(year => year.GetInt32()).Distinct();
+        Assert.Contains(Assert.Single(years), new[] { before.Year, after.Year });
     }
 
     [Fact]
@@ -84,4 +103,20 @@ public sealed partial class LevelRunTests : IDisposable
 
     [GeneratedRegex(@"frames=300 frame_ms_median=\S+ frame_ms_p99=\S+ alloc_bytes_per_frame=0\n")]
     private static partial Regex ZeroAllocation();
+
+    /// <summary>The JSON record a string key of the dump holds.</summary>
+    private static JsonElement StoredRecord(string dump, string key)
+    {
+        foreach (var line in dump.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            using var entry = JsonDocument.Parse(line);
+            if (entry.RootElement.GetProperty("key").GetString() == key)
+            {
+                using var record = JsonDocument.Parse(entry.RootElement.GetProperty("value").GetString()!);
+                return record.RootElement.Clone();
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"The dump holds no {key} record.");
+    }
 }

@@ -33,6 +33,31 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_first_frame_is_the_loading_scene()
+    {
+        var shot = Path.Combine(_folder, "first.png");
+
+        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+            "--frames", "1", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            foreach (var color in new[] { LoadingScene.BackgroundColor, LoadingScene.TitleColor, LoadingScene.TrackColor })
+            {
+                Assert.True(CountNear(image, color) > 200, $"{color} is missing from the first frame");
+            }
+
+            Assert.All(StartScene.RingColors, color => Assert.True(CountNear(image, color) < 50, $"{color} of the start scene is on the first frame"));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private static int CountNear(Image image, Rgba color)

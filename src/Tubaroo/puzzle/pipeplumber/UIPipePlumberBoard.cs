@@ -24,6 +24,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
     private readonly List<UIPipePlumberGrid> _grids = [];
     private Sprite[] _images = [];
     private IPipePlumberPlayScreen? _screen;
+    private RoutineHandle _winShow;
 
     public UIPipePlumberBoard(ResourceStore resources, IPipePlumberSounds sounds, Random? random = null)
         : base(nameof(UIPipePlumberBoard))
@@ -100,8 +101,10 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
         return true;
     }
 
+    /// <summary>Removes the level; a win still showing ends with it, so it hands no win to the next level.</summary>
     public void DestroyBoard()
     {
+        _winShow.Stop();
         foreach (var grid in _grids)
         {
             grid.Destroy();
@@ -204,7 +207,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
         _screen.SetWinState(true);
         _sounds.PlayComplete();
         _screen.ShowWinGameShow();
-        StartRoutine(DoShowWin());
+        _winShow = StartRoutine(DoShowWin());
     }
 
     private IEnumerator DoShowWin()

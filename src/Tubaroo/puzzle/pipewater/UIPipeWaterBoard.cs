@@ -35,6 +35,7 @@ public sealed class UIPipeWaterBoard : View
     private readonly List<UIPipeWaterGrid> _lineGrids = [];
     private Sprite[] _images = [];
     private IBoardScreen? _screen;
+    private RoutineHandle _waterRun;
 
     public UIPipeWaterBoard(ResourceStore resources, IPipeWaterSounds sounds)
         : base(nameof(UIPipeWaterBoard))
@@ -125,8 +126,10 @@ public sealed class UIPipeWaterBoard : View
         }
     }
 
+    /// <summary>Removes the level; a water run still going ends with it, so it hands no win to the next level.</summary>
     public void DestroyBoard()
     {
+        _waterRun.Stop();
         foreach (var hint in _hintGrids)
         {
             hint.Destroy();
@@ -271,7 +274,7 @@ public sealed class UIPipeWaterBoard : View
         }
 
         _sounds.PlayComplete();
-        StartRoutine(PlayWaterRun(finishCallback));
+        _waterRun = StartRoutine(PlayWaterRun(finishCallback));
     }
 
     private IEnumerator PlayWaterRun(Action finishCallback)

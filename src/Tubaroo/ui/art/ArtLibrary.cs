@@ -21,8 +21,12 @@ public sealed class ArtLibrary
     public IReadOnlyDictionary<string, Sprite> Pictures { get; }
 
     /// <summary>Draws everything, spreading the pictures over the machine's cores.</summary>
-    public static ArtLibrary Build()
+    public static ArtLibrary Build() => Build(new LoadMeter());
+
+    /// <summary>Draws everything, telling <paramref name="meter"/> of every drawing done.</summary>
+    public static ArtLibrary Build(LoadMeter meter)
     {
+        ArgumentNullException.ThrowIfNull(meter);
         (string Name, int Count, ArtJob[] Jobs)[] sets =
         [
             (PipeLineTiles.SetName, PipeLineTiles.Count, [.. PipeLineTiles.Jobs()]),
@@ -31,7 +35,12 @@ public sealed class ArtLibrary
         ];
         var work = sets.SelectMany(s => s.Jobs).Concat(UiPictures.Jobs()).ToArray();
         var done = new IReadOnlyList<ArtPiece>[work.Length];
-        Parallel.For(0, work.Length, i => done[i] = work[i].Draw());
+        meter.Expect(work.Length);
+        Parallel.For(0, work.Length, i =>
+        {
+            done[i] = work[i].Draw();
+            meter.Done();
+        });
 
         var next = 0;
         var byName = new Dictionary<string, Sprite[]>(StringComparer.Ordinal);

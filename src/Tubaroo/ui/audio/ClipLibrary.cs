@@ -8,25 +8,38 @@ namespace Tubaroo.UI.Audio;
 /// <summary>Makes every sound of the game at start-up, named by its file name below "Sound/".</summary>
 public static class ClipLibrary
 {
-    public static AudioClip[] Synthesize()
+    public static AudioClip[] Synthesize() => Synthesize(new LoadMeter());
+
+    /// <summary>Synthesises every sound, telling <paramref name="meter"/> of every clip done.</summary>
+    public static AudioClip[] Synthesize(LoadMeter meter)
     {
+        ArgumentNullException.ThrowIfNull(meter);
+        var watch = Stopwatch.StartNew();
+
         // The recipes are independent, so they share the cores; the long music goes first.
         (string File, Func<string, AudioClip> Make)[] recipes = [(SoundFiles.Music, MusicRecipe.Make), .. EffectRecipes.All];
+        meter.Expect(recipes.Length);
         var clips = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => clips[i] = recipes[i].Make(SoundFiles.Folder + recipes[i].File));
+        Parallel.For(0, recipes.Length, i =>
+        {
+            clips[i] = recipes[i].Make(SoundFiles.Folder + recipes[i].File);
+            meter.Done();
+        });
+        EngineLog.Info("Sounds synthesised: " + clips.Length + " clips in " + watch.ElapsedMilliseconds + " ms");
         return clips;
     }
 
     /// <summary>Synthesises every sound and registers it with the resources.</summary>
-    public static void RegisterAll(ResourceStore resources)
+    public static void RegisterAll(ResourceStore resources) => Register(resources, Synthesize());
+
+    /// <summary>Registers sounds already synthesised, on the thread that owns the resources.</summary>
+    public static void Register(ResourceStore resources, IEnumerable<AudioClip> clips)
     {
-        var watch = Stopwatch.StartNew();
-        var clips = Synthesize();
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(clips);
         foreach (var clip in clips)
         {
             resources.RegisterClip(clip);
         }
-
-        EngineLog.Info("Sounds synthesised: " + clips.Length + " clips in " + watch.ElapsedMilliseconds + " ms");
     }
 }

@@ -220,17 +220,9 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
     {
     }
 
-    /// <summary>
-    /// The board's win hand-off. Every board sets the win state first; a hand-off without it comes
-    /// from the win routine of a board already restarted or left, and is ignored.
-    /// </summary>
+    /// <summary>The board's win hand-off.</summary>
     public void ShowLevelWin()
     {
-        if (!IsWin)
-        {
-            return;
-        }
-
         LevelWinShown = true;
         _win.Text = "Solved! " + MovesLabel(MoveCount);
         _win.Active = true;

@@ -50,6 +50,25 @@ public sealed class UIPipePlumberBoardTests
     }
 
     [Fact]
+    public void A_restart_during_the_win_is_not_won_and_gets_no_late_hand_over()
+    {
+        using var log = new LogCapture();
+        var builder = new PlumberBoardBuilder(3).End(3, KindSource, ColorRed, Right).Tile(4, KindStraight, 0, 1).End(5, KindOutlet, ColorRed, Left);
+        Start(builder);
+        _host.ClickView(_board.GetGrid(4)!);
+        _host.StepSeconds(0.5);
+        Assert.True(_board.mWin);
+
+        Start(builder);
+        _host.StepSeconds(2);
+
+        Assert.False(_board.mWin);
+        Assert.False(_board.CheckWin());
+        Assert.Equal(0, _screen.LevelWins);
+        Assert.DoesNotContain("PipePlumber Win!!!", log.Lines);
+    }
+
+    [Fact]
     public void A_tile_that_is_still_turning_refuses_taps()
     {
         Start(new PlumberBoardBuilder(3).End(3, KindSource, ColorRed, Right).Tile(4, KindBend, 0, 1).End(5, KindOutlet, ColorRed, Top));

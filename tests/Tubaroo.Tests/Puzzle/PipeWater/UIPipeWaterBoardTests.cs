@@ -3,9 +3,11 @@ using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeWater;
+using Tubaroo.Tests.Puzzle.PipePlumber;
 
 namespace Tubaroo.Tests.Puzzle.PipeWater;
 
+[Collection(LogCaptureCollection.Name)]
 public class UIPipeWaterBoardTests
 {
     // Source right on cell 0, a gap on 1, the goal open to the left on 2; below the gap a movable
@@ -139,6 +141,28 @@ public class UIPipeWaterBoardTests
         Assert.Equal(1, _screen.LevelWins);
         _host.PressView(_board.GetGrid(7)!);
         Assert.False(_board.mConnecting);
+    }
+
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(1.2)]
+    public void A_restart_during_the_water_run_is_not_won_and_gets_no_late_hand_over(double secondsIntoTheRun)
+    {
+        using var log = new LogCapture();
+        Start();
+        var grid = _board.GetGrid(4)!;
+        var start = _host.ScreenCenterOf(grid);
+        _host.Drag(ToReference(start), ToReference(start - new Vector2(0, 30)), steps: 3);
+        _host.StepSeconds(secondsIntoTheRun);
+        Assert.True(_board.mWin);
+
+        Start();
+        _host.StepSeconds(3);
+
+        Assert.False(_board.mWin);
+        Assert.Equal(0, _screen.LevelWins);
+        Assert.All(_board.mGridList.OfType<UIPipeWaterGrid>(), block => Assert.Equal(0f, block.WaterFill));
+        Assert.DoesNotContain(log.Lines, line => line.Contains("PipeWater Win", StringComparison.Ordinal) || line.Contains("stopped", StringComparison.Ordinal));
     }
 
     [Fact]
