@@ -139,16 +139,18 @@ public sealed class LevelLauncherTests : IDisposable
     [InlineData("Level/PipeLineLevels", "5,5;0,1,2,3,4;5,6,7,8,9;10,11,12,13,14;15,16,17,18,19;20,21,22,23,99", LaunchMode.Line)]
     [InlineData("Level/PipeWaterLevels", "3;6,0,x;0,0,0;0,0,0", LaunchMode.Water)]
     [InlineData("Level/PipePlumberLevels", "2;1,2,0,0;1,1,0,0", LaunchMode.Plumber)]
-    public void A_damaged_row_is_named_on_screen_and_in_the_log(string table, string row, LaunchMode mode)
+    public void A_damaged_row_is_named_on_screen_and_in_one_log_line_with_its_table_and_row(string table, string row, LaunchMode mode)
     {
         // A whole pack of the damaged row, so that the pack is in range and only the row is wrong.
         var pack = string.Join('\n', Enumerable.Repeat(row, 80));
         using var game = new GameHost(name => name == table ? pack : null);
 
+        var before = game.Log.Lines.Count;
         Assert.False(game.Launcher.Open(new LevelChoice(mode, 0, 0)));
 
         Assert.Contains("damaged", game.Launcher.MessageText, StringComparison.Ordinal);
-        Assert.Contains(game.Log.Lines, line => line.Line.Contains("cannot be opened: This level's row is damaged", StringComparison.Ordinal));
+        var logged = Assert.Single(game.Log.Lines.Skip(before), line => line.Severity == LogSeverity.Error);
+        Assert.Contains(table["Level/".Length..] + " row 0 ", logged.Line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -149,15 +149,17 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         ResetState();
 
         var problem = LevelRange.Check(_levels, choice);
+        var logged = false;
         if (problem.Length == 0)
         {
             Row = FetchRow(choice);
-            problem = Row.Length == 0 ? "This level's row is empty; there is nothing to play." : StartBoard();
+            logged = Row.Length > 0;
+            problem = logged ? StartBoard() : "This level's row is empty; there is nothing to play.";
         }
 
         if (problem.Length > 0)
         {
-            Fail(problem);
+            Fail(problem, logged);
             return false;
         }
 
@@ -271,21 +273,22 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
     };
 
     /// <summary>Starts the open level's board; answers the reason when its row cannot be played.</summary>
+    /// <remarks>A damaged row is logged here once, naming its table and row.</remarks>
     private string StartBoard()
     {
         const string Damaged = "This level's row is damaged and cannot be played (the log says where).";
         ShowOnly(BoardMode);
         if (BoardMode == 1)
         {
-            var level = DataLevelCsv.ParsePipeLineLevel(Row, TableName(), Choice.Level);
+            var level = DataLevelCsv.ParsePipeLineLevel(Row, TableName(), TableRow());
             _colours.ShufflePipeLineIds();
             return level is not null && LineBoardView().StartNewGame(this, level) ? string.Empty : Damaged;
         }
 
         var groups = LevelRow.HandleLevelData(Row, out var error);
-        if (groups is null || groups.Count < (BoardMode == 2 ? 4 : 5))
+        if (groups is null || !RowIsPlayable(groups, out error))
         {
-            EngineLog.Error($"{TableName()} row for level {Choice.Level} is not a playable level: {(groups is null ? error : "it has too few groups")}.");
+            EngineLog.Error($"{TableName()} row {TableRow()} is not a playable level: {error}.");
             return Damaged;
         }
 
@@ -295,14 +298,29 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         return started ? string.Empty : Damaged;
     }
 
-    private void Fail(string problem)
+    private bool RowIsPlayable(List<int[]> groups, out string reason) => BoardMode == 2
+        ? PipeWaterLevel.TryCreate(groups, out _, out reason)
+        : PipePlumberLevel.TryCreate(groups, out _, out reason);
+
+    private int TableRow() => Choice.Mode switch
+    {
+        LaunchMode.Line => (Choice.Pack * DataLevelCsv.PipeLineLevelsPerStage) + Choice.Level,
+        LaunchMode.Water => (Choice.Pack * DataLevelCsv.PipeWaterLevelsPerStage) + Choice.Level,
+        LaunchMode.Plumber => (Choice.Pack * DataLevelCsv.PipePlumberLevelsPerStage) + Choice.Level,
+        _ => Choice.Level,
+    };
+
+    private void Fail(string problem, bool logged)
     {
         Problem = problem;
         _message.Text = problem;
         _message.Active = true;
         HintButton.Active = false;
         ShowOnly(0);
-        EngineLog.Error($"Level {Describe(Choice)} cannot be opened: {problem}");
+        if (!logged)
+        {
+            EngineLog.Error($"Level {Describe(Choice)} cannot be opened: {problem}");
+        }
     }
 
     private void ShowOnly(int boardMode)
