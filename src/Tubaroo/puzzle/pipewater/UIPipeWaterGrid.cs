@@ -96,7 +96,10 @@ public sealed class UIPipeWaterGrid : View
         if (shape != 0)
         {
             _water.Sprite = board.GetPipeImage(FirstWaterImage + shape - 9);
-            _water.FillAmount = 0f;
+
+            // An image without a fill method draws whole, so the pipe gets one at once and
+            // stays empty until the run says which side its water comes in by.
+            SetWaterRun(PipeWaterSide.Left);
             _water.Active = true;
         }
 

@@ -51,6 +51,19 @@ public class UIPipeWaterBoardTests
         Assert.Equal(0f, step.Y);
     }
 
+    [Fact]
+    public void No_pipe_shows_water_before_the_water_runs()
+    {
+        Start();
+        _host.StepSeconds(0.5);
+
+        foreach (var grid in _board.mGridList.OfType<UIPipeWaterGrid>().Where(grid => grid.Water.Active))
+        {
+            Assert.NotEqual(FillMethod.None, grid.Water.FillMethod);
+            Assert.Equal(0f, grid.WaterFill);
+        }
+    }
+
     [Theory]
     [InlineData(9, 0)]
     [InlineData(0, 9)]
