@@ -1,3 +1,4 @@
+using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.UI.Launcher;
@@ -17,12 +18,20 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
     {
         var dataFolder = DataFolder.Prepare(Options.DataDir);
         AutoplayRun? run = null;
+        var outOfRange = string.Empty;
         var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
-            run = new AutoplayRun(runtime, launcher, Choices(game.Levels), output);
+            var choices = Choices(game.Levels, out outOfRange);
+            run = new AutoplayRun(runtime, launcher, choices, outOfRange.Length > 0 ? TextWriter.Null : output);
             return new Script(launcher, run);
         });
+        if (outOfRange.Length > 0)
+        {
+            EngineLog.Error(outOfRange);
+            return ExitCode.BadArguments;
+        }
+
         if (Options.Stats)
         {
             output.WriteLine(stats.Summary());
@@ -37,18 +46,34 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
         return run.Failed > 0 ? ExitCode.Failure : ExitCode.Success;
     }
 
-    /// <summary>The levels asked for; every pack of the table with --pack all, every level of a pack without --levels.</summary>
-    private List<LevelChoice> Choices(DataLevelCsv levels)
+    /// <summary>
+    /// The levels asked for; every pack of the table with --pack all, every level of a pack without
+    /// --levels. None, and the reason, when the span reaches past the table: its ends are checked
+    /// first, so a mistyped range neither plays missing levels nor builds a list of millions.
+    /// </summary>
+    private List<LevelChoice> Choices(DataLevelCsv levels, out string outOfRange)
     {
         var mode = Options.Autoplay!.Value;
         if (mode == LaunchMode.Daily)
         {
-            return [.. Span(Options.Levels!.Value).Select(LevelChoice.Daily)];
+            var days = Options.Levels!.Value;
+            outOfRange = FirstProblem(levels, LevelChoice.Daily(days.First), LevelChoice.Daily(days.Last));
+            return outOfRange.Length > 0 ? [] : [.. Span(days).Select(LevelChoice.Daily)];
         }
 
-        var packs = Options.AllPacks ? Enumerable.Range(0, LevelRange.PackCount(levels, mode)) : [Options.Pack!.Value];
+        var firstPack = Options.AllPacks ? 0 : Options.Pack!.Value;
+        var lastPack = Options.AllPacks ? LevelRange.PackCount(levels, mode) - 1 : firstPack;
         var span = Options.Levels ?? new LevelSpan(0, LevelRange.LevelsPerPack(mode) - 1);
-        return [.. packs.SelectMany(pack => Span(span).Select(level => new LevelChoice(mode, pack, level)))];
+        outOfRange = FirstProblem(levels, new LevelChoice(mode, firstPack, span.First), new LevelChoice(mode, lastPack, span.Last));
+        return outOfRange.Length > 0
+            ? []
+            : [.. Enumerable.Range(firstPack, lastPack - firstPack + 1).SelectMany(pack => Span(span).Select(level => new LevelChoice(mode, pack, level)))];
+    }
+
+    private static string FirstProblem(DataLevelCsv levels, LevelChoice first, LevelChoice last)
+    {
+        var problem = LevelRange.Check(levels, first);
+        return problem.Length > 0 ? problem : LevelRange.Check(levels, last);
     }
 
     private static IEnumerable<int> Span(LevelSpan span) => Enumerable.Range(span.First, span.Last - span.First + 1);

@@ -66,15 +66,17 @@ public sealed partial class LevelRunTests : IDisposable
         Assert.Equal("5 passed, 0 failed", lines[5]);
     }
 
-    [Fact]
-    public void Autoplay_of_levels_outside_the_pack_reports_them_failed_and_exits_1()
+    [Theory]
+    [InlineData("plumber", "0", "24-25", "There is no level 25 in a PipePlumber pack")]
+    [InlineData("line", "0", "0-2000000000", "There is no level 2000000000 in a PipeLine pack")]
+    [InlineData("water", "10", "0-3", "There is no PipeWater pack 10")]
+    public void Autoplay_of_levels_outside_the_tables_plays_nothing_and_exits_2(string mode, string pack, string levels, string message)
     {
-        var (exitCode, output, _) = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "plumber", "--pack", "0", "--levels", "24-25", "--data-dir", _dataDir);
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, "--headless", "--autoplay", mode, "--pack", pack, "--levels", levels, "--data-dir", _dataDir);
 
-        Assert.Equal(1, exitCode);
-        Assert.Contains("plumber pack 0 level 24 moves", output, StringComparison.Ordinal);
-        Assert.Contains("plumber pack 0 level 25 moves 0 failed: There is no level 25 in a PipePlumber pack", output, StringComparison.Ordinal);
-        Assert.EndsWith("1 passed, 1 failed", output.TrimEnd(), StringComparison.Ordinal);
+        Assert.Equal(2, exitCode);
+        Assert.DoesNotContain("passed", output, StringComparison.Ordinal);
+        Assert.Contains(message, errors, StringComparison.Ordinal);
     }
 
     [Fact]
