@@ -82,7 +82,8 @@ internal sealed class WindowHost : IDisposable
             Renderer.Draw(list);
             Rlgl.DrawRenderBatchActive();
             stats.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds, GC.GetTotalAllocatedBytes(false) - allocatedBefore);
-            if (frame == frames && screenshotPath is not null)
+            // The last frame is the one --frames names, or an earlier one where the script ended.
+            if (screenshotPath is not null && (frame == frames || script.Finished))
             {
                 Screenshot.SavePng(screenshotPath);
             }
