@@ -19,14 +19,8 @@ public sealed class DataGameMission : Singleton<DataGameMission>
     public DataGameMission(GameSaveData save)
     {
         _save = save;
-        var stored = save.Load<List<DataMission>>(PrefsKeys.Missions, IsWellFormed);
-        if (stored is null)
-        {
-            stored = [.. Enumerable.Range(0, MissionTable.Count).Select(DataMission.New)];
-            save.Save(PrefsKeys.Missions, stored);
-        }
-
-        _missions = stored;
+        _missions = save.LoadOrCreate<List<DataMission>>(
+            PrefsKeys.Missions, () => [.. Enumerable.Range(0, MissionTable.Count).Select(DataMission.New)], IsWellFormed);
     }
 
     public IReadOnlyList<DataMission> Missions => _missions;

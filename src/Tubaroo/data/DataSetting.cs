@@ -16,14 +16,7 @@ public sealed class DataSetting : Singleton<DataSetting>
     public DataSetting(GameSaveData save)
     {
         _save = save;
-        var stored = save.Load<DataSettingSave>(PrefsKeys.Settings);
-        if (stored is null)
-        {
-            stored = new DataSettingSave();
-            save.Save(PrefsKeys.Settings, stored);
-        }
-
-        _data = stored;
+        _data = save.LoadOrCreate(PrefsKeys.Settings, () => new DataSettingSave());
     }
 
     public bool GetGameSound() => _data.sound;

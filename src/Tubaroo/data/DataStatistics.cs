@@ -16,14 +16,7 @@ public sealed class DataStatistics : Singleton<DataStatistics>
     public DataStatistics(GameSaveData save)
     {
         _save = save;
-        var stored = save.Load<DataStatisticsSave>(PrefsKeys.Statistics);
-        if (stored is null)
-        {
-            stored = new DataStatisticsSave();
-            save.Save(PrefsKeys.Statistics, stored);
-        }
-
-        _data = stored;
+        _data = save.LoadOrCreate(PrefsKeys.Statistics, () => new DataStatisticsSave());
     }
 
     public int playTimes => _data.playtimes;

@@ -92,6 +92,23 @@ public sealed class GameSaveData : Singleton<GameSaveData>
         return value;
     }
 
+    /// <summary>
+    /// The record under <paramref name="name"/>, or a new one from <paramref name="create"/>, saved
+    /// at once, when nothing readable is stored: how every data manager starts.
+    /// </summary>
+    public T LoadOrCreate<T>(string name, Func<T> create, Func<T, bool>? isWellFormed = null)
+        where T : class
+    {
+        var stored = Load(name, isWellFormed);
+        if (stored is null)
+        {
+            stored = create();
+            Save(name, stored);
+        }
+
+        return stored;
+    }
+
     private static void Write(IPreferencesStore store, PreferenceEntry entry)
     {
         if (entry.Kind == PreferenceKind.Int)

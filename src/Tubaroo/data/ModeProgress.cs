@@ -17,14 +17,7 @@ public sealed class ModeProgress
         _save = save;
         Key = key;
         FullStars = fullStars;
-        var stored = save.Load<List<DataGameMode>>(key, IsWellFormed);
-        if (stored is null)
-        {
-            stored = CreateDefault(levelsPerPack);
-            save.Save(key, stored);
-        }
-
-        _modes = stored;
+        _modes = save.LoadOrCreate(key, () => CreateDefault(levelsPerPack), IsWellFormed);
     }
 
     public string Key { get; }
