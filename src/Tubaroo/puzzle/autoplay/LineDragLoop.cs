@@ -34,7 +34,7 @@ public sealed class LineDragLoop(LevelLauncher launcher, PointerHand hand)
             return;
         }
 
-        var level = DataLevelCsv.ParsePipeLineLevel(launcher.Row, DataLevelCsv.PipeLineLevels, launcher.LevelId);
+        var level = DataLevelCsv.ParsePipeLineLevel(launcher.Row, PipeModes.PipeLine.TableName, launcher.LevelId);
         if (level is null)
         {
             return;

@@ -12,7 +12,7 @@ internal static class PipeLineAutoplay
     public static IEnumerable<string?> Play(LevelLauncher launcher, PointerHand hand)
     {
         var board = launcher.LineBoard;
-        var level = DataLevelCsv.ParsePipeLineLevel(launcher.Row, DataLevelCsv.PipeLineLevels, launcher.LevelId);
+        var level = DataLevelCsv.ParsePipeLineLevel(launcher.Row, PipeModes.PipeLine.TableName, launcher.LevelId);
         if (board is null || level is null)
         {
             yield return "the level has no PipeLine board";

@@ -1,3 +1,5 @@
+using Tubaroo.Puzzle;
+
 namespace Tubaroo.UI.Launcher;
 
 /// <summary>The boards a level can be played on; <see cref="Daily"/> plays a daily row on the board its id names.</summary>
@@ -21,6 +23,15 @@ public readonly record struct LevelChoice(LaunchMode Mode, int Pack, int Level)
         LaunchMode.Water => "water",
         LaunchMode.Plumber => "plumber",
         _ => "daily",
+    };
+
+    /// <summary>The stage mode of a launch mode; null for the daily challenge.</summary>
+    public static PipeMode? PipeModeOf(LaunchMode mode) => mode switch
+    {
+        LaunchMode.Line => PipeModes.PipeLine,
+        LaunchMode.Water => PipeModes.PipeWater,
+        LaunchMode.Plumber => PipeModes.PipePlumber,
+        _ => null,
     };
 
     public static LaunchMode? ModeOf(string word) => word switch

@@ -145,7 +145,7 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         };
         _title.Text = choice.Mode == LaunchMode.Daily
             ? "DAILY"
-            : PackNames.Of(choice.Mode, choice.Pack) + " - " + (choice.Level + 1).ToString(CultureInfo.InvariantCulture);
+            : LevelChoice.PipeModeOf(choice.Mode)!.PackName(choice.Pack) + " - " + (choice.Level + 1).ToString(CultureInfo.InvariantCulture);
         ResetState();
 
         var problem = LevelRange.Check(_levels, choice);
@@ -302,13 +302,7 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         ? PipeWaterLevel.TryCreate(groups, out _, out reason)
         : PipePlumberLevel.TryCreate(groups, out _, out reason);
 
-    private int TableRow() => Choice.Mode switch
-    {
-        LaunchMode.Line => (Choice.Pack * DataLevelCsv.PipeLineLevelsPerStage) + Choice.Level,
-        LaunchMode.Water => (Choice.Pack * DataLevelCsv.PipeWaterLevelsPerStage) + Choice.Level,
-        LaunchMode.Plumber => (Choice.Pack * DataLevelCsv.PipePlumberLevelsPerStage) + Choice.Level,
-        _ => Choice.Level,
-    };
+    private int TableRow() => LevelChoice.PipeModeOf(Choice.Mode)?.RowIndex(Choice.Pack, Choice.Level) ?? Choice.Level;
 
     private void Fail(string problem, bool logged)
     {
@@ -339,13 +333,7 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
     private UIPipePlumberBoard PlumberBoardView() =>
         _plumberBoard ??= _boardArea.Add(new UIPipePlumberBoard(_runtime.Resources, _plumberSounds, _runtime.Device.Random));
 
-    private string TableName() => Choice.Mode switch
-    {
-        LaunchMode.Line => DataLevelCsv.PipeLineLevels,
-        LaunchMode.Water => DataLevelCsv.PipeWaterLevels,
-        LaunchMode.Plumber => DataLevelCsv.PipePlumberLevels,
-        _ => DataLevelCsv.PipeDailyLevels,
-    };
+    private string TableName() => LevelChoice.PipeModeOf(Choice.Mode)?.TableName ?? DataLevelCsv.PipeDailyLevels;
 
     private void OnKey(EngineKey key)
     {

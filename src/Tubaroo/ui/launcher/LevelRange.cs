@@ -6,22 +6,14 @@ namespace Tubaroo.UI.Launcher;
 /// <summary>Which packs and levels the tables hold, and the plain reason when a choice lies outside them.</summary>
 public static class LevelRange
 {
-    public static int LevelsPerPack(LaunchMode mode) => mode switch
-    {
-        LaunchMode.Line => DataLevelCsv.PipeLineLevelsPerStage,
-        LaunchMode.Water => DataLevelCsv.PipeWaterLevelsPerStage,
-        LaunchMode.Plumber => DataLevelCsv.PipePlumberLevelsPerStage,
-        _ => 1,
-    };
+    public static int LevelsPerPack(LaunchMode mode) => LevelChoice.PipeModeOf(mode)?.LevelsPerPack ?? 1;
 
     /// <summary>Whole packs in the mode's table; for the daily table, its rows.</summary>
-    public static int PackCount(DataLevelCsv levels, LaunchMode mode) => mode switch
+    public static int PackCount(DataLevelCsv levels, LaunchMode mode)
     {
-        LaunchMode.Line => levels.mPipeLineLevelData.Count / DataLevelCsv.PipeLineLevelsPerStage,
-        LaunchMode.Water => levels.mPipeWaterLevelData.Count / DataLevelCsv.PipeWaterLevelsPerStage,
-        LaunchMode.Plumber => levels.mPipePlumberLevelData.Count / DataLevelCsv.PipePlumberLevelsPerStage,
-        _ => levels.mDailyData.Count,
-    };
+        ArgumentNullException.ThrowIfNull(levels);
+        return LevelChoice.PipeModeOf(mode) is { } stage ? levels.PackCount(stage) : levels.mDailyData.Count;
+    }
 
     /// <summary>Empty when the choice names a row of its table; otherwise what is wrong with it.</summary>
     public static string Check(DataLevelCsv levels, LevelChoice choice)
@@ -47,13 +39,7 @@ public static class LevelRange
             : Text($"There is no level {choice.Level} in a {name} pack: its levels are numbered 0 to {perPack - 1}.");
     }
 
-    public static string ModeName(LaunchMode mode) => mode switch
-    {
-        LaunchMode.Line => "PipeLine",
-        LaunchMode.Water => "PipeWater",
-        LaunchMode.Plumber => "PipePlumber",
-        _ => "daily",
-    };
+    public static string ModeName(LaunchMode mode) => LevelChoice.PipeModeOf(mode)?.Name ?? "daily";
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -17,17 +17,9 @@ public sealed class PipePlumberForge : IAuthoredModeForge
 
     public const int LevelCount = PipePlumberLevelPlan.Packs * PipePlumberLevelPlan.LevelsPerPack;
 
-    private const string ModeName = "plumber";
-
     private const string DailySeedName = "plumber-daily";
 
-    private const int PlumberDailyMode = -3;
-
-    public string Mode => ModeName;
-
-    public string TableName => DataLevelCsv.PipePlumberLevels;
-
-    public bool OwnsDailyRow(int k) => DataLevelCsv.GetDailyPlayMode(k) == PlumberDailyMode;
+    public PipeMode PipeMode => PipeModes.PipePlumber;
 
     /// <summary>The folder holding "StreamingAssets" with the source records, below the repository root.</summary>
     public static string SourcesDirectoryOf(string repositoryRoot) =>
@@ -46,7 +38,7 @@ public sealed class PipePlumberForge : IAuthoredModeForge
             int pack = index / PipePlumberLevelPlan.LevelsPerPack, level = index % PipePlumberLevelPlan.LevelsPerPack;
             records[index] = pack == 0 && level == 0
                 ? PipePlumberLevelDesigner.Tutorial()
-                : Design(ForgeRandom.SeedFor(seed, ModeName, index), PipePlumberLevelPlan.ForStage(pack, level));
+                : Design(ForgeRandom.SeedFor(seed, PipeModes.PipePlumber.Word, index), PipePlumberLevelPlan.ForStage(pack, level));
             done?.Report(Interlocked.Increment(ref finished));
         });
         return records;
@@ -78,7 +70,7 @@ public sealed class PipePlumberForge : IAuthoredModeForge
     public ModeReport Validate(IReadOnlyList<string> rows, bool daily)
     {
         ArgumentNullException.ThrowIfNull(rows);
-        var table = daily ? DataLevelCsv.PipeDailyLevels : DataLevelCsv.PipePlumberLevels;
+        var table = daily ? DataLevelCsv.PipeDailyLevels : PipeModes.PipePlumber.TableName;
         var failures = new List<RuleFailure>[rows.Count];
         var moves = new int[rows.Count];
         var sides = new int[rows.Count];
@@ -134,7 +126,7 @@ public sealed class PipePlumberForge : IAuthoredModeForge
 
         loader.Init();
         var rows = loader.mDataLevels.Select(level => level.ToRow()).ToList();
-        if (rows.Count != records.Count || !WriteCSV.WriteNewFile(tableDirectory, DataLevelCsv.PipePlumberLevels + ".txt", rows))
+        if (rows.Count != records.Count || !WriteCSV.WriteNewFile(tableDirectory, PipeModes.PipePlumber.TableName + ".txt", rows))
         {
             throw new IOException($"The PipePlumber table could not be written to {tableDirectory}");
         }
