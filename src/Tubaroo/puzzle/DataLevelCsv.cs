@@ -78,6 +78,10 @@ public sealed class DataLevelCsv : Singleton<DataLevelCsv>
 
     public string GetDailyData(int dailyId) => Row(mDailyData, PipeDailyLevels, dailyId);
 
+    /// <summary>The row of a stage level or a daily row.</summary>
+    public string GetLevelData(LevelChoice choice) =>
+        choice.IsDaily ? GetDailyData(choice.Level) : GetLevelData(choice.Mode, choice.Pack, choice.Level);
+
     /// <summary>The daily play mode (-1, -2 or -3) a daily row is played in.</summary>
     public static int GetDailyPlayMode(int dailyId) => PipeModes.ForDaily(dailyId).DailyPlayMode;
 
@@ -93,9 +97,7 @@ public sealed class DataLevelCsv : Singleton<DataLevelCsv>
             return null;
         }
 
-        List<int[]>? groups = LevelRow.HandleLevelData(row, out string error);
-        PipeLineLevel? level = groups is null ? null : PipeLineLevel.TryCreate(groups, out error);
-        if (level is null)
+        if (!PipeLineLevel.TryParse(row, out PipeLineLevel? level, out string error))
         {
             EngineLog.Error($"{table} row {rowIndex} is not a playable PipeLine level: {error}.");
         }
