@@ -15,7 +15,7 @@ public sealed class PipePlumberForge : IAuthoredModeForge
     /// <summary>The seed the shipped table and source records were made with (the forge's default seed).</summary>
     public const int ShippedSeed = 1;
 
-    public const int LevelCount = PipePlumberLevelPlan.Packs * PipePlumberLevelPlan.LevelsPerPack;
+    public static int LevelCount => PipeModes.PipePlumber.LevelCount;
 
     private const string DailySeedName = "plumber-daily";
 
@@ -29,7 +29,10 @@ public sealed class PipePlumberForge : IAuthoredModeForge
         [.. GenerateRecords(seed, done).Select(ToRow)];
 
     /// <summary>One source record per stage level, in table order.</summary>
-    public static IReadOnlyList<DataLevel> GenerateRecords(int seed, IProgress<int>? done, int count = LevelCount)
+    public static IReadOnlyList<DataLevel> GenerateRecords(int seed, IProgress<int>? done) => GenerateRecords(seed, done, LevelCount);
+
+    /// <summary>The first <paramref name="count"/> source records of the stage levels.</summary>
+    public static IReadOnlyList<DataLevel> GenerateRecords(int seed, IProgress<int>? done, int count)
     {
         var records = new DataLevel[count];
         var finished = 0;

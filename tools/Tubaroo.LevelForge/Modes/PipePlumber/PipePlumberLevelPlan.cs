@@ -1,3 +1,5 @@
+using Tubaroo.Puzzle;
+
 namespace Tubaroo.LevelForge.Modes.PipePlumber;
 
 /// <summary>
@@ -11,9 +13,9 @@ internal sealed record PipePlumberLevelPlan(int Matrix, int Networks, int Mixing
     public static readonly IReadOnlyList<(int Min, int Max)> PackSides =
         [(5, 5), (5, 6), (5, 7), (6, 6), (6, 7), (6, 8), (7, 7), (8, 8), (8, 9), (9, 9)];
 
-    public const int Packs = 10;
+    public static int Packs => PipeModes.PipePlumber.PackCount;
 
-    public const int LevelsPerPack = 25;
+    public static int LevelsPerPack => PipeModes.PipePlumber.LevelsPerPack;
 
     /// <summary>Mixing begins with the level that shows the colour guide.</summary>
     public const int FirstMixingPack = 6;
