@@ -26,6 +26,7 @@ public sealed class PipeLineValidatorTests
     public static TheoryData<int, int[], (int, int)?> Contacts => new()
     {
         { 5, [0, 1, 2, 3, 4], null },
+        // Cells 4 and 5 lie at opposite ends of two rows and do not touch.
         { 5, [5, 0, 1, 2, 3, 4], null },
         { 5, [0, 1, 6, 5], (0, 5) },
         { 3, [0, 1, 2, 5, 8, 7, 6, 3, 4], (0, 3) },
@@ -43,7 +44,6 @@ public sealed class PipeLineValidatorTests
         Assert.Contains(report.Failures, f => f.Table == DataLevelCsv.PipeLineLevels && f.Row == index && f.Rule.Contains(rule, StringComparison.Ordinal));
     }
 
-    // Cells 4 and 5 of a 5x5 board lie at opposite ends of two rows and do not touch.
     [Theory]
     [MemberData(nameof(Contacts))]
     public void A_line_runs_beside_itself_only_where_two_cells_touch_out_of_turn(int side, int[] path, (int, int)? contact) =>
