@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tubaroo.Data;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -14,14 +15,14 @@ public sealed class UIGameLauncher : UIDialog
 {
     private readonly UIControl _control;
 
-    public UIGameLauncher(UIControl control, ShellMode mode)
-        : base("UIGame" + mode.Title)
+    public UIGameLauncher(UIControl control, PipeMode mode)
+        : base("UIGame" + mode.Name)
     {
         _control = control;
         Mode = mode;
     }
 
-    public ShellMode Mode { get; }
+    public PipeMode Mode { get; }
 
     public LevelLauncher? Launcher { get; private set; }
 
@@ -50,8 +51,8 @@ public sealed class UIGameLauncher : UIDialog
         var level = _control.mDataGameLevelId;
         _control.FirstDayGameTimesPlus();
         _control.UpdateLastGameData(new LastGame(Mode.PlayMode, pack, level));
-        _control.SaveData.Save(Mode.LastStageKey, pack);
+        _control.SaveData.Save(Mode.LastStageKey(), pack);
         _control.ShufflePipeLineIds();
-        Launcher.Open(new LevelChoice(Mode.Launch, pack, level));
+        Launcher.Open(LevelChoice.Stage(Mode, pack, level));
     }
 }

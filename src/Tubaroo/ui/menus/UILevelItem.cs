@@ -4,6 +4,7 @@ using Tubaroo.Data;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -19,14 +20,14 @@ public class UILevelItem : UIItem
     public const float TileSize = 136f;
     private const int MaxStars = 3;
 
-    private readonly ShellMode _mode;
+    private readonly PipeMode _mode;
     private readonly UIButton _tile;
     private readonly TextView _number;
     private readonly ImageView[] _stars = new ImageView[MaxStars];
     private readonly View _pulse;
     private Action<UILevelItem>? _onClick;
 
-    public UILevelItem(string name, ShellMode mode, ResourceStore resources)
+    public UILevelItem(string name, PipeMode mode, ResourceStore resources)
         : base(name)
     {
         ArgumentNullException.ThrowIfNull(mode);
