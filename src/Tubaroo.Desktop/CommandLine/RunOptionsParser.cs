@@ -1,4 +1,5 @@
 using Tubaroo.Puzzle;
+using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -29,6 +30,8 @@ internal static class RunOptionsParser
                 "--pack" => TakePack(reader, arg, options),
                 "--level" => options with { Level = reader.TakeIndex(arg) },
                 "--levels" => options with { Levels = TakeSpan(reader, arg) },
+                "--screen" => options with { Screen = reader.TakeValue(arg) },
+                "--state" => options with { State = reader.TakeValue(arg) },
                 _ => throw new UsageException($"Unknown argument '{arg}'."),
             };
         }
@@ -76,6 +79,7 @@ internal static class RunOptionsParser
     private static void Check(RunOptions options)
     {
         CheckLevelOptions(options);
+        CheckScreenOptions(options);
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             throw new UsageException("--screenshot needs --frames N, to know which frame to save.");
@@ -89,6 +93,31 @@ internal static class RunOptionsParser
         if (options.Headless && options.Frames is null && options.Autoplay is null)
         {
             throw new UsageException("--headless needs --frames N: without a window nothing else ends the run.");
+        }
+    }
+
+    private static void CheckScreenOptions(RunOptions options)
+    {
+        if (options.Screen is null)
+        {
+            if (options.State is not null)
+            {
+                throw new UsageException("--state goes with --screen NAME.");
+            }
+
+            return;
+        }
+
+        if (options.Play is not null || options.Autoplay is not null)
+        {
+            throw new UsageException("--screen cannot be used with --play or --autoplay.");
+        }
+
+        var entry = ScreenCatalog.Find(options.Screen)
+            ?? throw new UsageException($"No screen is called '{options.Screen}'. Screens: {string.Join(", ", ScreenCatalog.Entries.Select(e => e.Name))}.");
+        if (options.State is not null && !entry.States.Contains(options.State))
+        {
+            throw new UsageException($"{entry.Name} has no state '{options.State}'. Its states: {string.Join(", ", entry.States)}.");
         }
     }
 
