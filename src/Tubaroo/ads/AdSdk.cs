@@ -561,7 +561,16 @@ public sealed class AdSdk : Singleton<AdSdk>
         }
 
         QBLog.Debug(TAG, "FireEvent:" + item + ",event:" + adEvent);
-        Messenger.Broadcast(MessageNames.MESSAGE_ADSDK_EVENT, item, adEvent);
+        try
+        {
+            Messenger.Broadcast(MessageNames.MESSAGE_ADSDK_EVENT, item, adEvent);
+        }
+        catch (Exception e)
+        {
+            // A listener's fault must not cost the player the reaction below (a reward, a close).
+            QBLog.Error(TAG, "MESSAGE_ADSDK_EVENT listener failed on " + adEvent + ": " + e.Message);
+        }
+
         switch (adEvent)
         {
             case AdEvent.banner_loaded:

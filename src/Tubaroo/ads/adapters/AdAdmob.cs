@@ -71,7 +71,12 @@ public class AdAdmob(IAdNetworkClient client) : AdBase
         }
 
         HideBanner();
-        bannerView?.Destroy();
+        if (bannerView is { } old)
+        {
+            old.Destroy();
+            Client.Presenter?.HideBanner(old);
+        }
+
         bannerView = null;
         bannerLoaded = false;
         Client.Load(AdFormat.Banner, idBanner, (ad, error) =>

@@ -55,6 +55,7 @@ public class QBFloatDialog : QBView
 
     public override void Show(bool playAnim)
     {
+        (Parent as SdkLayer)?.BringToFront();
         SetAsLastSibling();
         base.Show(playAnim);
     }
