@@ -132,7 +132,7 @@ public class AdBase
     {
     }
 
-    /// <summary>True when the ad was really put on screen.</summary>
+    /// <summary>True when the ad was really put on screen; a false answer has reported its show failure.</summary>
     public virtual bool ShowInterstitial() => false;
 
     public virtual bool ShowRewardedVideo() => false;

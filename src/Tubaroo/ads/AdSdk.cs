@@ -268,10 +268,7 @@ public sealed class AdSdk : Singleton<AdSdk>
 
         rewardedVideoCallback = videoFinishCallback;
         canShowResumeAd = false;
-        if (!item.ShowRewardedVideo())
-        {
-            OnAdEvent(item, AdEvent.rewardvideo_show_failed);
-        }
+        item.ShowRewardedVideo();
     }
 
     /// <summary>Ready means the picker would choose an item now: loaded, with a weight above 0.</summary>
@@ -300,11 +297,7 @@ public sealed class AdSdk : Singleton<AdSdk>
             if (item is not null)
             {
                 canShowResumeAd = false;
-                if (!item.ShowRewardedInterstitial())
-                {
-                    OnAdEvent(item, AdEvent.rvinterstitial_show_failed);
-                }
-
+                item.ShowRewardedInterstitial();
                 return;
             }
 
@@ -750,9 +743,15 @@ public sealed class AdSdk : Singleton<AdSdk>
     private bool ShowChosenInterstitial(AdBase item)
     {
         canShowResumeAd = false;
-        if (!item.IsInterstitalLoaded() || !item.ShowInterstitial())
+        if (!item.IsInterstitalLoaded())
         {
+            // The ad went away while the show waited.
             OnAdEvent(item, AdEvent.interstitial_show_failed);
+            return false;
+        }
+
+        if (!item.ShowInterstitial())
+        {
             return false;
         }
 

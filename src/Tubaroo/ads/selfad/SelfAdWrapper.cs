@@ -44,11 +44,18 @@ public sealed class SelfAdWrapper : AdSelfBase
         if (!sdk.IsShowSelfAd())
         {
             DebugLog("AdSdk.Instance.IsShowSelfAd() : " + false);
+            SafeCallback(AdEvent.interstitial_show_failed);
             return false;
         }
 
         var campaign = selfAd.GetInterstitial(!sdk.isLandscape);
-        return campaign is not null && Show(campaign, "Interstitial");
+        if (campaign is not null && Show(campaign, "Interstitial"))
+        {
+            return true;
+        }
+
+        SafeCallback(AdEvent.interstitial_show_failed);
+        return false;
     }
 
     public override void ShowInterstitial(SelfAdCampaign? campaign, string tracking) => Show(campaign, tracking);
