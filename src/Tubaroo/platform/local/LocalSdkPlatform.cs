@@ -66,7 +66,7 @@ public static class LocalSdkPlatform
             OpenUrl = runtime.Device.OpenUrl,
             RemoteSettings = options.ConfigFile is { } file ? new FileRemoteSettings(file) : SdkPlatform.NoRemoteSettings,
             RemoteConfigClient = configClient,
-            WantedRemoteMode = options.ConfigUrl is not null ? RemoteMode.Firebase : null,
+            WantedRemoteMode = WantedMode(options),
             GameAnalytics = new LocalGameAnalyticsClient(log),
             FirebaseAnalytics = new LocalFirebaseAnalyticsClient(log),
             EventLog = log,
@@ -77,6 +77,10 @@ public static class LocalSdkPlatform
         runtime.Routines.Start(DeliverEverySecond(notifications));
         return platform;
     }
+
+    /// <summary>The HTTP source stands for the remote configuration service, the file for the remote settings; without either the shipped table is used at once.</summary>
+    public static RemoteMode WantedMode(SdkOptions options) =>
+        options.ConfigUrl is not null ? RemoteMode.Firebase : options.ConfigFile is not null ? RemoteMode.Engine : RemoteMode.Local;
 
     private static IEnumerator DrainEachFrame(MainThreadQueue queue)
     {
