@@ -1,6 +1,8 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Storage;
+using Tubaroo.Platform;
+using Tubaroo.Platform.Local;
 using Tubaroo.Puzzle;
 using Tubaroo.Services;
 using Tubaroo.UI.Art;
@@ -20,9 +22,10 @@ public sealed class GameStartup : IDisposable
     private readonly PreferencesStore _store;
     private bool _disposed;
 
-    internal GameStartup(PreferencesStore store, PlayerData data, DataLevelCsv levels, Speaker speaker)
+    internal GameStartup(PreferencesStore store, PlayerData data, DataLevelCsv levels, Speaker speaker, SdkPlatform sdk)
     {
         _store = store;
+        Sdk = sdk;
         Data = data;
         Levels = levels;
         Speaker = speaker;
@@ -36,11 +39,15 @@ public sealed class GameStartup : IDisposable
 
     public Speaker Speaker { get; }
 
+    /// <summary>The SDK's outside services: event log, configuration sources, reminders.</summary>
+    public SdkPlatform Sdk { get; }
+
     /// <summary>The whole start-up at once, for hosts that have nothing to show meanwhile.</summary>
     /// <param name="art">The pictures, when the caller has drawn them already; drawn here otherwise.</param>
-    public static GameStartup Start(EngineRuntime runtime, string dataFolder, ArtLibrary? art = null)
+    /// <param name="sdk">Where the SDK's outside services come from; the local ones when null.</param>
+    public static GameStartup Start(EngineRuntime runtime, string dataFolder, ArtLibrary? art = null, SdkOptions? sdk = null)
     {
-        using var loader = GameLoader.Begin(runtime, dataFolder, art);
+        using var loader = GameLoader.Begin(runtime, dataFolder, art, sdk);
         return loader.Finish();
     }
 
@@ -53,6 +60,7 @@ public sealed class GameStartup : IDisposable
 
         _disposed = true;
         SingletonRegistry.OnApplicationQuit();
+        Sdk.Dispose();
         _store.Dispose();
     }
 }

@@ -2,10 +2,16 @@ namespace Tubaroo.Platform;
 
 /// <summary>
 /// Work handed to the main thread from any thread, optionally after a delay on a monotonic clock.
-/// The game drains it once a frame; a drain with nothing due allocates nothing.
+/// The game drains it once a frame; a drain with nothing due allocates nothing. Work posted while
+/// draining runs at the next drain.
 /// </summary>
 public sealed class MainThreadQueue(IMonotonicClock clock)
 {
+    public MainThreadQueue()
+        : this(StopwatchClock.Instance)
+    {
+    }
+
     private readonly object _lock = new();
     private readonly List<(TimeSpan Due, Action Work)> _pending = [];
     private readonly List<Action> _due = [];
