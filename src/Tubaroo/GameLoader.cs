@@ -61,8 +61,7 @@ public sealed class GameLoader : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(dataFolder);
-        Utils.Install(runtime.Device);
-        QBLog.Clock = runtime.Services.LocalClock;
+        SdkHooks.Install(runtime.Device, runtime.Services.LocalClock);
         SoundOutput.Install(runtime);
         return new GameLoader(runtime, dataFolder, art, sdk ?? SdkOptions.Local);
     }
@@ -89,7 +88,7 @@ public sealed class GameLoader : IDisposable
         var sdk = LocalSdkPlatform.Create(_runtime, store, _sdk);
         Singleton<SdkPlatform>.Place(sdk, nameof(SdkPlatform));
         SdkServicesStartup.Start();
-        return new GameStartup(store, data, levels, speaker, sdk);
+        return new GameStartup(_runtime, store, data, levels, SoundOutput.Current, speaker, sdk);
     }
 
     /// <summary>Without a hand-over (the window closed while loading) the store the workers opened is closed.</summary>

@@ -1,4 +1,5 @@
-using Tubaroo.UI.Launcher;
+using Tubaroo.Puzzle;
+using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -32,6 +33,9 @@ internal static class RunOptionsParser
                 "--config" => options with { ConfigFile = reader.TakeValue(arg) },
                 "--config-url" => options with { ConfigUrl = reader.TakeHttpUrl(arg) },
                 "--analytics-url" => options with { AnalyticsUrl = reader.TakeHttpUrl(arg) },
+
+                "--screen" => options with { Screen = reader.TakeValue(arg) },
+                "--state" => options with { State = reader.TakeValue(arg) },
                 _ => throw new UsageException($"Unknown argument '{arg}'."),
             };
         }
@@ -51,10 +55,10 @@ internal static class RunOptionsParser
         return path;
     }
 
-    private static LaunchMode TakeMode(ArgumentReader reader, string option)
+    private static string TakeMode(ArgumentReader reader, string option)
     {
         var word = reader.TakeValue(option);
-        return LevelChoice.ModeOf(word) ?? throw new UsageException($"{option} needs line, water, plumber or daily, not '{word}'.");
+        return LevelChoice.For(word, 0, 0) is not null ? word : throw new UsageException($"{option} needs line, water, plumber or daily, not '{word}'.");
     }
 
     private static RunOptions TakePack(ArgumentReader reader, string option, RunOptions options)
@@ -84,6 +88,7 @@ internal static class RunOptionsParser
             throw new UsageException("--config and --config-url name two configuration sources: give one.");
         }
 
+        CheckScreenOptions(options);
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             throw new UsageException("--screenshot needs --frames N, to know which frame to save.");
@@ -97,6 +102,31 @@ internal static class RunOptionsParser
         if (options.Headless && options.Frames is null && options.Autoplay is null)
         {
             throw new UsageException("--headless needs --frames N: without a window nothing else ends the run.");
+        }
+    }
+
+    private static void CheckScreenOptions(RunOptions options)
+    {
+        if (options.Screen is null)
+        {
+            if (options.State is not null)
+            {
+                throw new UsageException("--state goes with --screen NAME.");
+            }
+
+            return;
+        }
+
+        if (options.Play is not null || options.Autoplay is not null)
+        {
+            throw new UsageException("--screen cannot be used with --play or --autoplay.");
+        }
+
+        var entry = ScreenCatalog.Find(options.Screen)
+            ?? throw new UsageException($"No screen is called '{options.Screen}'. Screens: {string.Join(", ", ScreenCatalog.Entries.Select(e => e.Name))}.");
+        if (options.State is not null && !entry.States.Contains(options.State))
+        {
+            throw new UsageException($"{entry.Name} has no state '{options.State}'. Its states: {string.Join(", ", entry.States)}.");
         }
     }
 
@@ -118,8 +148,7 @@ internal static class RunOptionsParser
             return;
         }
 
-        var mode = options.Play ?? options.Autoplay!.Value;
-        var daily = mode == LaunchMode.Daily;
+        var daily = (options.Play ?? options.Autoplay) == PipeModes.DailyWord;
         if (daily && hasPack)
         {
             throw new UsageException("Daily levels have no pack: use --level (or --levels) with the daily id alone.");

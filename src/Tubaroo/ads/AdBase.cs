@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
 
@@ -7,6 +8,8 @@ namespace Tubaroo.Ads;
 /// One ad source as the facade sees it: the kinds it may serve with their weights and unit ids,
 /// what it holds loaded, how often a failed load is retried, and where it reports its events.
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public class AdBase
 {
     public const string TAG = "[QB.AdBase]";

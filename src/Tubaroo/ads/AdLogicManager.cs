@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
@@ -12,6 +13,7 @@ public delegate View? AdLogicGetAdBreakItemCallback();
 /// The SDK's front door for the game: brings every SDK service up in order, makes the ad items
 /// from provider names, and offers the quit flow and the upgrade notice.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class AdLogicManager : Singleton<AdLogicManager>
 {
     public const string TestDevicesFile = "test_devices.txt";

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.Platform;
@@ -10,6 +11,8 @@ namespace Tubaroo.Ads;
 public delegate bool AdOpenCheckShowCallback();
 
 /// <summary>The app-open ad shown when the player comes back to the game, in mediation mode with "resume_ad" 3.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class AdOpenManager : Singleton<AdOpenManager>
 {
     public const string AdOpenEvent_Req = "AdOpenEvent_Req";

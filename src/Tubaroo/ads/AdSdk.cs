@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
@@ -29,6 +30,7 @@ public delegate AdBase? AdCreateAdItemCallback(string providerName);
 /// banner on screen and paces interstitials. Everything runs on the main thread; items may report
 /// from other threads through <see cref="OnAdEvent"/>, whose queue the per-frame tick drains.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class AdSdk : Singleton<AdSdk>
 {
     public const string TAG = "[QB.AdSdk]";

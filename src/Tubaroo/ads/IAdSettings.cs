@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Ads;
 
 /// <summary>
 /// The ad settings the SDK reads, as the ad configuration holds them once it is ready. Until
 /// <see cref="ready"/> every switch is off, so nothing can show.
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 public interface IAdSettings
 {
     bool ready { get; }

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Services;
 
 namespace Tubaroo.Ads;
 
 /// <summary>The bidding partner's place: read from configuration, does nothing else on this platform.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class AdAPSM
 {
     public bool on;

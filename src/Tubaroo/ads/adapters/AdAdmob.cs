@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Platform;
 using Tubaroo.Services;
 
@@ -9,6 +10,8 @@ namespace Tubaroo.Ads;
 /// loads. Its siblings are the same item under other provider names, so several setups can take
 /// part side by side.
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public class AdAdmob(IAdNetworkClient client) : AdBase
 {
     public const string Msg_AdAdmob_OnPaidEvent = MessageNames.Msg_AdAdmob_OnPaidEvent;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Imaging;
 using Tubaroo.Platform;
 using Tubaroo.Services;
@@ -12,6 +13,7 @@ namespace Tubaroo.Ads;
 /// Pictures are kept only when they decode, written to a temporary file and renamed into place,
 /// and the oldest files are evicted when the cache grows past its cap.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class AssetDownloader : Singleton<AssetDownloader>
 {
     public const string CacheFolderName = "AdCache";

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Tubaroo.Ads;
 
 /// <summary>The campaign file: icon entries and the promoted apps.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class JsonSelfAd
 {
     public List<string> icon = [];
@@ -31,6 +33,7 @@ public sealed class JsonSelfAd
 }
 
 /// <summary>One promoted app of the campaign file.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class JsonSelfAdJsonApp
 {
     public List<string> portrait_pic = [];

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Services;
 
 namespace Tubaroo.Ads;
 
 /// <summary>The makers' own campaigns: read from the campaign file, their pictures fetched and cached, served in turn.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class SelfAd : Singleton<SelfAd>
 {
     public const string ConfPath = "/remote_config/conf/normal.conf";

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Services;
 
 namespace Tubaroo.Ads;
 
 /// <summary>One promoted app with its pictures and icons.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class SelfAdCampaign
 {
     public readonly List<SelfAdAsset> assetsPortrait = [];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Views;
@@ -11,6 +12,7 @@ namespace Tubaroo.Ads;
 /// picture loaded from the cache, and a tap on the picture that opens the campaign's link
 /// through the game's one safe link opener.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public abstract class SelfAdPictureDialog : QBFloatDialog
 {
     public Panel boxRectTrans;
@@ -79,6 +81,7 @@ public abstract class SelfAdPictureDialog : QBFloatDialog
 }
 
 /// <summary>A campaign's full-screen picture, served as an interstitial.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class SelfAdInterstitial : SelfAdPictureDialog
 {
     public const string TemplateName = "QBAdsWindow";
@@ -101,6 +104,7 @@ public sealed class SelfAdInterstitial : SelfAdPictureDialog
 }
 
 /// <summary>The quit prompt with a campaign's picture: exit, stay, or tap the picture.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class SelfAdQuitDialog : SelfAdPictureDialog
 {
     public const string TemplateName = "QBAdQuit";

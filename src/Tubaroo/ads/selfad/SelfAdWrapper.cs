@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
@@ -5,6 +6,8 @@ using Tubaroo.Services;
 namespace Tubaroo.Ads;
 
 /// <summary>The "own" item: the makers' campaigns served as interstitials through the facade.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class SelfAdWrapper : AdSelfBase
 {
     public const int BANNER_HEIGHT = 100;

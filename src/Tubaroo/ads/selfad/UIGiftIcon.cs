@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
 
 namespace Tubaroo.Ads;
 
 /// <summary>A small gift icon that opens a recommended campaign.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class UIGiftIcon : View
 {
     public View uiGiftGo;

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Drawing;
 
 namespace Tubaroo.Ads.Views;
 
 /// <summary>One button of a message box.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class MsgBtnData
 {
     public int id;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Layout;
 using Tubaroo.Engine.Resources;
@@ -8,6 +9,7 @@ using Tubaroo.UI.Art;
 namespace Tubaroo.Ads.Views;
 
 /// <summary>The SDK's general message box: a title, a text and a row of buttons made from records.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class QBCommonMsgDialog : QBFloatDialog
 {
     public const string TemplateName = "QBCommonMsgDialog";

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
 
 namespace Tubaroo.Ads.Views;
 
 /// <summary>An SDK pop-up: made from a template when needed, drawn over everything, destroyed when closed.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public class QBFloatDialog : QBView
 {
     public QBView? floatParentDialog;

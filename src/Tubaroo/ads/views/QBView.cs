@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
@@ -10,6 +11,7 @@ namespace Tubaroo.Ads.Views;
 /// slots that run one frame before their hooks, a successor or parent shown on close, and pop-ups
 /// registered over it through the SDK's top-dialog registry.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public class QBView : View
 {
     public QBView? parentDialog;
