@@ -1,3 +1,4 @@
+using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Hosting;
@@ -88,6 +89,7 @@ public sealed class GameLoader : IDisposable
         var sdk = LocalSdkPlatform.Create(_runtime, store, _sdk);
         Singleton<SdkPlatform>.Place(sdk, nameof(SdkPlatform));
         SdkServicesStartup.Start();
+        AdStartup.Install(_runtime, _sdk.AdNetworkUrl, sdk.MainThread);
         return new GameStartup(_runtime, store, data, levels, SoundOutput.Current, speaker, sdk);
     }
 

@@ -82,6 +82,7 @@ public sealed class AdSdk : Singleton<AdSdk>
     private bool _isAdInited;
     private bool _adBreakShowing;
     private bool _ticking;
+    private bool _bannerOnScreen;
 
     /// <summary>The game around the SDK; set by the start-up before <see cref="Init"/>.</summary>
     public AdEnvironment environment { get; set; } = new();
@@ -569,6 +570,12 @@ public sealed class AdSdk : Singleton<AdSdk>
         switch (adEvent)
         {
             case AdEvent.banner_loaded:
+                // A new banner of the current item replaces the one on screen.
+                if (ReferenceEquals(item, currentBanner))
+                {
+                    _bannerOnScreen = false;
+                }
+
                 RefreshBannerIfWanted();
                 break;
             case AdEvent.interstitial_closed:
@@ -662,6 +669,12 @@ public sealed class AdSdk : Singleton<AdSdk>
             return;
         }
 
+        // The banner already on screen stays as it is: nothing to refresh, nothing to announce.
+        if (ReferenceEquals(currentBanner, best) && isShowBanner && _bannerOnScreen)
+        {
+            return;
+        }
+
         if (currentBanner is not null && !ReferenceEquals(currentBanner, best))
         {
             QBLog.Debug(TAG, "Hide Current banner : " + currentBanner);
@@ -672,6 +685,7 @@ public sealed class AdSdk : Singleton<AdSdk>
         currentBanner = best;
         best.ShowBanner();
         isShowBanner = true;
+        _bannerOnScreen = true;
         bannerStateCallback?.Invoke(best.IsBannerLoaded());
         Messenger.Broadcast(MessageNames.MESSAGE_ADSDK_EVENT, best, AdEvent.banner_show);
     }
@@ -681,6 +695,7 @@ public sealed class AdSdk : Singleton<AdSdk>
         bannerStateCallback?.Invoke(false);
         currentBanner?.HideBanner();
         currentBanner = null;
+        _bannerOnScreen = false;
     }
 
     private bool StartDelayedShow(AdBase item)
