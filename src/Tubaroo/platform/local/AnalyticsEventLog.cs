@@ -45,13 +45,14 @@ public sealed class AnalyticsEventLog : IDisposable
     private AnalyticsEventLog(SqliteConnection connection, ILocalClock clock, IAnalyticsSink? sink)
     {
         _connection = connection;
+        FilePath = connection.DataSource;
         _clock = clock;
         _sink = sink;
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics event log" };
         _writer.Start();
     }
 
-    public string FilePath => _connection.DataSource;
+    public string FilePath { get; }
 
     /// <summary>Opens (or creates) the log of <paramref name="dataFolder"/>.</summary>
     public static AnalyticsEventLog Open(string dataFolder, ILocalClock clock, IAnalyticsSink? sink = null)
