@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tubaroo.Desktop.Backend;
+using Tubaroo.Desktop.Platform;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Timing;
+using Tubaroo.Platform.Local;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -20,7 +22,7 @@ internal static class GameRun
     {
         // The host's fixed date suits tests; a real data folder gets the real day.
         var host = new HeadlessHost(dataFolder: dataFolder, localClock: SystemLocalClock.Instance, randomSeed: null);
-        using var game = GameStartup.Start(host.Runtime, dataFolder);
+        using var game = GameStartup.Start(host.Runtime, dataFolder, sdk: Sdk(options));
         var script = build(host.Runtime, game);
         for (var frame = 1; !script.Finished && (options.Frames is null || frame <= options.Frames); frame++)
         {
@@ -40,11 +42,20 @@ internal static class GameRun
     {
         using var window = WindowHost.Open();
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder));
-        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder), build);
+        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder, sdk: Sdk(options)), build);
         var stats = new FrameStats();
         window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);
         return stats;
     }
+
+    /// <summary>The SDK's outside services for this run: reminders go to the desktop's notification service.</summary>
+    private static SdkOptions Sdk(RunOptions options) => new()
+    {
+        ConfigFile = options.ConfigFile,
+        ConfigUrl = options.ConfigUrl,
+        AnalyticsUrl = options.AnalyticsUrl,
+        Reminders = DBusReminderDelivery.ForSession(),
+    };
 
     /// <summary>With --stats, how long the process took to show its first frame.</summary>
     private static void ReportStartup(RunOptions options, TextWriter output)

@@ -76,14 +76,19 @@ public class UILevelItem : UIItem
         mDataGameLevel = dataGameLevel;
         _number.Text = (dataGameLevel.level_id + 1).ToString(CultureInfo.InvariantCulture);
         mLastTip.Active = lastTip;
-        _pulse.KillTweens();
-        _pulse.Scale = Vector2.One;
+        StopPulse();
         if (lastTip && Root is not null)
         {
             _pulse.ScaleTo(UITheme.PulseScale, UITheme.Pulse, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
         mCanUpdate = true;
+    }
+
+    public void StopPulse()
+    {
+        _pulse.KillTweens();
+        _pulse.Scale = Vector2.One;
     }
 
     public override void UpdateState(bool show)

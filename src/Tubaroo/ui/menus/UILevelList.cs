@@ -157,6 +157,15 @@ public abstract class UILevelList : UIDialog
     {
     }
 
+    /// <summary>The next level stops pulsing while the list is hidden.</summary>
+    public override void AfterClose()
+    {
+        foreach (var item in mLevelItemList)
+        {
+            item.StopPulse();
+        }
+    }
+
     protected abstract UILevelItem CreateItem();
 
     protected override void DoAfterClose() => After(0.3f, base.DoAfterClose);

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Tubaroo.Ads;
+using Tubaroo.Ads.Views;
 using Tubaroo.Data;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
@@ -54,6 +56,7 @@ public sealed class UIControl : IDisposable
         uiGamePipeWater = canvas.Add(new UIGameLauncher(this, PipeModes.PipeWater));
         uiGamePipePlumber = canvas.Add(new UIGameLauncher(this, PipeModes.PipePlumber));
         MakeLinks();
+        sdkLayer = AdStartup.AttachLayer(runtime.Root);
         runtime.BackPressed += OnBackPressed;
     }
 
@@ -67,6 +70,9 @@ public sealed class UIControl : IDisposable
     public View canvas { get; }
 
     public UIRoot canvasScaler { get; }
+
+    /// <summary>The SDK's top layer: ads and SDK windows over every screen.</summary>
+    public SdkLayer sdkLayer { get; }
 
     public UILoadingScene uiLoadingScene { get; }
 
@@ -265,6 +271,7 @@ public sealed class UIControl : IDisposable
         }
 
         canvas.Destroy();
+        sdkLayer.Destroy();
     }
 
     /// <summary>The loading screen's completion: the home opens, then the continue offer.</summary>
@@ -281,6 +288,9 @@ public sealed class UIControl : IDisposable
         {
             ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
         }
+
+        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
+        AdSdk.Instance.ShowBanner();
     }
 
     private IEnumerator StartUp(bool loading = true)
@@ -288,6 +298,7 @@ public sealed class UIControl : IDisposable
         _runtime.Device.TargetFrameRate = 60;
         gUIControl = this;
         mLoadingProgress = 0;
+        AdLogicManager.Instance.Init(sdkLayer);
         yield return Wait.OneFrame;
 
         if (loading)
@@ -360,6 +371,11 @@ public sealed class UIControl : IDisposable
     /// <summary>One press, one handler: the top dialog, when it is shown and not closing.</summary>
     private void OnBackPressed()
     {
+        if (AdLogicManager.HandleBackKey())
+        {
+            return;
+        }
+
         if (CurrentTopDialog.Instance.mCurrentTopDialog is { AcceptsInput: true } top)
         {
             top.BackKey();
