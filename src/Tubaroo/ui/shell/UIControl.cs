@@ -11,10 +11,10 @@ using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
-using Tubaroo.UI.Home;
 using Tubaroo.ResultScreens;
-using Tubaroo.UI.Play;
+using Tubaroo.UI.Home;
 using Tubaroo.UI.Menus;
+using Tubaroo.UI.Play;
 using Tubaroo.UI.Tips;
 using Tubaroo.UI.Widgets;
 
