@@ -1,14 +1,16 @@
 using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
-using Tubaroo.UI.Launcher;
+using Tubaroo.UI.Play;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// Plays levels through pointer events in the level launcher, in the window or headless, and
-/// prints one line per level and the totals. Exit status 1 when a level failed or the run was
-/// stopped (closed window, back key, --frames) before the last level.
+/// Plays levels as a player would, from the home through the menus and lists, through pointer
+/// events, in the window or headless, saving every win; prints one line per level and the
+/// totals. Exit status 1 when a level failed or the run was stopped (closed window, --frames)
+/// before the last level.
 /// </summary>
 internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 {
@@ -19,13 +21,16 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
         var dataFolder = DataFolder.Prepare(Options.DataDir);
         AutoplayRun? run = null;
         var outOfRange = string.Empty;
+        UIControl? control = null;
         var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
         {
-            var launcher = LauncherFactory.Create(runtime, game);
+            control = new UIControl(runtime, game);
+            control.Start();
             var choices = Choices(game.Levels, out outOfRange);
-            run = new AutoplayRun(runtime, launcher, choices, outOfRange.Length > 0 ? TextWriter.Null : output);
-            return new Script(launcher, run);
+            run = new AutoplayRun(runtime, new PlayRoad(control, new PointerHand(runtime)), choices, outOfRange.Length > 0 ? TextWriter.Null : output);
+            return new Script(run);
         });
+        control?.Dispose();
         if (outOfRange.Length > 0)
         {
             EngineLog.Error(outOfRange);
@@ -77,9 +82,9 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 
     private static IEnumerable<int> Span(LevelSpan span) => Enumerable.Range(span.First, span.Last - span.First + 1);
 
-    private sealed class Script(LevelLauncher launcher, AutoplayRun run) : IFrameScript
+    private sealed class Script(AutoplayRun run) : IFrameScript
     {
-        public bool Finished => run.Finished || launcher.QuitRequested;
+        public bool Finished => run.Finished;
 
         public void BeforeFrame() => run.Tick();
     }

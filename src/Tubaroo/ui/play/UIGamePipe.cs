@@ -329,10 +329,17 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         StartNewGame();
     }
 
+    /// <summary>The following level; it starts once no full-screen ad is up or about to come, so none lands on a running level.</summary>
     public void StartNextGame()
     {
         EndTheGame();
         Control.mDataGameLevelId++;
+        if (AdCovers())
+        {
+            _timer = StartRoutine(StartAfterAd());
+            return;
+        }
+
         StartNewGame();
     }
 
@@ -484,6 +491,18 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         {
             _stageWin = Recorder.RecordStage(Mode, PackId, LevelId, mCurrentStar, mCurrentTime, mHinted);
         }
+    }
+
+    private bool AdCovers() => FullScreenAd.IsUp(Control.sdkLayer) || Ads.AdSdk.Existing is { IsInterstitialPending: true };
+
+    private IEnumerator StartAfterAd()
+    {
+        while (AdCovers())
+        {
+            yield return Wait.OneFrame;
+        }
+
+        StartNewGame();
     }
 
     private IEnumerator Timer()
