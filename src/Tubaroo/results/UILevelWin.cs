@@ -94,6 +94,9 @@ public class UILevelWin : UIFloatDialog
         RetryButton = UIKit.Button(panel, resources, "Retry", "Retry", UITheme.Neutral, new Vector2(260f, 88f), new Vector2(0f, -414f));
         RetryButton.Clicked += Retry;
         RetryButton.Active = false;
+        StarPartButton.Active = false;
+        QuestPartButton.Active = false;
+        GiftPartButton.Active = false;
     }
 
     public PipeMode Mode { get; }
