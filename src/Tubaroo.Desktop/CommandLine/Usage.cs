@@ -20,10 +20,25 @@ internal static class Usage
           --autoplay MODE --pack P|all [--levels A-B]
                                 play levels through pointer events, one line per level, then
                                 "N passed, M failed"; --autoplay daily --levels A-B
+          --config FILE         read the SDK configuration from FILE (key,note,value lines)
+          --config-url URL      fetch the SDK configuration over HTTP
+          --analytics-url URL   also post analytics events to URL, once the player consents
           --help                show this text
 
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR
 
           print every stored key, one JSON object a line
+
+        Usage: Tubaroo.Desktop events dump --data-dir DIR
+
+          print the analytics event log, one JSON object a line
+
+        Usage: Tubaroo.Desktop config dump [--data-dir DIR] [--config FILE | --config-url URL]
+
+          print the configuration the game would use, one JSON object per group
+
+        Usage: Tubaroo.Desktop notifications list --data-dir DIR
+
+          print the reminder schedule, one JSON object a line
         """;
 }
