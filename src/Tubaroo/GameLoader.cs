@@ -58,6 +58,7 @@ public sealed class GameLoader : IDisposable
         ArgumentNullException.ThrowIfNull(dataFolder);
         Utils.Install(runtime.Device);
         QBLog.Clock = runtime.Services.LocalClock;
+        TimerUtils.Clock = runtime.Services.LocalClock;
         SoundOutput.Install(runtime);
         return new GameLoader(runtime, dataFolder, art);
     }

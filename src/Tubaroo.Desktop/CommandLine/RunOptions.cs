@@ -1,3 +1,4 @@
+using Tubaroo.Desktop.Scripting;
 using Tubaroo.UI.Launcher;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -34,6 +35,15 @@ public sealed record RunOptions
 
     /// <summary>--levels A-B: level indexes (or daily ids) from A to B, both included.</summary>
     public LevelSpan? Levels { get; init; }
+
+    /// <summary>--now: the local moment the clock starts at; null for the real clock.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>--dump-views: where the shown views are written at exit.</summary>
+    public string? DumpViewsPath { get; init; }
+
+    /// <summary>--script: the steps to play on the run's screen.</summary>
+    public GameScript? Script { get; init; }
 }
 
 /// <summary>Levels <see cref="First"/> to <see cref="Last"/>, both included.</summary>
