@@ -20,6 +20,11 @@ internal static class Usage
           --autoplay MODE --pack P|all [--levels A-B]
                                 play levels through pointer events, one line per level, then
                                 "N passed, M failed"; --autoplay daily --levels A-B
+          --now YYYY-MM-DDTHH:MM
+                                start the local clock at that moment; it runs with the frames
+          --dump-views FILE     at exit, write the shown views as JSON lines
+          --script FILE         play a script of taps, drags, back presses, waits, checks and
+                                screenshots (see the README); exit 1 naming the line that failed
           --help                show this text
 
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR

@@ -69,5 +69,5 @@ internal sealed class ScriptRunner(EngineRuntime runtime, GameScript script)
         }
     }
 
-    private string Describe(ScriptStep step, string problem) => $"{script.File} line {step.LineNumber} ({step.Text}): {problem}.";
+    private string Describe(ScriptStep step, string problem) => $"{script.File} line {step.LineNumber} ({step.Line}): {problem}.";
 }
