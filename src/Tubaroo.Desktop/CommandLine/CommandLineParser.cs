@@ -1,3 +1,5 @@
+using Tubaroo.Desktop.Gallery;
+
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal static class CommandLineParser
         ["--help"] or ["-h"] => new HelpCommand(),
         ["prefs", "dump", ..] => PrefsDumpCommand.Parse(new ArgumentReader([.. args.Skip(2)])),
         ["prefs", ..] => throw new UsageException("The prefs command is \"prefs dump --data-dir DIR\"."),
+        ["gallery", ..] => GalleryCommand.Parse(new ArgumentReader([.. args.Skip(1)])),
         _ => ForRun(RunOptionsParser.Parse(new ArgumentReader(args))),
     };
 
