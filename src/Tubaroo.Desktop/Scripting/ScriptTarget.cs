@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Inspection;
@@ -31,6 +30,4 @@ internal sealed record ScriptTarget(string? Path, Vector2 Point)
 
         return hand.CenterOf(view);
     }
-
-    public override string ToString() => Path ?? string.Create(CultureInfo.InvariantCulture, $"{Point.X} {Point.Y}");
 }
