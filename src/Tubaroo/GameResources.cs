@@ -5,6 +5,7 @@ using Tubaroo.Puzzle.PipePlumber;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.UI.Art;
 using Tubaroo.UI.Audio;
+using Tubaroo.UI.Widgets;
 
 namespace Tubaroo;
 
@@ -16,6 +17,7 @@ public static class GameResources
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(art);
         resources.AddAssembly(typeof(GameResources).Assembly);
+        UISprites.Register(resources, art.Pictures);
         foreach (var (name, sprites) in art.Sets)
         {
             resources.RegisterSprites(name, sprites);

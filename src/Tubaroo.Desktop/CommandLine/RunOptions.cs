@@ -35,6 +35,12 @@ public sealed record RunOptions
     /// <summary>--levels A-B: level indexes (or daily ids) from A to B, both included.</summary>
     public LevelSpan? Levels { get; init; }
 
+    /// <summary>--screen NAME: the registered screen or dialog to open directly with sample data.</summary>
+    public string? Screen { get; init; }
+
+    /// <summary>--state STATE: the screen's sample state; null for its first.</summary>
+    public string? State { get; init; }
+
     /// <summary>--now: the local moment the clock starts at; null for the real clock.</summary>
     public DateTime? Now { get; init; }
 

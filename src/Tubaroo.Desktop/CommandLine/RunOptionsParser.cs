@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tubaroo.Desktop.Scripting;
 using Tubaroo.Puzzle;
+using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -31,6 +32,8 @@ internal static class RunOptionsParser
                 "--pack" => TakePack(reader, arg, options),
                 "--level" => options with { Level = reader.TakeIndex(arg) },
                 "--levels" => options with { Levels = TakeSpan(reader, arg) },
+                "--screen" => options with { Screen = reader.TakeValue(arg) },
+                "--state" => options with { State = reader.TakeValue(arg) },
                 "--now" => options with { Now = TakeMoment(reader, arg) },
                 "--dump-views" => options with { DumpViewsPath = reader.TakeValue(arg) },
                 "--script" => options with { Script = TakeScript(reader, arg) },
@@ -112,6 +115,7 @@ internal static class RunOptionsParser
     private static void Check(RunOptions options)
     {
         CheckLevelOptions(options);
+        CheckScreenOptions(options);
         CheckScript(options);
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
@@ -144,6 +148,31 @@ internal static class RunOptionsParser
         if (options.Headless && options.Script.TakesScreenshots)
         {
             throw new UsageException("The script takes screenshots, which need the window; it cannot run with --headless.");
+        }
+    }
+
+    private static void CheckScreenOptions(RunOptions options)
+    {
+        if (options.Screen is null)
+        {
+            if (options.State is not null)
+            {
+                throw new UsageException("--state goes with --screen NAME.");
+            }
+
+            return;
+        }
+
+        if (options.Play is not null || options.Autoplay is not null)
+        {
+            throw new UsageException("--screen cannot be used with --play or --autoplay.");
+        }
+
+        var entry = ScreenCatalog.Find(options.Screen)
+            ?? throw new UsageException($"No screen is called '{options.Screen}'. Screens: {string.Join(", ", ScreenCatalog.Entries.Select(e => e.Name))}.");
+        if (options.State is not null && !entry.States.Contains(options.State))
+        {
+            throw new UsageException($"{entry.Name} has no state '{options.State}'. Its states: {string.Join(", ", entry.States)}.");
         }
     }
 
