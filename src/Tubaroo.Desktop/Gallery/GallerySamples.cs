@@ -1,13 +1,13 @@
+using Tubaroo.UI.Catalog;
+
 namespace Tubaroo.Desktop.Gallery;
 
-/// <summary>The gallery's pictures: each screen that can be opened, in each of its sample states.</summary>
+/// <summary>The gallery's pictures: every registered screen in each of its sample states, opened with --screen.</summary>
 internal static class GallerySamples
 {
     public static IReadOnlyList<GallerySample> All() =>
     [
-        new("StartScene", "default", []),
-        new("LevelLauncher", "line", ["--play", "line", "--pack", "0", "--level", "0"]),
-        new("LevelLauncher", "water", ["--play", "water", "--pack", "0", "--level", "0"]),
-        new("LevelLauncher", "plumber", ["--play", "plumber", "--pack", "0", "--level", "0"]),
+        .. ScreenCatalog.Entries.SelectMany(entry => entry.States.Select(state =>
+            new GallerySample(entry.Name, state, ["--screen", entry.Name, "--state", state]))),
     ];
 }
