@@ -34,5 +34,10 @@ internal static class Usage
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR
 
           print every stored key, one JSON object a line
+
+        Usage: Tubaroo.Desktop gallery --out DIR
+
+          render every registered screen in each sample state in the window, one PNG each,
+          and DIR/index.html that shows them all
         """;
 }

@@ -58,6 +58,8 @@ public class CommandLineParserTests
     [InlineData("not '2026-03-01T24:00'", "--now", "2026-03-01T24:00")]
     [InlineData("--now needs a value", "--now")]
     [InlineData("could not read the script", "--script", "/nonexistent/script.txt")]
+    [InlineData("gallery needs --out DIR", "gallery")]
+    [InlineData("gallery takes only --out DIR, not '--frames'", "gallery", "--out", "g", "--frames", "5")]
     public void Bad_arguments_give_the_reason_and_the_usage_and_status_2(string reason, params string[] args)
     {
         var output = new StringWriter();
