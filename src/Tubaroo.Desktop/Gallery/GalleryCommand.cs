@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tubaroo.Desktop.Backend;
 using Tubaroo.Desktop.CommandLine;
 
 namespace Tubaroo.Desktop.Gallery;
@@ -33,6 +34,12 @@ internal sealed class GalleryCommand(string outDir, IReadOnlyList<GallerySample>
 
     public int Execute(TextWriter output)
     {
+        // Without a display every window would fail alike: say so once.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem.Replace("use --headless, or run", "run the gallery", StringComparison.Ordinal));
+        }
+
         var folder = Path.GetFullPath(OutDir);
         Directory.CreateDirectory(folder);
         var started = Stopwatch.GetTimestamp();

@@ -46,6 +46,17 @@ public sealed partial class GalleryTests : IDisposable
         Assert.Contains("There is no PipeLine pack 99", page, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Without_a_display_the_gallery_says_so_once_and_renders_nothing()
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["DISPLAY"] = "" }, "gallery", "--out", _folder);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("DISPLAY is not set", errors, StringComparison.Ordinal);
+        Assert.Empty(output);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder));
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>A drawn screen has many colours: text, buttons and panels on a background, smoothed at their edges.</summary>
