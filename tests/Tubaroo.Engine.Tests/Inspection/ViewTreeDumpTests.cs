@@ -60,6 +60,21 @@ public sealed class ViewTreeDumpTests
     }
 
     [Fact]
+    public void Items_outside_a_clipping_parent_or_the_canvas_are_not_shown_though_their_children_may_be()
+    {
+        var list = _host.Root.Add(new Panel("List") { SizeDelta = new Vector2(400, 200), ClipsChildren = true });
+        var inside = list.Add(new TextView("Inside") { Text = "17", SizeDelta = new Vector2(100, 50) });
+        var below = list.Add(new TextView("Below") { Text = "18", SizeDelta = new Vector2(100, 50), AnchoredPosition = new Vector2(0, -300) });
+        var away = _host.Root.Add(new View("Away") { AnchoredPosition = new Vector2(2000, 0) });
+        away.Add(new Panel("Back") { AnchoredPosition = new Vector2(-2000, 0) });
+
+        Assert.Equal(["List", "List/Inside", "Away/Back"], Dump().Select(line => line.Split('"')[3]));
+        Assert.True(ShownViews.IsShown(_host.Root, inside));
+        Assert.False(ShownViews.IsShown(_host.Root, below));
+        Assert.False(ShownViews.ShowText(_host.Root, "18"));
+    }
+
+    [Fact]
     public void A_rotated_view_is_given_the_box_around_its_corners()
     {
         _host.Root.Add(new Panel("Diamond") { SizeDelta = new Vector2(100, 100), Rotation = 45 });
