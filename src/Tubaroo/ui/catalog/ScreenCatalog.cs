@@ -1,5 +1,6 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Catalog;
@@ -59,9 +60,9 @@ public static class ScreenCatalog
             }),
         ];
 
-        foreach (var mode in ShellMode.All)
+        foreach (var mode in PipeModes.All)
         {
-            entries.Add(new("UIMenu" + mode.Title, PlayerStates, (control, state) =>
+            entries.Add(new("UIMenu" + mode.Name, PlayerStates, (control, state) =>
             {
                 Prepare(control, state);
                 control.mPlayMode = mode.PlayMode;
@@ -69,9 +70,9 @@ public static class ScreenCatalog
             }));
         }
 
-        foreach (var mode in ShellMode.All)
+        foreach (var mode in PipeModes.All)
         {
-            entries.Add(new("UILevel" + mode.Title, PlayerStates, (control, state) =>
+            entries.Add(new("UILevel" + mode.Name, PlayerStates, (control, state) =>
             {
                 Prepare(control, state);
                 control.mPlayMode = mode.PlayMode;
@@ -80,9 +81,9 @@ public static class ScreenCatalog
             }));
         }
 
-        foreach (var mode in ShellMode.All)
+        foreach (var mode in PipeModes.All)
         {
-            entries.Add(new("UIGame" + mode.Title, [SampleData.Fresh], (control, state) =>
+            entries.Add(new("UIGame" + mode.Name, [SampleData.Fresh], (control, state) =>
             {
                 Prepare(control, state);
                 control.mPlayMode = mode.PlayMode;
@@ -92,7 +93,7 @@ public static class ScreenCatalog
 
         entries.Add(new("UITipContinue", ["water", "line", "plumber"], (control, state) =>
         {
-            var mode = state == "line" ? ShellMode.PipeLine : state == "water" ? ShellMode.PipeWater : ShellMode.PipePlumber;
+            var mode = state == "line" ? PipeModes.PipeLine : state == "water" ? PipeModes.PipeWater : PipeModes.PipePlumber;
             var last = new LastGame(mode.PlayMode, 2, 5);
             LastGame.Save(control.SaveData, last);
             control.BuildNow();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -13,8 +14,8 @@ public sealed class HomeModeTile : UIButton
     public const float Width = UITheme.ColumnWidth;
     public const float Height = 196f;
 
-    public HomeModeTile(ShellMode mode, ResourceStore resources, Vector2 position)
-        : base("Mode" + mode.Title, UITheme.Surface)
+    public HomeModeTile(PipeMode mode, ResourceStore resources, Vector2 position)
+        : base("Mode" + mode.Name, UITheme.Surface)
     {
         ArgumentNullException.ThrowIfNull(mode);
         Mode = mode;
@@ -42,7 +43,7 @@ public sealed class HomeModeTile : UIButton
         ModeArt.Draw(art, mode, resources);
 
         const float textLeft = (-Width * 0.5f) + 210f;
-        UIKit.Text(this, "Name", mode.Title, UITheme.HeadingSize + 4f, UITheme.Text, new Vector2(textLeft + 160f, 40f), new Vector2(320f, 60f), TextAlign.Left);
+        UIKit.Text(this, "Name", mode.Name, UITheme.HeadingSize + 4f, UITheme.Text, new Vector2(textLeft + 160f, 40f), new Vector2(320f, 60f), TextAlign.Left);
         UIKit.Icon(this, resources, "StarIcon", UISprites.StarFull, 40f, new Vector2(textLeft + 20f, -24f));
         ProgressText = Add(new CountingText("Progress")
         {
@@ -81,7 +82,7 @@ public sealed class HomeModeTile : UIButton
         New.Active = false;
     }
 
-    public ShellMode Mode { get; }
+    public PipeMode Mode { get; }
 
     public CountingText ProgressText { get; }
 

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Art;
-using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Home;
 
 /// <summary>A small picture of each mode, made of its own board pieces, for the home's tiles.</summary>
 public static class ModeArt
 {
-    public static void Draw(View frame, ShellMode mode, ResourceStore resources)
+    public static void Draw(View frame, PipeMode mode, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(frame);
         ArgumentNullException.ThrowIfNull(mode);

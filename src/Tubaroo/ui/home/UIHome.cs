@@ -2,6 +2,7 @@ using System.Numerics;
 using Tubaroo.Data;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -72,7 +73,7 @@ public sealed class UIHome : UIDialog
 
         for (var i = 0; i < 3; i++)
         {
-            var mode = ShellMode.All[i];
+            var mode = PipeModes.All[i];
             var tile = _body.Add(new HomeModeTile(mode, resources, new Vector2(0f, TileY[i])));
             tile.Clicked += () => ShowModeMenu(mode);
             _tiles[i] = tile;
@@ -112,7 +113,7 @@ public sealed class UIHome : UIDialog
         var total = 0;
         for (var i = 0; i < 3; i++)
         {
-            var modeProgress = ShellMode.All[i].Progress(progress);
+            var modeProgress = PipeModes.All[i].Progress(progress);
             var full = modeProgress.ModeFullStarProgress();
             var stars = modeProgress.LevelStarProgress();
             done += (int)full.X;
@@ -155,11 +156,11 @@ public sealed class UIHome : UIDialog
         _ = id;
     }
 
-    public void ShowPipeLineMenu() => ShowModeMenu(ShellMode.PipeLine);
+    public void ShowPipeLineMenu() => ShowModeMenu(PipeModes.PipeLine);
 
-    public void ShowPipeWaterMenu() => ShowModeMenu(ShellMode.PipeWater);
+    public void ShowPipeWaterMenu() => ShowModeMenu(PipeModes.PipeWater);
 
-    public void ShowPipePlumberMenu() => ShowModeMenu(ShellMode.PipePlumber);
+    public void ShowPipePlumberMenu() => ShowModeMenu(PipeModes.PipePlumber);
 
     /// <summary>The daily challenge, missions and medals screens join with their own screens; until then their buttons only answer the press.</summary>
     public void ShowDaily()
@@ -196,7 +197,7 @@ public sealed class UIHome : UIDialog
 
     public override void BackKey() => DoClose();
 
-    private void ShowModeMenu(ShellMode mode)
+    private void ShowModeMenu(PipeMode mode)
     {
         if (!mDialogButtonClickReady || !AcceptsInput)
         {

@@ -17,6 +17,9 @@ public sealed class UILoadingScene : UIDialog
     public const float BarWidth = 480f;
     private const float BarHeight = 28f;
 
+    // The counter's texts, made once, so the count allocates nothing.
+    private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
+
     private readonly UIControl _control;
     private readonly Panel _bar;
 
@@ -73,7 +76,7 @@ public sealed class UILoadingScene : UIDialog
                 mProgress++;
             }
 
-            uiLoadingProgress.Text = mProgress.ToString(CultureInfo.InvariantCulture) + "%";
+            uiLoadingProgress.Text = Percents[mProgress];
             UIKit.SetBarFill(_bar, mProgress / 100f);
             yield return Wait.OneFixedTick;
         }

@@ -15,14 +15,14 @@ public sealed class UIGameLauncher : UIDialog
 {
     private readonly UIControl _control;
 
-    public UIGameLauncher(UIControl control, ShellMode mode)
-        : base("UIGame" + mode.Title)
+    public UIGameLauncher(UIControl control, PipeMode mode)
+        : base("UIGame" + mode.Name)
     {
         _control = control;
         Mode = mode;
     }
 
-    public ShellMode Mode { get; }
+    public PipeMode Mode { get; }
 
     public LevelLauncher? Launcher { get; private set; }
 
@@ -51,8 +51,8 @@ public sealed class UIGameLauncher : UIDialog
         var level = _control.mDataGameLevelId;
         _control.FirstDayGameTimesPlus();
         _control.UpdateLastGameData(new LastGame(Mode.PlayMode, pack, level));
-        _control.SaveData.Save(Mode.LastStageKey, pack);
+        _control.SaveData.Save(Mode.LastStageKey(), pack);
         _control.ShufflePipeLineIds();
-        Launcher.Open(LevelChoice.Stage(Mode.Launch, pack, level));
+        Launcher.Open(LevelChoice.Stage(Mode, pack, level));
     }
 }

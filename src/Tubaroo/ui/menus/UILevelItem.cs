@@ -4,6 +4,7 @@ using Tubaroo.Data;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -19,14 +20,14 @@ public class UILevelItem : UIItem
     public const float TileSize = 136f;
     private const int MaxStars = 3;
 
-    private readonly ShellMode _mode;
+    private readonly PipeMode _mode;
     private readonly UIButton _tile;
     private readonly TextView _number;
     private readonly ImageView[] _stars = new ImageView[MaxStars];
     private readonly View _pulse;
     private Action<UILevelItem>? _onClick;
 
-    public UILevelItem(string name, ShellMode mode, ResourceStore resources)
+    public UILevelItem(string name, PipeMode mode, ResourceStore resources)
         : base(name)
     {
         ArgumentNullException.ThrowIfNull(mode);
@@ -75,14 +76,19 @@ public class UILevelItem : UIItem
         mDataGameLevel = dataGameLevel;
         _number.Text = (dataGameLevel.level_id + 1).ToString(CultureInfo.InvariantCulture);
         mLastTip.Active = lastTip;
-        _pulse.KillTweens();
-        _pulse.Scale = Vector2.One;
+        StopPulse();
         if (lastTip && Root is not null)
         {
             _pulse.ScaleTo(UITheme.PulseScale, UITheme.Pulse, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
         mCanUpdate = true;
+    }
+
+    public void StopPulse()
+    {
+        _pulse.KillTweens();
+        _pulse.Scale = Vector2.One;
     }
 
     public override void UpdateState(bool show)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -20,7 +21,7 @@ public abstract class UILevelList : UIDialog
     private readonly View _body;
     private TopBar _bar = null!;
 
-    protected UILevelList(string name, UIControl control, ShellMode mode)
+    protected UILevelList(string name, UIControl control, PipeMode mode)
         : base(name)
     {
         _control = control;
@@ -28,7 +29,7 @@ public abstract class UILevelList : UIDialog
         _body = Add(new View("Body"));
     }
 
-    public ShellMode Mode { get; }
+    public PipeMode Mode { get; }
 
     protected UIControl Control => _control;
 
@@ -48,7 +49,7 @@ public abstract class UILevelList : UIDialog
     {
         Active = true;
         _body.Stretch();
-        _bar = new TopBar(_body, _control.Runtime.Resources, Mode.Title);
+        _bar = new TopBar(_body, _control.Runtime.Resources, Mode.Name);
         _bar.Back.Clicked += DoClose;
         _bar.Coins.Clicked += AddCoins;
         mScrollController = Add(new UIScrollRectController("Grid", Viewport, dotsBelow: 30f)
@@ -59,7 +60,7 @@ public abstract class UILevelList : UIDialog
             horizontalScrollPage = true,
         });
         mScrollController.Init();
-        mScrollController.SetMaxPageCount(Mode.LevelPages);
+        mScrollController.SetMaxPageCount(Mode.LevelPageCount);
         CreateItems();
         anims.Add(ScreenMotion.SlideIn(_body));
         base.InitWidgets();
@@ -72,8 +73,8 @@ public abstract class UILevelList : UIDialog
         var left = -((Columns - 1) * step) / 2f;
         for (var i = 0; i < Mode.LevelsPerPack; i++)
         {
-            var slot = i % ShellMode.LevelsPerPage;
-            var page = pages[i / ShellMode.LevelsPerPage];
+            var slot = i % PipeMode.LevelsPerPage;
+            var page = pages[i / PipeMode.LevelsPerPage];
             var item = page.Add(CreateItem());
             item.AnchorMin = new Vector2(0.5f, 1f);
             item.AnchorMax = new Vector2(0.5f, 1f);
@@ -87,9 +88,9 @@ public abstract class UILevelList : UIDialog
     {
         var pack = _control.mDataGameModeId;
         var packs = Mode.Progress(_control.Progress).Modes;
-        mTitle.Text = (uint)pack < (uint)Mode.PackNames.Count ? Mode.PackNames[pack] : string.Empty;
+        mTitle.Text = Mode.PackName(pack);
         UpdateElementState();
-        mScrollController.SetPageCount(Mode.LevelPages);
+        mScrollController.SetPageCount(Mode.LevelPageCount);
         if ((uint)pack >= (uint)packs.Count)
         {
             return;
@@ -126,7 +127,7 @@ public abstract class UILevelList : UIDialog
     {
         for (var i = 0; i < mLevelItemList.Count; i++)
         {
-            mLevelItemList[i].ShowScaleAnimation(i % ShellMode.LevelsPerPage * 0.02f);
+            mLevelItemList[i].ShowScaleAnimation(i % PipeMode.LevelsPerPage * 0.02f);
         }
 
         beforeCloseCallback.Add(() =>
@@ -140,7 +141,7 @@ public abstract class UILevelList : UIDialog
             {
                 if (page.GetChild(k) is UILevelItem item)
                 {
-                    item.CloseScaleAnimation(k % ShellMode.LevelsPerPage * 0.02f);
+                    item.CloseScaleAnimation(k % PipeMode.LevelsPerPage * 0.02f);
                 }
             }
         });
@@ -154,6 +155,15 @@ public abstract class UILevelList : UIDialog
     /// <summary>No video is ready until the ad network joins, so nothing opens.</summary>
     public void WatchAds()
     {
+    }
+
+    /// <summary>The next level stops pulsing while the list is hidden.</summary>
+    public override void AfterClose()
+    {
+        foreach (var item in mLevelItemList)
+        {
+            item.StopPulse();
+        }
     }
 
     protected abstract UILevelItem CreateItem();

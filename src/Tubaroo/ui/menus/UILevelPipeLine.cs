@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Resources;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Menus;
@@ -7,7 +8,7 @@ namespace Tubaroo.UI.Menus;
 public sealed class UILevelPipeLine : UILevelList
 {
     public UILevelPipeLine(UIControl control)
-        : base(nameof(UILevelPipeLine), control, ShellMode.PipeLine)
+        : base(nameof(UILevelPipeLine), control, PipeModes.PipeLine)
     {
     }
 
@@ -15,4 +16,4 @@ public sealed class UILevelPipeLine : UILevelList
 }
 
 /// <summary>A level tile of the PipeLine level list.</summary>
-public sealed class UILevelPipeLineItem(ResourceStore resources) : UILevelItem(nameof(UILevelPipeLineItem), ShellMode.PipeLine, resources);
+public sealed class UILevelPipeLineItem(ResourceStore resources) : UILevelItem(nameof(UILevelPipeLineItem), PipeModes.PipeLine, resources);

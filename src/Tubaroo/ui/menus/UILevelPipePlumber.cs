@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Resources;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Menus;
@@ -7,7 +8,7 @@ namespace Tubaroo.UI.Menus;
 public sealed class UILevelPipePlumber : UILevelList
 {
     public UILevelPipePlumber(UIControl control)
-        : base(nameof(UILevelPipePlumber), control, ShellMode.PipePlumber)
+        : base(nameof(UILevelPipePlumber), control, PipeModes.PipePlumber)
     {
     }
 
@@ -15,4 +16,4 @@ public sealed class UILevelPipePlumber : UILevelList
 }
 
 /// <summary>A level tile of the PipePlumber level list.</summary>
-public sealed class UILevelPipePlumberItem(ResourceStore resources) : UILevelItem(nameof(UILevelPipePlumberItem), ShellMode.PipePlumber, resources);
+public sealed class UILevelPipePlumberItem(ResourceStore resources) : UILevelItem(nameof(UILevelPipePlumberItem), PipeModes.PipePlumber, resources);

@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Resources;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Menus;
@@ -7,7 +8,7 @@ namespace Tubaroo.UI.Menus;
 public sealed class UILevelPipeWater : UILevelList
 {
     public UILevelPipeWater(UIControl control)
-        : base(nameof(UILevelPipeWater), control, ShellMode.PipeWater)
+        : base(nameof(UILevelPipeWater), control, PipeModes.PipeWater)
     {
     }
 
@@ -15,4 +16,4 @@ public sealed class UILevelPipeWater : UILevelList
 }
 
 /// <summary>A level tile of the PipeWater level list.</summary>
-public sealed class UILevelPipeWaterItem(ResourceStore resources) : UILevelItem(nameof(UILevelPipeWaterItem), ShellMode.PipeWater, resources);
+public sealed class UILevelPipeWaterItem(ResourceStore resources) : UILevelItem(nameof(UILevelPipeWaterItem), PipeModes.PipeWater, resources);

@@ -5,6 +5,7 @@ using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -19,7 +20,7 @@ public class UIMenuItem : UIItem
     public const float Width = UITheme.ColumnWidth;
     public const float Height = 150f;
 
-    private readonly ShellMode _mode;
+    private readonly PipeMode _mode;
     private readonly UIButton _card;
     private readonly TextView _name;
     private readonly TextView _size;
@@ -28,7 +29,7 @@ public class UIMenuItem : UIItem
     private readonly Panel _bar;
     private Action<UIMenuItem>? _onClick;
 
-    public UIMenuItem(string name, ShellMode mode, ResourceStore resources)
+    public UIMenuItem(string name, PipeMode mode, ResourceStore resources)
         : base(name)
     {
         ArgumentNullException.ThrowIfNull(mode);
@@ -100,8 +101,8 @@ public class UIMenuItem : UIItem
         ArgumentNullException.ThrowIfNull(dataGameMode);
         mDataGameMode = dataGameMode;
         _name.Text = packName;
-        _size.Text = _mode.ShowsPackSize ? packSize : string.Empty;
-        _size.Active = _mode.ShowsPackSize;
+        _size.Text = _mode.ShowsSizeTexts ? packSize : string.Empty;
+        _size.Active = _mode.ShowsSizeTexts;
         _number.Text = (dataGameMode.mode_id + 1).ToString(CultureInfo.InvariantCulture);
         var earned = 0;
         foreach (var level in dataGameMode.mode_levels)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -18,7 +19,7 @@ public abstract class UIMenuMode : UIDialog
     private readonly View _body;
     private TopBar _bar = null!;
 
-    protected UIMenuMode(string name, UIControl control, ShellMode mode)
+    protected UIMenuMode(string name, UIControl control, PipeMode mode)
         : base(name)
     {
         _control = control;
@@ -26,7 +27,7 @@ public abstract class UIMenuMode : UIDialog
         _body = Add(new View("Body"));
     }
 
-    public ShellMode Mode { get; }
+    public PipeMode Mode { get; }
 
     protected UIControl Control => _control;
 
@@ -45,7 +46,7 @@ public abstract class UIMenuMode : UIDialog
         Active = true;
         _body.Stretch();
         _bar = new TopBar(_body, _control.Runtime.Resources, "Choose a pack");
-        _bar.Title.Text = Mode.Title;
+        _bar.Title.Text = Mode.Name;
         _bar.Back.Clicked += DoClose;
         _bar.Coins.Clicked += AddCoins;
         mScrollController = Add(new UIScrollRectController("List", Viewport)
@@ -68,7 +69,7 @@ public abstract class UIMenuMode : UIDialog
     {
         var page = mScrollController.GetPages()[0];
         var step = UIMenuItem.Height + ItemSpacing;
-        for (var i = 0; i < ShellMode.PackCount; i++)
+        for (var i = 0; i < PipeModes.PipeLine.PackCount; i++)
         {
             var item = page.Add(CreateItem(i));
             item.AnchorMin = new Vector2(0.5f, 1f);
@@ -83,11 +84,11 @@ public abstract class UIMenuMode : UIDialog
     {
         UpdateElementState();
         mScrollController.SetPageCount(1);
-        var last = _control.SaveData.Load<int>(Mode.LastStageKey);
+        var last = _control.SaveData.Load<int>(Mode.LastStageKey());
         var packs = Mode.Progress(_control.Progress).Modes;
         for (var i = 0; i < mMenuItemList.Count && i < packs.Count; i++)
         {
-            mMenuItemList[i].UpdateData(packs[i], i == last, PackName(i), UIControl.PackSizes[i], Mode.PackPrice(i));
+            mMenuItemList[i].UpdateData(packs[i], i == last, PackName(i), Mode.MenuSizeText(i), Mode.PackPrice(i));
         }
 
         mScrollController.SwitchToPage(0, 0, 0, 0f);

@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Resources;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Menus;
@@ -7,7 +8,7 @@ namespace Tubaroo.UI.Menus;
 public sealed class UIMenuPipeLine : UIMenuMode
 {
     public UIMenuPipeLine(UIControl control)
-        : base(nameof(UIMenuPipeLine), control, ShellMode.PipeLine)
+        : base(nameof(UIMenuPipeLine), control, PipeModes.PipeLine)
     {
     }
 
@@ -15,4 +16,4 @@ public sealed class UIMenuPipeLine : UIMenuMode
 }
 
 /// <summary>A pack card of the PipeLine menu.</summary>
-public sealed class UIMenuPipeLineItem(ResourceStore resources) : UIMenuItem(nameof(UIMenuPipeLineItem), ShellMode.PipeLine, resources);
+public sealed class UIMenuPipeLineItem(ResourceStore resources) : UIMenuItem(nameof(UIMenuPipeLineItem), PipeModes.PipeLine, resources);

@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Resources;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Menus;
@@ -7,7 +8,7 @@ namespace Tubaroo.UI.Menus;
 public sealed class UIMenuPipePlumber : UIMenuMode
 {
     public UIMenuPipePlumber(UIControl control)
-        : base(nameof(UIMenuPipePlumber), control, ShellMode.PipePlumber)
+        : base(nameof(UIMenuPipePlumber), control, PipeModes.PipePlumber)
     {
     }
 
@@ -15,4 +16,4 @@ public sealed class UIMenuPipePlumber : UIMenuMode
 }
 
 /// <summary>A pack card of the PipePlumber menu.</summary>
-public sealed class UIMenuPipePlumberItem(ResourceStore resources) : UIMenuItem(nameof(UIMenuPipePlumberItem), ShellMode.PipePlumber, resources);
+public sealed class UIMenuPipePlumberItem(ResourceStore resources) : UIMenuItem(nameof(UIMenuPipePlumberItem), PipeModes.PipePlumber, resources);

@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Resources;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Menus;
@@ -7,7 +8,7 @@ namespace Tubaroo.UI.Menus;
 public sealed class UIMenuPipeWater : UIMenuMode
 {
     public UIMenuPipeWater(UIControl control)
-        : base(nameof(UIMenuPipeWater), control, ShellMode.PipeWater)
+        : base(nameof(UIMenuPipeWater), control, PipeModes.PipeWater)
     {
     }
 
@@ -15,4 +16,4 @@ public sealed class UIMenuPipeWater : UIMenuMode
 }
 
 /// <summary>A pack card of the PipeWater menu.</summary>
-public sealed class UIMenuPipeWaterItem(ResourceStore resources) : UIMenuItem(nameof(UIMenuPipeWaterItem), ShellMode.PipeWater, resources);
+public sealed class UIMenuPipeWaterItem(ResourceStore resources) : UIMenuItem(nameof(UIMenuPipeWaterItem), PipeModes.PipeWater, resources);

@@ -4,19 +4,34 @@ namespace Tubaroo.UI.Shell;
 
 /// <summary>
 /// One opening animation of a dialog: a progress from 0 (closed) to 1 (open) that the dialog
-/// plays forward to open and backwards, faster, to close. <paramref name="apply"/> turns the
-/// progress into the views' looks.
+/// plays forward to open and backwards, faster, to close. The apply action turns the progress
+/// into the views' looks.
 /// </summary>
-public sealed class UIAnim(Action<float> apply, float duration, Ease ease, float closeDuration, Ease closeEase, float delay = 0f)
+public sealed class UIAnim
 {
+    private readonly Action<float> _apply;
+    private readonly Action<float> _set;
+    private readonly Ease _ease;
+    private readonly Ease _closeEase;
     private TweenHandle _tween;
     private float _progress;
 
-    public float Duration { get; } = duration;
+    public UIAnim(Action<float> apply, float duration, Ease ease, float closeDuration, Ease closeEase, float delay = 0f)
+    {
+        _apply = apply;
+        _set = Set;
+        _ease = ease;
+        _closeEase = closeEase;
+        Duration = duration;
+        CloseDuration = closeDuration;
+        Delay = delay;
+    }
 
-    public float CloseDuration { get; } = closeDuration;
+    public float Duration { get; }
 
-    public float Delay { get; } = delay;
+    public float CloseDuration { get; }
+
+    public float Delay { get; }
 
     /// <summary>The looks at the start of the opening.</summary>
     public void Rewind(TweenScheduler tweens)
@@ -30,7 +45,7 @@ public sealed class UIAnim(Action<float> apply, float duration, Ease ease, float
     {
         ArgumentNullException.ThrowIfNull(tweens);
         _tween.Kill();
-        _tween = tweens.Float(_progress, 1f, Duration, Set, ease).SetDelay(Delay);
+        _tween = tweens.Float(_progress, 1f, Duration, _set, _ease).SetDelay(Delay);
     }
 
     /// <summary>Back to closed from wherever the opening got to; the caller waits the delay first.</summary>
@@ -38,7 +53,7 @@ public sealed class UIAnim(Action<float> apply, float duration, Ease ease, float
     {
         ArgumentNullException.ThrowIfNull(tweens);
         _tween.Kill();
-        _tween = tweens.Float(_progress, 0f, CloseDuration, Set, closeEase);
+        _tween = tweens.Float(_progress, 0f, CloseDuration, _set, _closeEase);
     }
 
     /// <summary>Jumps to fully open, as a dialog shown without its animation looks.</summary>
@@ -52,6 +67,6 @@ public sealed class UIAnim(Action<float> apply, float duration, Ease ease, float
     private void Set(float progress)
     {
         _progress = progress;
-        apply(progress);
+        _apply(progress);
     }
 }

@@ -7,6 +7,7 @@ using Tubaroo.Engine.Layout;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.UI.Home;
 using Tubaroo.UI.Launcher;
@@ -49,9 +50,9 @@ public sealed class UIControl : IDisposable
         uiLevelPipeLine = canvas.Add(new UILevelPipeLine(this));
         uiLevelPipeWater = canvas.Add(new UILevelPipeWater(this));
         uiLevelPipePlumber = canvas.Add(new UILevelPipePlumber(this));
-        uiGamePipeLine = canvas.Add(new UIGameLauncher(this, ShellMode.PipeLine));
-        uiGamePipeWater = canvas.Add(new UIGameLauncher(this, ShellMode.PipeWater));
-        uiGamePipePlumber = canvas.Add(new UIGameLauncher(this, ShellMode.PipePlumber));
+        uiGamePipeLine = canvas.Add(new UIGameLauncher(this, PipeModes.PipeLine));
+        uiGamePipeWater = canvas.Add(new UIGameLauncher(this, PipeModes.PipeWater));
+        uiGamePipePlumber = canvas.Add(new UIGameLauncher(this, PipeModes.PipePlumber));
         MakeLinks();
         runtime.BackPressed += OnBackPressed;
     }
@@ -153,13 +154,6 @@ public sealed class UIControl : IDisposable
 
     public GameSaveData SaveData => Game.Data.SaveData;
 
-    /// <summary>The size texts of the ten packs, the same for the three modes.</summary>
-    public static IReadOnlyList<string> PackSizes { get; } =
-    [
-        "All Size 5x5", "5x5 To 6x6", "5x5 To 7x7", "All Size 6x6", "6x6 To 7x7",
-        "6x6 To 8x8", "All Size 7x7", "All Size 8x8", "8x8 To 9x9", "All Size 9x9",
-    ];
-
     /// <summary>Starts the start-up sequence, one step per frame, with the loading screen.</summary>
     public void Start() => _runtime.Routines.Start(StartUp());
 
@@ -174,18 +168,18 @@ public sealed class UIControl : IDisposable
 
     public void InitMenuPacks()
     {
-        mPipeLinePacksName = [.. ShellMode.PipeLine.PackNames];
-        mPipeWaterPacksName = [.. ShellMode.PipeWater.PackNames];
-        mPipePlumberPacksName = [.. ShellMode.PipePlumber.PackNames];
-        mPipeLinePacksMatrix = [.. PackSizes];
-        mPipeWaterPacksMatrix = [.. PackSizes];
-        mPipePlumberPacksMatrix = [.. PackSizes];
-        mPipeLinePacksStar = new int[ShellMode.PackCount];
-        mPipeWaterPacksStar = new int[ShellMode.PackCount];
-        mPipePlumberPacksStar = new int[ShellMode.PackCount];
-        mPipeLinePacksPrice = Prices(ShellMode.PipeLine);
-        mPipeWaterPacksPrice = Prices(ShellMode.PipeWater);
-        mPipePlumberPacksPrice = Prices(ShellMode.PipePlumber);
+        mPipeLinePacksName = [.. PipeModes.PipeLine.PackNames];
+        mPipeWaterPacksName = [.. PipeModes.PipeWater.PackNames];
+        mPipePlumberPacksName = [.. PipeModes.PipePlumber.PackNames];
+        mPipeLinePacksMatrix = [.. PipeModes.PipeLine.PackSizeTexts];
+        mPipeWaterPacksMatrix = [.. PipeModes.PipeLine.PackSizeTexts];
+        mPipePlumberPacksMatrix = [.. PipeModes.PipeLine.PackSizeTexts];
+        mPipeLinePacksStar = new int[PipeModes.PipeLine.PackCount];
+        mPipeWaterPacksStar = new int[PipeModes.PipeLine.PackCount];
+        mPipePlumberPacksStar = new int[PipeModes.PipeLine.PackCount];
+        mPipeLinePacksPrice = [.. PipeModes.PipeLine.PackPrices];
+        mPipeWaterPacksPrice = [.. PipeModes.PipeWater.PackPrices];
+        mPipePlumberPacksPrice = [.. PipeModes.PipePlumber.PackPrices];
     }
 
     public void ShufflePipeLineIds() => _colours.ShufflePipeLineIds();
@@ -199,17 +193,17 @@ public sealed class UIControl : IDisposable
     public Sprite? GetPipePlumberPipeImage(int index) => (uint)index < (uint)mPipePlumberPipes.Length ? mPipePlumberPipes[index] : null;
 
     /// <summary>The menu of a play mode (1, 2, 3).</summary>
-    public UIMenuMode MenuOf(ShellMode mode) => ByMode(mode, uiMenuPipeLine, uiMenuPipeWater, uiMenuPipePlumber);
+    public UIMenuMode MenuOf(PipeMode mode) => ByMode(mode, uiMenuPipeLine, uiMenuPipeWater, uiMenuPipePlumber);
 
-    public UILevelList LevelListOf(ShellMode mode) => ByMode(mode, uiLevelPipeLine, uiLevelPipeWater, uiLevelPipePlumber);
+    public UILevelList LevelListOf(PipeMode mode) => ByMode(mode, uiLevelPipeLine, uiLevelPipeWater, uiLevelPipePlumber);
 
-    public UIGameLauncher GameOf(ShellMode mode) => ByMode(mode, uiGamePipeLine, uiGamePipeWater, uiGamePipePlumber);
+    public UIGameLauncher GameOf(PipeMode mode) => ByMode(mode, uiGamePipeLine, uiGamePipeWater, uiGamePipePlumber);
 
     /// <summary>Redraws the coin and star counters of every screen.</summary>
     public void UpdateElementState()
     {
         uiHome.UpdateElementState();
-        foreach (var mode in ShellMode.All)
+        foreach (var mode in PipeModes.All)
         {
             MenuOf(mode).UpdateElementState();
             LevelListOf(mode).UpdateElementState();
@@ -235,8 +229,8 @@ public sealed class UIControl : IDisposable
             return null;
         }
 
-        var mode = last.playModeId is >= 1 and <= 3 ? ShellMode.Of(last.playModeId) : null;
-        var packs = mode is null ? 0 : mode.Progress(Progress).Modes.Count;
+        var mode = last.playModeId is >= 1 and <= 3 ? PipeModes.ForPlayMode(last.playModeId) : null;
+        var packs = mode is null ? 0 : Math.Min(mode.PackCount, mode.Progress(Progress).Modes.Count);
         if (mode is null || (uint)last.gameModeId >= (uint)packs || (uint)last.gameLevelId >= (uint)mode.LevelsPerPack)
         {
             EngineLog.Warning($"The stored last game (mode {last.playModeId}, pack {last.gameModeId}, level {last.gameLevelId}) names no level of the tables; it is not offered.");
@@ -320,7 +314,7 @@ public sealed class UIControl : IDisposable
         mLoadingProgress = 50;
         yield return Wait.OneFrame;
 
-        foreach (var mode in ShellMode.All)
+        foreach (var mode in PipeModes.All)
         {
             MenuOf(mode).InitWidgets();
         }
@@ -328,7 +322,7 @@ public sealed class UIControl : IDisposable
         mLoadingProgress = 60;
         yield return Wait.OneFrame;
 
-        foreach (var mode in ShellMode.All)
+        foreach (var mode in PipeModes.All)
         {
             LevelListOf(mode).InitWidgets();
         }
@@ -336,7 +330,7 @@ public sealed class UIControl : IDisposable
         mLoadingProgress = 70;
         yield return Wait.OneFrame;
 
-        foreach (var mode in ShellMode.All)
+        foreach (var mode in PipeModes.All)
         {
             GameOf(mode).InitWidgets();
         }
@@ -355,7 +349,7 @@ public sealed class UIControl : IDisposable
 
     private void MakeLinks()
     {
-        foreach (var mode in ShellMode.All)
+        foreach (var mode in PipeModes.All)
         {
             MenuOf(mode).SetParentDialog(uiHome);
             LevelListOf(mode).SetParentDialog(MenuOf(mode));
@@ -372,18 +366,7 @@ public sealed class UIControl : IDisposable
         }
     }
 
-    private static int[] Prices(ShellMode mode)
-    {
-        var prices = new int[ShellMode.PackCount];
-        for (var i = 0; i < prices.Length; i++)
-        {
-            prices[i] = mode.PackPrice(i);
-        }
-
-        return prices;
-    }
-
-    private static T ByMode<T>(ShellMode mode, T line, T water, T plumber) => mode.PlayMode switch
+    private static T ByMode<T>(PipeMode mode, T line, T water, T plumber) => mode.PlayMode switch
     {
         1 => line,
         2 => water,

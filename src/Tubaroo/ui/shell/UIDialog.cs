@@ -88,7 +88,6 @@ public class UIDialog : View
     {
         Active = true;
         IsClosing = false;
-        BlocksRaycasts = true;
         AdaptiveScreen();
         sonDialog = null;
         floatSonDialog.Clear();
@@ -212,11 +211,8 @@ public class UIDialog : View
     /// <summary>Runs <paramref name="then"/> after a pause, for screens that linger before they hand over.</summary>
     protected void After(float seconds, Action then) => StartRoutine(Delayed(seconds, then));
 
-    protected void BeginClosing()
-    {
-        IsClosing = true;
-        BlocksRaycasts = false;
-    }
+    /// <summary>From here on the dialog's buttons drop their clicks; it still catches taps, so none reaches what lies below.</summary>
+    protected void BeginClosing() => IsClosing = true;
 
     private void Hide()
     {

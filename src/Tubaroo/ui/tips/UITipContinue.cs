@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
 using Tubaroo.UI.Home;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
@@ -29,8 +30,8 @@ public sealed class UITipContinue : UIFloatDialog
         UIKit.Text(panel, "Title", "Welcome back!", UITheme.HeadingSize + 6f, UITheme.Text, new Vector2(0f, 240f), new Vector2(520f, 64f));
         for (var i = 0; i < 3; i++)
         {
-            var mode = ShellMode.All[i];
-            var art = panel.Add(new Panel(mode.Title) { Color = UITheme.SurfaceSunk, CornerRadius = UITheme.RadiusTile, SizeDelta = new Vector2(170f), AnchoredPosition = new Vector2(0f, 90f), RaycastTarget = false });
+            var mode = PipeModes.All[i];
+            var art = panel.Add(new Panel(mode.Name) { Color = UITheme.SurfaceSunk, CornerRadius = UITheme.RadiusTile, SizeDelta = new Vector2(170f), AnchoredPosition = new Vector2(0f, 90f), RaycastTarget = false });
             ModeArt.Draw(art, mode, resources);
             _modes[i] = art;
         }
@@ -74,10 +75,10 @@ public sealed class UITipContinue : UIFloatDialog
             _modes[i].Active = i == shown;
         }
 
-        var mode = ShellMode.Of(playModeId);
-        _detail.Text = mode is null || (uint)gameModeId >= (uint)mode.PackNames.Count
+        var mode = PipeModes.ForPlayMode(playModeId);
+        _detail.Text = mode is null || (uint)gameModeId >= (uint)mode.PackCount
             ? "Continue where you left off?"
-            : string.Create(CultureInfo.InvariantCulture, $"{mode.Title} · {mode.PackNames[gameModeId]} · level {gameLevelId + 1}");
+            : string.Create(CultureInfo.InvariantCulture, $"{mode.Name} · {mode.PackName(gameModeId)} · level {gameLevelId + 1}");
     }
 
     public void NotNow() => DoClose();
@@ -85,7 +86,7 @@ public sealed class UITipContinue : UIFloatDialog
     /// <summary>Starts the stored level: the navigation is set first, then the jump closes this offer and the home.</summary>
     public void Play()
     {
-        if (!AcceptsInput || ShellMode.Of(mPlayModeId) is not { } mode || mPlayModeId is < 1 or > 3)
+        if (!AcceptsInput || PipeModes.ForPlayMode(mPlayModeId) is not { } mode || mPlayModeId is < 1 or > 3)
         {
             return;
         }

@@ -15,8 +15,14 @@ public sealed class CountingText : TextView
     private int _shown = -1;
     private int _shownTotal = -1;
 
+    private readonly Action<float> _render;
+
     public CountingText(string name)
-        : base(name) => RaycastTarget = false;
+        : base(name)
+    {
+        RaycastTarget = false;
+        _render = v => Render((int)MathF.Round(v));
+    }
 
     /// <summary>The value counted to.</summary>
     public int Value { get; private set; }
@@ -37,7 +43,7 @@ public sealed class CountingText : TextView
             return;
         }
 
-        _count = Root.Tweens.Float(from, value, UITheme.CountUp, v => Render((int)MathF.Round(v)), UITheme.CountUpEase);
+        _count = Root.Tweens.Float(from, value, UITheme.CountUp, _render, UITheme.CountUpEase);
     }
 
     private void Render(int shown)
