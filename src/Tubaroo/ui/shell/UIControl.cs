@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tubaroo.Ads;
 using Tubaroo.Ads.Views;
@@ -11,6 +12,7 @@ using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.Services;
 using Tubaroo.UI.Home;
 using Tubaroo.UI.Launcher;
 using Tubaroo.UI.Menus;
@@ -25,7 +27,7 @@ namespace Tubaroo.UI.Shell;
 /// navigation state the screens hand to one another, the pack tables, and the start-up sequence
 /// with its loading screen. The back key is routed here, once per press, to the top dialog only.
 /// </summary>
-public sealed class UIControl : IDisposable
+public sealed class UIControl : ICurrentPlay, IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly PipeLineColourOrder _colours;
@@ -89,6 +91,14 @@ public sealed class UIControl : IDisposable
     public int mDailyChallengeDate { get; set; }
 
     public int mDailyChallengeId { get; set; }
+
+    int ICurrentPlay.PlayMode => mPlayMode;
+
+    int ICurrentPlay.PackIndex => mDataGameModeId;
+
+    int ICurrentPlay.LevelIndex => mDataGameLevelId;
+
+    int ICurrentPlay.DailyId => mDailyChallengeId;
 
     public UIHome uiHome { get; }
 
@@ -220,8 +230,14 @@ public sealed class UIControl : IDisposable
 
     public void UpdateLastGameData(LastGame? lastGame) => LastGame.Save(SaveData, lastGame);
 
-    /// <summary>Counts a new game on the install day (the analytics report of a later day waits for its service).</summary>
-    public void FirstDayGameTimesPlus() => Game.Data.FirstDay.Plus();
+    /// <summary>Counts a new game on the install day; the first new game of a later day reports the install day's count once.</summary>
+    public void FirstDayGameTimesPlus()
+    {
+        if (Game.Data.FirstDay.Plus() is { } count)
+        {
+            AnalyticsManager.Instance.OnEvent("FirstDayGameTimes", count.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 
     /// <summary>
     /// The stored last game, when it names a mode, pack and level that exist; a damaged record
@@ -298,9 +314,11 @@ public sealed class UIControl : IDisposable
         _runtime.Device.TargetFrameRate = 60;
         gUIControl = this;
         mLoadingProgress = 0;
-        AdLogicManager.Instance.Init(sdkLayer);
         yield return Wait.OneFrame;
 
+        PipeAnalytics.Instance.Init(this);
+        AdLogicManager.Instance.Init(sdkLayer);
+        AdSdk.Instance.HideBanner();
         if (loading)
         {
             uiLoadingScene.mLoadingCompleteCallback = ShowHomeAfterLoading;
