@@ -173,7 +173,10 @@ public sealed class UIControl : ICurrentPlay, IDisposable
     /// <summary>Starts the start-up sequence, one step per frame, with the loading screen.</summary>
     public void Start() => _runtime.Routines.Start(StartUp());
 
-    /// <summary>Every step of start-up at once, without the loading screen or the home: for opening one screen directly.</summary>
+    /// <summary>
+    /// Every step of start-up at once, without the loading screen, the home or the SDK (no ads load
+    /// behind the screen): for opening one screen directly, steady enough to measure and to picture.
+    /// </summary>
     public void BuildNow()
     {
         var steps = StartUp(loading: false);
@@ -316,11 +319,11 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         mLoadingProgress = 0;
         yield return Wait.OneFrame;
 
-        PipeAnalytics.Instance.Init(this);
-        AdLogicManager.Instance.Init(sdkLayer);
-        AdSdk.Instance.HideBanner();
         if (loading)
         {
+            PipeAnalytics.Instance.Init(this);
+            AdLogicManager.Instance.Init(sdkLayer);
+            AdSdk.Instance.HideBanner();
             uiLoadingScene.mLoadingCompleteCallback = ShowHomeAfterLoading;
             uiLoadingScene.Loading();
         }
