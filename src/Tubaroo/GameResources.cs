@@ -1,3 +1,4 @@
+using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Puzzle.PipeLine;
@@ -28,5 +29,6 @@ public static class GameResources
         UIPipeWaterGrid.Register(resources);
         UIPipeWaterHintGrid.Register(resources);
         UIPipePlumberGrid.Register(resources);
+        AdTemplates.Register(resources);
     }
 }

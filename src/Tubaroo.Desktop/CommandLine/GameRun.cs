@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tubaroo.Desktop.Backend;
+using Tubaroo.Desktop.Platform;
 using Tubaroo.Desktop.Scripting;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Timing;
+using Tubaroo.Platform.Local;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -47,7 +49,7 @@ internal static class GameRun
     {
         // The host's fixed date suits tests; a real data folder gets the real day, or the one --now names.
         var host = new HeadlessHost(dataFolder: dataFolder, localClock: LocalClock(options), randomSeed: null);
-        using var game = GameStartup.Start(host.Runtime, dataFolder);
+        using var game = GameStartup.Start(host.Runtime, dataFolder, sdk: Sdk(options));
         var script = build(host.Runtime, game);
         for (var frame = 1; !script.Finished && (options.Frames is null || frame <= options.Frames); frame++)
         {
@@ -68,7 +70,7 @@ internal static class GameRun
     {
         using var window = WindowHost.Open();
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder) { LocalClock = LocalClock(options) });
-        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder), build);
+        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder, sdk: Sdk(options)), build);
         var stats = new FrameStats();
         window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);
         atExit(runtime);
@@ -89,6 +91,15 @@ internal static class GameRun
             throw new ScriptFailedException(failure);
         }
     }
+
+    /// <summary>The SDK's outside services for this run: reminders go to the desktop's notification service.</summary>
+    private static SdkOptions Sdk(RunOptions options) => new()
+    {
+        ConfigFile = options.ConfigFile,
+        ConfigUrl = options.ConfigUrl,
+        AnalyticsUrl = options.AnalyticsUrl,
+        Reminders = DBusReminderDelivery.ForSession(),
+    };
 
     /// <summary>With --stats, how long the process took to show its first frame.</summary>
     private static void ReportStartup(RunOptions options, TextWriter output)

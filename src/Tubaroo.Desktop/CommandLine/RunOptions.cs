@@ -35,6 +35,15 @@ public sealed record RunOptions
     /// <summary>--levels A-B: level indexes (or daily ids) from A to B, both included.</summary>
     public LevelSpan? Levels { get; init; }
 
+    /// <summary>--config FILE: the configuration, from a file.</summary>
+    public string? ConfigFile { get; init; }
+
+    /// <summary>--config-url URL: the configuration, over HTTP.</summary>
+    public Uri? ConfigUrl { get; init; }
+
+    /// <summary>--analytics-url URL: analytics batches are also posted there, after consent.</summary>
+    public Uri? AnalyticsUrl { get; init; }
+
     /// <summary>--screen NAME: the registered screen or dialog to open directly with sample data.</summary>
     public string? Screen { get; init; }
 

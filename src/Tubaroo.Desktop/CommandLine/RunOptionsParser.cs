@@ -32,6 +32,10 @@ internal static class RunOptionsParser
                 "--pack" => TakePack(reader, arg, options),
                 "--level" => options with { Level = reader.TakeIndex(arg) },
                 "--levels" => options with { Levels = TakeSpan(reader, arg) },
+                "--config" => options with { ConfigFile = reader.TakeValue(arg) },
+                "--config-url" => options with { ConfigUrl = reader.TakeHttpUrl(arg) },
+                "--analytics-url" => options with { AnalyticsUrl = reader.TakeHttpUrl(arg) },
+
                 "--screen" => options with { Screen = reader.TakeValue(arg) },
                 "--state" => options with { State = reader.TakeValue(arg) },
                 "--now" => options with { Now = TakeMoment(reader, arg) },
@@ -115,6 +119,11 @@ internal static class RunOptionsParser
     private static void Check(RunOptions options)
     {
         CheckLevelOptions(options);
+        if (options.ConfigFile is not null && options.ConfigUrl is not null)
+        {
+            throw new UsageException("--config and --config-url name two configuration sources: give one.");
+        }
+
         CheckScreenOptions(options);
         CheckScript(options);
         if (options.ScreenshotPath is not null && options.Frames is null)

@@ -31,7 +31,8 @@ public sealed partial class ProcessRunTests : IDisposable
             "--headless", "--screen", screen, "--state", "progress", "--frames", "300", "--stats");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
-        var match = StatsLine().Match(output);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var match = StatsLine().Match(Assert.Single(lines, line => line.StartsWith("frames=", StringComparison.Ordinal)));
         Assert.True(match.Success, output);
         Assert.Equal("0", match.Groups["alloc"].Value);
     }

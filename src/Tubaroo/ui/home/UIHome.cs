@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Views;
@@ -190,9 +191,13 @@ public sealed class UIHome : UIDialog
     {
     }
 
-    /// <summary>The home never closes on the back key (the quit prompt joins with the ad logic).</summary>
+    /// <summary>The home never closes on the back key: with no pop-up over it, the SDK's quit prompt opens.</summary>
     public override void DoClose()
     {
+        if (floatSonDialog.Count == 0)
+        {
+            AdLogicManager.Instance.ShowQuit();
+        }
     }
 
     public override void BackKey() => DoClose();

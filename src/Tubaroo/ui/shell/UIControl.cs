@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using Tubaroo.Ads;
+using Tubaroo.Ads.Views;
 using Tubaroo.Data;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
@@ -9,6 +12,7 @@ using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.Services;
 using Tubaroo.UI.Home;
 using Tubaroo.UI.Launcher;
 using Tubaroo.UI.Menus;
@@ -23,7 +27,7 @@ namespace Tubaroo.UI.Shell;
 /// navigation state the screens hand to one another, the pack tables, and the start-up sequence
 /// with its loading screen. The back key is routed here, once per press, to the top dialog only.
 /// </summary>
-public sealed class UIControl : IDisposable
+public sealed class UIControl : ICurrentPlay, IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly PipeLineColourOrder _colours;
@@ -54,6 +58,7 @@ public sealed class UIControl : IDisposable
         uiGamePipeWater = canvas.Add(new UIGameLauncher(this, PipeModes.PipeWater));
         uiGamePipePlumber = canvas.Add(new UIGameLauncher(this, PipeModes.PipePlumber));
         MakeLinks();
+        sdkLayer = AdStartup.AttachLayer(runtime.Root);
         runtime.BackPressed += OnBackPressed;
     }
 
@@ -67,6 +72,9 @@ public sealed class UIControl : IDisposable
     public View canvas { get; }
 
     public UIRoot canvasScaler { get; }
+
+    /// <summary>The SDK's top layer: ads and SDK windows over every screen.</summary>
+    public SdkLayer sdkLayer { get; }
 
     public UILoadingScene uiLoadingScene { get; }
 
@@ -83,6 +91,14 @@ public sealed class UIControl : IDisposable
     public int mDailyChallengeDate { get; set; }
 
     public int mDailyChallengeId { get; set; }
+
+    int ICurrentPlay.PlayMode => mPlayMode;
+
+    int ICurrentPlay.PackIndex => mDataGameModeId;
+
+    int ICurrentPlay.LevelIndex => mDataGameLevelId;
+
+    int ICurrentPlay.DailyId => mDailyChallengeId;
 
     public UIHome uiHome { get; }
 
@@ -157,7 +173,10 @@ public sealed class UIControl : IDisposable
     /// <summary>Starts the start-up sequence, one step per frame, with the loading screen.</summary>
     public void Start() => _runtime.Routines.Start(StartUp());
 
-    /// <summary>Every step of start-up at once, without the loading screen or the home: for opening one screen directly.</summary>
+    /// <summary>
+    /// Every step of start-up at once, without the loading screen, the home or the SDK (no ads load
+    /// behind the screen): for opening one screen directly, steady enough to measure and to picture.
+    /// </summary>
     public void BuildNow()
     {
         var steps = StartUp(loading: false);
@@ -214,8 +233,14 @@ public sealed class UIControl : IDisposable
 
     public void UpdateLastGameData(LastGame? lastGame) => LastGame.Save(SaveData, lastGame);
 
-    /// <summary>Counts a new game on the install day (the analytics report of a later day waits for its service).</summary>
-    public void FirstDayGameTimesPlus() => Game.Data.FirstDay.Plus();
+    /// <summary>Counts a new game on the install day; the first new game of a later day reports the install day's count once.</summary>
+    public void FirstDayGameTimesPlus()
+    {
+        if (Game.Data.FirstDay.Plus() is { } count)
+        {
+            AnalyticsManager.Instance.OnEvent("FirstDayGameTimes", count.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 
     /// <summary>
     /// The stored last game, when it names a mode, pack and level that exist; a damaged record
@@ -265,6 +290,7 @@ public sealed class UIControl : IDisposable
         }
 
         canvas.Destroy();
+        sdkLayer.Destroy();
     }
 
     /// <summary>The loading screen's completion: the home opens, then the continue offer.</summary>
@@ -281,6 +307,9 @@ public sealed class UIControl : IDisposable
         {
             ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
         }
+
+        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
+        AdSdk.Instance.ShowBanner();
     }
 
     private IEnumerator StartUp(bool loading = true)
@@ -292,6 +321,9 @@ public sealed class UIControl : IDisposable
 
         if (loading)
         {
+            PipeAnalytics.Instance.Init(this);
+            AdLogicManager.Instance.Init(sdkLayer);
+            AdSdk.Instance.HideBanner();
             uiLoadingScene.mLoadingCompleteCallback = ShowHomeAfterLoading;
             uiLoadingScene.Loading();
         }
@@ -360,6 +392,11 @@ public sealed class UIControl : IDisposable
     /// <summary>One press, one handler: the top dialog, when it is shown and not closing.</summary>
     private void OnBackPressed()
     {
+        if (AdLogicManager.HandleBackKey())
+        {
+            return;
+        }
+
         if (CurrentTopDialog.Instance.mCurrentTopDialog is { AcceptsInput: true } top)
         {
             top.BackKey();
