@@ -1,3 +1,4 @@
+using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Hosting;
@@ -61,8 +62,7 @@ public sealed class GameLoader : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(dataFolder);
-        Utils.Install(runtime.Device);
-        QBLog.Clock = runtime.Services.LocalClock;
+        SdkHooks.Install(runtime.Device, runtime.Services.LocalClock);
         SoundOutput.Install(runtime);
         return new GameLoader(runtime, dataFolder, art, sdk ?? SdkOptions.Local);
     }
@@ -89,7 +89,8 @@ public sealed class GameLoader : IDisposable
         var sdk = LocalSdkPlatform.Create(_runtime, store, _sdk);
         Singleton<SdkPlatform>.Place(sdk, nameof(SdkPlatform));
         SdkServicesStartup.Start();
-        return new GameStartup(store, data, levels, speaker, sdk);
+        AdStartup.Install(_runtime, _sdk.AdNetworkUrl, sdk.MainThread);
+        return new GameStartup(_runtime, store, data, levels, SoundOutput.Current, speaker, sdk);
     }
 
     /// <summary>Without a hand-over (the window closed while loading) the store the workers opened is closed.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Platform;
@@ -12,6 +13,8 @@ namespace Tubaroo.Ads;
 /// "MESSAGE_ADCONFIG_READY". Other parts of the SDK read their option groups through
 /// <see cref="GetOpts"/>.
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class AdConfig : Singleton<AdConfig>
 {
     public const int MEDIATION_CLOSE = 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Platform;
 using Tubaroo.Services;
 
@@ -8,6 +9,7 @@ namespace Tubaroo.Ads;
 /// ready all the same with no values, so every setting takes its default in code and nobody
 /// waits for a table that will never come.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class DefaultConfig : RemoteConfigProvider
 {
     public const string TableName = "Text/default";

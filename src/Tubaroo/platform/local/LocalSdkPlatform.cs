@@ -20,6 +20,9 @@ public sealed record SdkOptions
     /// <summary>--analytics-url URL: where analytics batches are also posted, after consent.</summary>
     public Uri? AnalyticsUrl { get; init; }
 
+    /// <summary>--ad-network URL: the ad server to take house ads and campaigns from, instead of the embedded network.</summary>
+    public Uri? AdNetworkUrl { get; init; }
+
     /// <summary>How due reminders reach the desktop; a log line each when none is given.</summary>
     public IReminderDelivery? Reminders { get; init; }
 }

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Services;
 
 /// <summary>One analytics back end; every report does nothing unless the back end overrides it.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public abstract class AnalyticsAbstract
 {
     public enum Mode

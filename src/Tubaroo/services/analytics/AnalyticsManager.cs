@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Data;
 using Tubaroo.Platform;
@@ -9,6 +10,8 @@ namespace Tubaroo.Services;
 /// errors into events, keeps the custom dimensions across runs. Reports made before the back
 /// ends are up are held and sent once they are.
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class AnalyticsManager : Singleton<AnalyticsManager>
 {
     public static readonly string MESSAGE_ANALYTICS_INIT = MessageNames.MESSAGE_ANALYTICS_INIT;

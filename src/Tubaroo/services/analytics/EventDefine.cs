@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Services;
 
 /// <summary>The event names the SDK's analytics share.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 public static class EventDefine
 {
     public const string ADInterstitial = "ADInterstitial";

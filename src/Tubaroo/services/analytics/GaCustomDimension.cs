@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Services;
 
 /// <summary>The custom dimensions chosen so far, kept across runs.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class GaCustomDimension
 {
     public List<string>? customDimension01;

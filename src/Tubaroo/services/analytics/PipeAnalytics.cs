@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Data;
 
@@ -21,6 +22,8 @@ public interface ICurrentPlay
 /// chosen. Every mode's play screen reports its win here, so the completed-game milestones count
 /// PipeWater and PipePlumber wins as well as PipeLine's.
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class PipeAnalytics : Singleton<PipeAnalytics>
 {
     public const string Prefs_FirstMode = PrefsKeys.FirstMode;

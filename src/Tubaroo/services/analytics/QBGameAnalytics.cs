@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Data;
 
 namespace Tubaroo.Services;
 
 /// <summary>The once-only milestones of a new player: first start, completed-game counts, login days.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class QBGameAnalytics
 {
     public const string PrefsKey_LastGameComplete = PrefsKeys.LastGameComplete;

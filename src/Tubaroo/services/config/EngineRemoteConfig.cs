@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Ads;
 using Tubaroo.Platform;
@@ -5,6 +6,7 @@ using Tubaroo.Platform;
 namespace Tubaroo.Services;
 
 /// <summary>The configuration of the engine vendor's remote settings: ready once the service holds any setting.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class EngineRemoteConfig : RemoteConfigProvider
 {
     public bool inited;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Ads;
 using Tubaroo.Platform;
@@ -10,6 +11,7 @@ namespace Tubaroo.Services;
 /// fetch succeeded. The client finishes on other threads; every continuation is handed to the
 /// main thread before it touches this provider.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class FirebaseRemoteConfig : RemoteConfigProvider
 {
     public static readonly TimeSpan FetchCache = TimeSpan.FromHours(1);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Tubaroo.Ads;
 using Tubaroo.Engine.Json;
@@ -7,6 +8,7 @@ using Tubaroo.Platform;
 namespace Tubaroo.Services;
 
 /// <summary>The SDK settings chosen when the game is built: the asset "QBSdk/Settings".</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class QBSdkSettings
 {
     public const string AssetName = "QBSdk/Settings";

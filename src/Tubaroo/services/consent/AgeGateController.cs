@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Ads;
 using Tubaroo.Data;
 
 namespace Tubaroo.Services;
 
 /// <summary>The age the player entered at the age gate; 0 until then.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 public sealed class AgeGateController : Singleton<AgeGateController>
 {
     public const string Prefs_AgeGate_Age = PrefsKeys.AgeGateAge;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Data;
 using Tubaroo.Platform;
 
@@ -7,6 +8,7 @@ namespace Tubaroo.Services;
 /// The player's data-protection answers. A new record has not been shown yet, so it grants
 /// nothing: consent holds only once the player agreed in the dialog.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class DataGDPRConfirm : Singleton<DataGDPRConfirm>
 {
     public const string GDPRConfirmName = PrefsKeys.GdprConfirm;
@@ -57,6 +59,7 @@ public sealed class DataGDPRConfirm : Singleton<DataGDPRConfirm>
 }
 
 /// <summary>The stored consent record.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class GDPRConfirm
 {
     public bool firstShow = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Ads;
 using Tubaroo.Engine.Routines;
@@ -7,6 +8,7 @@ using Tubaroo.Platform;
 namespace Tubaroo.Services;
 
 /// <summary>What the game may say about reminders: whether they are on, and a text of its own.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class QBNotificationSetting
 {
     public bool on = true;
@@ -20,6 +22,7 @@ public delegate QBNotificationSetting NotificationSettingCallback();
 /// "notification". Each reminder has its own id, so several daily reminders all survive; hours
 /// that cannot make a date are refused with one log line.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class NotificationManager : Singleton<NotificationManager>
 {
     public const string DefaultHours = "24,72,120,360,480,600";

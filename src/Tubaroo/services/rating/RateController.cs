@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Ads;
 using Tubaroo.Data;
@@ -62,6 +63,7 @@ public sealed class RateController : Singleton<RateController>
 }
 
 /// <summary>The stored record of the rating prompt.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class RateCtrlSaveDate
 {
     public int askedRateTime;
