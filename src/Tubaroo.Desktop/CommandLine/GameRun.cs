@@ -54,6 +54,7 @@ internal static class GameRun
         ConfigFile = options.ConfigFile,
         ConfigUrl = options.ConfigUrl,
         AnalyticsUrl = options.AnalyticsUrl,
+        AdNetworkUrl = options.AdNetworkUrl,
         Reminders = DBusReminderDelivery.ForSession(),
     };
 

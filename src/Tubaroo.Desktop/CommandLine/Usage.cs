@@ -24,6 +24,8 @@ internal static class Usage
                                 open one screen or dialog directly with sample data (NAME is its
                                 class name: UIHome, UIMenuPipeLine, UILevelPipeWater, UITipContinue...;
                                 STATE one of its sample states, e.g. fresh or progress)
+          --ad-network URL      take house ads and campaigns from our ad server at URL
+                                (tools/Tubaroo.AdServer) instead of the embedded network
           --help                show this text
 
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR

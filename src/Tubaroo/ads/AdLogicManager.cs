@@ -156,9 +156,10 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
     /// <summary>The forced-update notice: 3 asks with one button, 2 with a cancel as well; anything else shows nothing.</summary>
     public QBCommonMsgDialog? ShowUpgradeDialog(View? canvas = null)
     {
-        var opts = Sdk.environment.Settings.GetOpts("app_opts");
-        var mode = AdOptions.GetInt(opts, "force_redirect", 0);
-        var url = AdOptions.GetString(opts, "redirect_url", "");
+        // The "app_opts" values as the configuration read them, without parsing the group again.
+        var settings = Sdk.environment.Settings;
+        var mode = settings.force_redirect;
+        var url = settings.redirect_url;
         if (canvas is not null)
         {
             canvasGo ??= canvas;
