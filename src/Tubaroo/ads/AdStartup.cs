@@ -57,7 +57,6 @@ public static class AdStartup
             CheckDependencies = answer => answer(SdkPlatform.Instance?.FirebaseAnalytics is not null),
             InitAnalytics = _ => AnalyticsManager.Instance.Init(),
             InitRemoteConfig = _ => settings,
-            Quit = runtime.Device.SendToBackground,
         };
         HearAdEvents();
     }

@@ -107,6 +107,10 @@ public sealed class SdkDialogTests
 
         Assert.Equal(1, exits);
         Assert.True(AdLogicManager.Instance.uiQuit!.IsDestroyed);
+        QBQuitWindow.ExitAction = AdLogicManager.Instance.RequestQuit;
+        AdLogicManager.Instance.ShowQuit();
+        rig.Host.ClickView(AdLogicManager.Instance.uiQuit!.uiExitBtn);
+        Assert.True(AdLogicManager.Instance.IsQuitRequested);
     }
 
     [Theory]
