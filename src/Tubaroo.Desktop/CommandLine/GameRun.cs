@@ -32,6 +32,13 @@ internal static class GameRun
             {
                 ReportStartup(options, output);
             }
+
+            // A headless frame takes microseconds, so the event log's writer thread may still be
+            // storing the start-up's events when measuring begins: let it finish first.
+            if (frame == host.Stats.WarmupFrames)
+            {
+                game.Sdk.EventLog?.Flush();
+            }
         }
 
         return host.Stats;

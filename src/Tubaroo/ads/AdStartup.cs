@@ -19,9 +19,13 @@ public static class AdStartup
 
     public static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(8);
 
-    public static void Install(EngineRuntime runtime, Uri? adServer, MainThreadQueue mainThread)
+    public static void Install(EngineRuntime runtime, Uri? adServer)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+
+        // Network answers wait on the game's own time, which the facade drains each frame.
+        var time = new GameClockTime(runtime.Clock);
+        var mainThread = new MainThreadQueue(time);
         var settings = new AdConfigSettings(AdConfig.Instance);
         IAdNetworkClient network;
         IAssetFetcher? fetcher = null;
@@ -43,6 +47,7 @@ public static class AdStartup
         {
             Runtime = runtime,
             Settings = settings,
+            Clock = time,
             Network = network,
             MainThread = mainThread,
             Fetcher = fetcher,
