@@ -23,7 +23,8 @@ public static class AdStartup
     {
         ArgumentNullException.ThrowIfNull(runtime);
 
-        // Network answers wait on the game's own time, which the facade drains each frame.
+        // Network answers wait on the game's own time, which the facade drains each frame; cool-downs
+        // and time away stay on the real monotonic clock, which also runs while no frame does.
         var time = new GameClockTime(runtime.Clock);
         var mainThread = new MainThreadQueue(time);
         var settings = new AdConfigSettings(AdConfig.Instance);
@@ -47,7 +48,6 @@ public static class AdStartup
         {
             Runtime = runtime,
             Settings = settings,
-            Clock = time,
             Network = network,
             MainThread = mainThread,
             Fetcher = fetcher,
