@@ -16,10 +16,9 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        var dataFolder = DataFolder.Prepare(Options.DataDir);
         AutoplayRun? run = null;
         var outOfRange = string.Empty;
-        var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
+        var stats = GameRun.Run(Options, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
             var choices = Choices(game.Levels, out outOfRange);

@@ -22,6 +22,10 @@ internal static class CommandLineApp
             errors.WriteLine(Usage.Text);
             return ExitCode.BadArguments;
         }
+        catch (ReportedFailureException)
+        {
+            return ExitCode.Failure;
+        }
         catch (Exception e)
         {
             ReportStop(e);

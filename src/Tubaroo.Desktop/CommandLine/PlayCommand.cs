@@ -15,13 +15,12 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        var dataFolder = DataFolder.Prepare(Options.DataDir);
         var choice = Options.Play == LaunchMode.Daily
             ? LevelChoice.Daily(Options.Level!.Value)
             : new LevelChoice(Options.Play!.Value, Options.Pack!.Value, Options.Level!.Value);
         // Stays null when the window is closed while the game is still loading: nothing failed.
         bool? opened = null;
-        var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
+        var stats = GameRun.Run(Options, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
             opened = launcher.Open(choice);

@@ -9,11 +9,10 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        var dataFolder = DataFolder.Prepare(Options.DataDir);
 
         // The scene's pictures and sound need no window: they are made while it opens.
         var assets = Task.Run(StartSceneAssets.Make);
-        var stats = GameRun.Run(Options, dataFolder, output, (runtime, _) =>
+        var stats = GameRun.Run(Options, output, (runtime, _) =>
         {
             StartScene.Show(runtime, assets.Result);
             return new StartSceneScript();
