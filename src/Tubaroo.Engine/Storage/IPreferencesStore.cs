@@ -19,6 +19,9 @@ public interface IPreferencesStore
 
     bool HasKey(string key);
 
+    /// <summary>The value under <paramref name="key"/> with its kind; false when the key is absent.</summary>
+    bool TryGetEntry(string key, out PreferenceEntry entry);
+
     /// <summary>Commits every pending change. Never throws: a store that cannot be written says so once in the log and keeps the values in memory.</summary>
     void Flush();
 

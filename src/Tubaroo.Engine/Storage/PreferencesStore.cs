@@ -75,6 +75,8 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public bool TryGetEntry(string key, out PreferenceEntry entry) => _values.TryGetValue(key, out entry);
+
     public void Flush()
     {
         if (_file is null || _pending.Count == 0)
