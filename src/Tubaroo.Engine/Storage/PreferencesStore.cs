@@ -119,7 +119,7 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
     public static IReadOnlyList<PreferenceEntry> ReadSaved(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             throw new PreferencesUnreadableException($"There is no store in {dataFolder}: nothing has been saved there yet.");
         }

@@ -42,6 +42,8 @@ public sealed class NoticeScene
             Text = text,
             FontSize = 40f,
             Wrap = true,
+            BestFit = true,
+            MinFontSize = 20f,
             Color = Palette.Text,
             SizeDelta = new Vector2(600f, 360f),
             AnchoredPosition = new Vector2(0f, -60f),

@@ -51,6 +51,7 @@ public class CommandLineParserTests
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--headless needs --frames", "--headless")]
+    [InlineData("names a file in /no/such/folder, a folder that does not exist", "--frames", "5", "--screenshot", "/no/such/folder/shot.png")]
     public void Bad_arguments_give_the_reason_and_the_usage_and_status_2(string reason, params string[] args)
     {
         var output = new StringWriter();
