@@ -63,8 +63,8 @@ public class PipeLineBenchmarks
             throw new InvalidOperationException("the cut benchmark does not cut");
         }
 
-        List<string> rows = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeLineLevels);
-        _shipped = DataLevelCsv.ParsePipeLineLevel(rows[(9 * 80) + 40], DataLevelCsv.PipeLineLevels, (9 * 80) + 40)!;
+        List<string> rows = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
+        _shipped = DataLevelCsv.ParsePipeLineLevel(rows[(9 * 80) + 40], PipeModes.PipeLine.TableName, (9 * 80) + 40)!;
     }
 
     [Benchmark(Description = "press a head and release")]

@@ -56,8 +56,7 @@ public sealed class GameLoader : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(dataFolder);
-        Utils.Install(runtime.Device);
-        QBLog.Clock = runtime.Services.LocalClock;
+        SdkHooks.Install(runtime.Device, runtime.Services.LocalClock);
         SoundOutput.Install(runtime);
         return new GameLoader(runtime, dataFolder, art);
     }
@@ -81,7 +80,7 @@ public sealed class GameLoader : IDisposable
         var levels = new DataLevelCsv(_runtime.Resources.LoadText);
         levels.Init();
         Singleton<DataLevelCsv>.Place(levels, nameof(DataLevelCsv));
-        return new GameStartup(store, data, levels, speaker);
+        return new GameStartup(_runtime, store, data, levels, SoundOutput.Current, speaker);
     }
 
     /// <summary>Without a hand-over (the window closed while loading) the store the workers opened is closed.</summary>

@@ -1,6 +1,7 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Storage;
+using Tubaroo.Engine.Timing;
 using Tubaroo.Puzzle;
 using Tubaroo.Services;
 using Tubaroo.UI.Art;
@@ -9,30 +10,44 @@ using Tubaroo.UI.Audio;
 namespace Tubaroo;
 
 /// <summary>
-/// The game brought up on a runtime by a <see cref="GameLoader"/>: resources registered, SDK
-/// utilities and sound installed, the store opened with the start-up data managers, and the
-/// level tables read. Disposing it is the
-/// game's shutdown: the singletons are marked as gone and the store is flushed and closed (its
-/// dispose flushes).
+/// The game brought up on a runtime by a <see cref="GameLoader"/>, and the one place the screens
+/// get what they share: the store with the start-up data managers, the level tables, the sound
+/// and the clocks, each built once. The SDK utilities' hooks are set and the resources registered
+/// before it exists. Disposing it is the game's shutdown: the singletons are marked as gone and
+/// the store is flushed and closed (its dispose flushes).
 /// </summary>
 public sealed class GameStartup : IDisposable
 {
     private readonly PreferencesStore _store;
     private bool _disposed;
 
-    internal GameStartup(PreferencesStore store, PlayerData data, DataLevelCsv levels, Speaker speaker)
+    internal GameStartup(EngineRuntime runtime, PreferencesStore store, PlayerData data, DataLevelCsv levels, SoundOutput sound, Speaker speaker)
     {
+        Runtime = runtime;
         _store = store;
         Data = data;
         Levels = levels;
+        Sound = sound;
         Speaker = speaker;
     }
+
+    /// <summary>The engine the game runs in: views, input, resources, routines and tweens.</summary>
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>The frame clock: time as the frames advance it.</summary>
+    public GameClock Clock => Runtime.Clock;
+
+    /// <summary>The local date and time that calendars, login days and timers read.</summary>
+    public ILocalClock LocalClock => Runtime.Services.LocalClock;
 
     public IPreferencesStore Store => _store;
 
     public PlayerData Data { get; }
 
     public DataLevelCsv Levels { get; }
+
+    /// <summary>What the sound managers play through.</summary>
+    public SoundOutput Sound { get; }
 
     public Speaker Speaker { get; }
 

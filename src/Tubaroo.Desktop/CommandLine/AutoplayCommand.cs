@@ -53,28 +53,24 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
     private static List<LevelChoice> Choices(RunOptions options, DataLevelCsv levels)
     {
         var (first, last) = Ends(options, levels);
-        if (first.Mode == LaunchMode.Daily)
-        {
-            return [.. Span(new LevelSpan(first.Level, last.Level)).Select(LevelChoice.Daily)];
-        }
-
         var span = new LevelSpan(first.Level, last.Level);
-        return [.. Enumerable.Range(first.Pack, last.Pack - first.Pack + 1).SelectMany(pack => Span(span).Select(level => new LevelChoice(first.Mode, pack, level)))];
+        return first.IsDaily
+            ? [.. Span(span).Select(LevelChoice.Daily)]
+            : [.. Enumerable.Range(first.Pack, last.Pack - first.Pack + 1).SelectMany(pack => Span(span).Select(level => LevelChoice.Stage(first.Mode, pack, level)))];
     }
 
     private static (LevelChoice First, LevelChoice Last) Ends(RunOptions options, DataLevelCsv levels)
     {
-        var mode = options.Autoplay!.Value;
-        if (mode == LaunchMode.Daily)
+        if (PipeModes.ForWord(options.Autoplay!) is not { } mode)
         {
             var days = options.Levels!.Value;
             return (LevelChoice.Daily(days.First), LevelChoice.Daily(days.Last));
         }
 
         var firstPack = options.AllPacks ? 0 : options.Pack!.Value;
-        var lastPack = options.AllPacks ? LevelRange.PackCount(levels, mode) - 1 : firstPack;
-        var span = options.Levels ?? new LevelSpan(0, LevelRange.LevelsPerPack(mode) - 1);
-        return (new LevelChoice(mode, firstPack, span.First), new LevelChoice(mode, lastPack, span.Last));
+        var lastPack = options.AllPacks ? levels.PackCount(mode) - 1 : firstPack;
+        var span = options.Levels ?? new LevelSpan(0, mode.LevelsPerPack - 1);
+        return (LevelChoice.Stage(mode, firstPack, span.First), LevelChoice.Stage(mode, lastPack, span.Last));
     }
 
     private static IEnumerable<int> Span(LevelSpan span) => Enumerable.Range(span.First, span.Last - span.First + 1);

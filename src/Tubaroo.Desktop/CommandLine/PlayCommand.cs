@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.UI.Launcher;
 
@@ -15,9 +16,7 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        var choice = Options.Play == LaunchMode.Daily
-            ? LevelChoice.Daily(Options.Level!.Value)
-            : new LevelChoice(Options.Play!.Value, Options.Pack!.Value, Options.Level!.Value);
+        var choice = LevelChoice.For(Options.Play!, Options.Pack ?? 0, Options.Level!.Value)!.Value;
         // Stays null when the window is closed while the game is still loading: nothing failed.
         bool? opened = null;
         var stats = GameRun.Run(Options, output, (runtime, game) =>

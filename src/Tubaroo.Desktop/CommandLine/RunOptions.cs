@@ -1,5 +1,3 @@
-using Tubaroo.UI.Launcher;
-
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>How to run the game: in a window or headless, for how long, and what to report.</summary>
@@ -17,11 +15,11 @@ public sealed record RunOptions
 
     public bool Stats { get; init; }
 
-    /// <summary>--play: the board to open one level of.</summary>
-    public LaunchMode? Play { get; init; }
+    /// <summary>--play: the table to open one level of, by its word (line, water, plumber or daily).</summary>
+    public string? Play { get; init; }
 
-    /// <summary>--autoplay: the board whose levels are played by pointer events.</summary>
-    public LaunchMode? Autoplay { get; init; }
+    /// <summary>--autoplay: the table whose levels are played by pointer events, by its word.</summary>
+    public string? Autoplay { get; init; }
 
     /// <summary>--pack P, from 0; null with --pack all or without --pack.</summary>
     public int? Pack { get; init; }

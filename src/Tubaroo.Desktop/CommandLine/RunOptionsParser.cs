@@ -1,4 +1,4 @@
-using Tubaroo.UI.Launcher;
+using Tubaroo.Puzzle;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -54,10 +54,10 @@ internal static class RunOptionsParser
         return path;
     }
 
-    private static LaunchMode TakeMode(ArgumentReader reader, string option)
+    private static string TakeMode(ArgumentReader reader, string option)
     {
         var word = reader.TakeValue(option);
-        return LevelChoice.ModeOf(word) ?? throw new UsageException($"{option} needs line, water, plumber or daily, not '{word}'.");
+        return LevelChoice.For(word, 0, 0) is not null ? word : throw new UsageException($"{option} needs line, water, plumber or daily, not '{word}'.");
     }
 
     private static RunOptions TakePack(ArgumentReader reader, string option, RunOptions options)
@@ -116,8 +116,7 @@ internal static class RunOptionsParser
             return;
         }
 
-        var mode = options.Play ?? options.Autoplay!.Value;
-        var daily = mode == LaunchMode.Daily;
+        var daily = (options.Play ?? options.Autoplay) == PipeModes.DailyWord;
         if (daily && hasPack)
         {
             throw new UsageException("Daily levels have no pack: use --level (or --levels) with the daily id alone.");

@@ -20,7 +20,7 @@ public sealed class StartScene
     public static readonly Rgba TitleColor = Palette.Text;
 
     /// <summary>The pipe colours, outermost ring first.</summary>
-    public static readonly Rgba[] RingColors = [Palette.PipeLineColors[0], Palette.PipeLineColors[3], Palette.PipeLineColors[1], Palette.PipeLineColors[2]];
+    public static readonly IReadOnlyList<Rgba> RingColors = [Palette.PipeLineColors[0], Palette.PipeLineColors[3], Palette.PipeLineColors[1], Palette.PipeLineColors[2]];
 
     public static readonly Rgba ButtonColor = Palette.PipeLineColors[1];
 
@@ -67,7 +67,7 @@ public sealed class StartScene
     private static void AddRings(View scene)
     {
         var rings = scene.Add(new View("Rings") { SizeDelta = new Vector2(520f, 520f), AnchoredPosition = new Vector2(0f, 20f) });
-        for (var i = 0; i < RingColors.Length; i++)
+        for (var i = 0; i < RingColors.Count; i++)
         {
             var diameter = 520f - (i * 110f);
             var ring = rings.Add(new RingView("Ring" + i)
