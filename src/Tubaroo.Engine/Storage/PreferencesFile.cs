@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Engine.Storage;
 
@@ -133,9 +134,21 @@ internal sealed class PreferencesFile : IDisposable
         while (reader.Read())
         {
             var key = reader.GetString(0);
-            entries.Add(reader.GetInt64(1) == (long)PreferenceKind.Int
-                ? PreferenceEntry.OfInt(key, reader.IsDBNull(2) ? 0 : reader.GetInt32(2))
-                : PreferenceEntry.OfString(key, reader.IsDBNull(3) ? string.Empty : reader.GetString(3)));
+            if (reader.GetInt64(1) != (long)PreferenceKind.Int)
+            {
+                entries.Add(PreferenceEntry.OfString(key, reader.IsDBNull(3) ? string.Empty : reader.GetString(3)));
+                continue;
+            }
+
+            var value = reader.IsDBNull(2) ? 0 : reader.GetInt64(2);
+            if (value is < int.MinValue or > int.MaxValue)
+            {
+                // No getter could answer it; the row stays in the file until the key is written again.
+                EngineLog.Warning($"The stored integer \"{key}\" = {value} does not fit in 32 bits; the key reads as unset.");
+                continue;
+            }
+
+            entries.Add(PreferenceEntry.OfInt(key, (int)value));
         }
 
         return entries;

@@ -166,6 +166,26 @@ public sealed class PreferencesStoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void An_integer_row_beyond_32_bits_reads_as_unset_and_the_rest_is_kept()
+    {
+        using (var store = PreferencesStore.Open(_folder.Path))
+        {
+            store.SetInt("level", 12);
+        }
+
+        using (var saboteur = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            saboteur.Open();
+            Execute(saboteur, "INSERT INTO prefs VALUES ('huge', 0, 99999999999, NULL)");
+        }
+
+        using var reopened = PreferencesStore.Open(_folder.Path);
+
+        Assert.Equal((12, false), (reopened.GetInt("level", 0), reopened.HasKey("huge")));
+        Assert.Single(_log.Lines, l => l.Contains("\"huge\" = 99999999999 does not fit in 32 bits", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void On_a_full_disk_what_fits_is_saved_and_the_rest_retried()
     {
         using var store = PreferencesStore.Open(_folder.Path);
