@@ -2,6 +2,8 @@ using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
+using Tubaroo.Platform;
+using Tubaroo.Platform.Local;
 using Tubaroo.Puzzle;
 using Tubaroo.Services;
 using Tubaroo.UI.Art;
@@ -21,10 +23,11 @@ public sealed class GameStartup : IDisposable
     private readonly PreferencesStore _store;
     private bool _disposed;
 
-    internal GameStartup(EngineRuntime runtime, PreferencesStore store, PlayerData data, DataLevelCsv levels, SoundOutput sound, Speaker speaker)
+    internal GameStartup(EngineRuntime runtime, PreferencesStore store, PlayerData data, DataLevelCsv levels, SoundOutput sound, Speaker speaker, SdkPlatform sdk)
     {
         Runtime = runtime;
         _store = store;
+        Sdk = sdk;
         Data = data;
         Levels = levels;
         Sound = sound;
@@ -51,11 +54,15 @@ public sealed class GameStartup : IDisposable
 
     public Speaker Speaker { get; }
 
+    /// <summary>The SDK's outside services: event log, configuration sources, reminders.</summary>
+    public SdkPlatform Sdk { get; }
+
     /// <summary>The whole start-up at once, for hosts that have nothing to show meanwhile.</summary>
     /// <param name="art">The pictures, when the caller has drawn them already; drawn here otherwise.</param>
-    public static GameStartup Start(EngineRuntime runtime, string dataFolder, ArtLibrary? art = null)
+    /// <param name="sdk">Where the SDK's outside services come from; the local ones when null.</param>
+    public static GameStartup Start(EngineRuntime runtime, string dataFolder, ArtLibrary? art = null, SdkOptions? sdk = null)
     {
-        using var loader = GameLoader.Begin(runtime, dataFolder, art);
+        using var loader = GameLoader.Begin(runtime, dataFolder, art, sdk);
         return loader.Finish();
     }
 
@@ -68,6 +75,7 @@ public sealed class GameStartup : IDisposable
 
         _disposed = true;
         SingletonRegistry.OnApplicationQuit();
+        Sdk.Dispose();
         _store.Dispose();
     }
 }

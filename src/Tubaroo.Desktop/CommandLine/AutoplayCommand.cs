@@ -16,7 +16,7 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
     public int Execute(TextWriter output)
     {
         AutoplayRun? run = null;
-        var stats = GameRun.Run(Options, output, (runtime, game) =>
+        var stats = GameRun.Run(Options, Options.DataDir, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
             run = new AutoplayRun(runtime, launcher, Choices(Options, game.Levels), output);

@@ -1,3 +1,4 @@
+using Tubaroo.Desktop.Scripting;
 using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -24,6 +25,11 @@ internal static class CommandLineApp
         }
         catch (ReportedFailureException)
         {
+            return ExitCode.Failure;
+        }
+        catch (ScriptFailedException e)
+        {
+            errors.WriteLine(e.Message);
             return ExitCode.Failure;
         }
         catch (Exception e)

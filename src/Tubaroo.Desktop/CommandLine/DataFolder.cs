@@ -72,6 +72,17 @@ internal sealed class DataFolder : IDisposable
         return new DataFolder(fallback, Lock(fallback), temporary: true);
     }
 
+    /// <summary>
+    /// Creates <paramref name="requested"/> when it is missing and answers its full path, without
+    /// taking the lock: for commands that only look beside a running copy.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be made.</exception>
+    public static string Create(string requested)
+    {
+        var path = requested;
+        return TryCreate(ref path, out var problem) ? path : throw new IOException($"The data folder {requested} cannot be made ({problem}).");
+    }
+
     /// <summary>Releases the lock; a temporary folder is removed with everything in it.</summary>
     public void Dispose()
     {
