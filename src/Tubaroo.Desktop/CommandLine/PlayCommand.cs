@@ -7,9 +7,9 @@ namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
 /// Opens one level straight on its play screen, with every other screen built behind it, so the
-/// game goes on from there as it would. A headless PipeLine run holds a drag in progress on the
-/// board for as long as it runs, so that --stats measures a board under a moving finger. A level
-/// that cannot be opened shows why and makes the exit status 1.
+/// game goes on from there as it would. Without a --script, a headless PipeLine run holds a drag
+/// in progress on the board for as long as it runs, so that --stats measures a board under a
+/// moving finger. A level that cannot be opened shows why and makes the exit status 1.
 /// </summary>
 internal sealed class PlayCommand(RunOptions options) : IAppCommand
 {
@@ -17,12 +17,11 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        var dataFolder = DataFolder.Prepare(Options.DataDir);
         var choice = LevelChoice.For(Options.Play!, Options.Pack ?? 0, Options.Level!.Value)!.Value;
         // Stays null when the window is closed while the game is still loading: nothing failed.
         bool? opened = null;
         UIControl? control = null;
-        var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
+        var stats = GameRun.Run(Options, Options.DataDir, output, (runtime, game) =>
         {
             control = new UIControl(runtime, game);
             control.BuildNow();
@@ -30,7 +29,7 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
             var screen = control.GameOf(choice.Mode);
             screen.Show(false);
             opened = screen.Problem.Length == 0;
-            return new Script(Options.Headless ? new LineDragLoop(screen, new PointerHand(runtime)) : null);
+            return new Script(Options.Headless && Options.Script is null ? new LineDragLoop(screen, new PointerHand(runtime)) : null);
         });
         control?.Dispose();
         if (Options.Stats)

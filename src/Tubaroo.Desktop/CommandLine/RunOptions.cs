@@ -1,3 +1,5 @@
+using Tubaroo.Desktop.Scripting;
+
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>How to run the game: in a window or headless, for how long, and what to report.</summary>
@@ -42,11 +44,23 @@ public sealed record RunOptions
     /// <summary>--analytics-url URL: analytics batches are also posted there, after consent.</summary>
     public Uri? AnalyticsUrl { get; init; }
 
+    /// <summary>--ad-network URL: house ads and campaigns from our ad server instead of the embedded network.</summary>
+    public Uri? AdNetworkUrl { get; init; }
+
     /// <summary>--screen NAME: the registered screen or dialog to open directly with sample data.</summary>
     public string? Screen { get; init; }
 
     /// <summary>--state STATE: the screen's sample state; null for its first.</summary>
     public string? State { get; init; }
+
+    /// <summary>--now: the local moment the clock starts at; null for the real clock.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>--dump-views: where the shown views are written at exit.</summary>
+    public string? DumpViewsPath { get; init; }
+
+    /// <summary>--script: the steps to play on the run's screen.</summary>
+    public GameScript? Script { get; init; }
 }
 
 /// <summary>Levels <see cref="First"/> to <see cref="Last"/>, both included.</summary>
