@@ -93,6 +93,14 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
         Assert.NotNull(first);
         Assert.NotEqual(first!.id, second!.id);
         Assert.True(File.Exists(first.GetInterstitial(true)));
+
+        rig.Sdk.showSelfAd = true;
+        AdLogicManager.Instance.canvasGo = rig.Layer;
+        AdLogicManager.Instance.ShowQuit();
+        var quit = AdLogicManager.Instance.uiQuitDialog;
+        Assert.NotNull(quit);
+        Assert.Null(AdLogicManager.Instance.uiQuit);
+        PumpUntil(rig, () => quit!.uiChild.Active && quit.uiAdImage.Sprite is not null);
         network.Dispose();
     }
 

@@ -32,7 +32,7 @@ public sealed class CatalogTests
         using var control = ScreenCatalog.Open(shell.Host.Runtime, shell.Game, name, state);
         shell.Settle();
 
-        Assert.NotNull(control.canvas.Find(name) ?? (name == "UILoadingScene" ? control.uiLoadingScene : null));
+        Assert.NotNull(control.canvas.Find(name) ?? control.sdkLayer.Find(name) ?? (name == "UILoadingScene" ? control.uiLoadingScene : null));
         Assert.True(shell.Host.LastDrawList!.Count > 5, "the screen drew almost nothing");
         Assert.DoesNotContain(shell.Log.Lines, l => l.Severity == LogSeverity.Error);
     }
