@@ -1,3 +1,5 @@
+using Tubaroo.Desktop.Gallery;
+
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal static class CommandLineParser
         ["notifications", ..] => throw new UsageException("The notifications command is \"notifications list --data-dir DIR\"."),
         ["config", "dump", ..] => ConfigDumpCommand.Parse(new ArgumentReader([.. args.Skip(2)])),
         ["config", ..] => throw new UsageException("The config command is \"config dump [--data-dir DIR] [--config FILE | --config-url URL]\"."),
+        ["gallery", ..] => GalleryCommand.Parse(new ArgumentReader([.. args.Skip(1)])),
         _ => ForRun(RunOptionsParser.Parse(new ArgumentReader(args))),
     };
 

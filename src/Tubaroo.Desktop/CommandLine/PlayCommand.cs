@@ -6,9 +6,9 @@ using Tubaroo.UI.Launcher;
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// Opens one level in the level launcher. The back key ends the run. A headless PipeLine run holds
-/// a drag in progress on the board for as long as it runs, so that --stats measures a board under
-/// a moving finger. A level that cannot be opened shows why and makes the exit status 1.
+/// Opens one level in the level launcher. The back key ends the run. Without a --script, a
+/// headless PipeLine run holds a drag in progress on the board for as long as it runs, so that
+/// --stats measures a board under a moving finger. A level that cannot be opened shows why and makes the exit status 1.
 /// </summary>
 internal sealed class PlayCommand(RunOptions options) : IAppCommand
 {
@@ -24,7 +24,7 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
         {
             var launcher = LauncherFactory.Create(runtime, game);
             opened = launcher.Open(choice);
-            return new Script(launcher, Options.Headless ? new LineDragLoop(launcher, new PointerHand(runtime)) : null);
+            return new Script(launcher, Options.Headless && Options.Script is null ? new LineDragLoop(launcher, new PointerHand(runtime)) : null);
         });
         if (Options.Stats)
         {

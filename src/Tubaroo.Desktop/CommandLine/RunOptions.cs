@@ -1,3 +1,5 @@
+using Tubaroo.Desktop.Scripting;
+
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>How to run the game: in a window or headless, for how long, and what to report.</summary>
@@ -50,6 +52,15 @@ public sealed record RunOptions
 
     /// <summary>--state STATE: the screen's sample state; null for its first.</summary>
     public string? State { get; init; }
+
+    /// <summary>--now: the local moment the clock starts at; null for the real clock.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>--dump-views: where the shown views are written at exit.</summary>
+    public string? DumpViewsPath { get; init; }
+
+    /// <summary>--script: the steps to play on the run's screen.</summary>
+    public GameScript? Script { get; init; }
 }
 
 /// <summary>Levels <see cref="First"/> to <see cref="Last"/>, both included.</summary>

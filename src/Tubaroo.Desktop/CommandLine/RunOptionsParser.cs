@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tubaroo.Desktop.Scripting;
 using Tubaroo.Puzzle;
 using Tubaroo.UI.Catalog;
 
@@ -37,6 +39,9 @@ internal static class RunOptionsParser
 
                 "--screen" => options with { Screen = reader.TakeValue(arg) },
                 "--state" => options with { State = reader.TakeValue(arg) },
+                "--now" => options with { Now = TakeMoment(reader, arg) },
+                "--dump-views" => options with { DumpViewsPath = reader.TakeValue(arg) },
+                "--script" => options with { Script = TakeScript(reader, arg) },
                 _ => throw new UsageException($"Unknown argument '{arg}'."),
             };
         }
@@ -81,6 +86,37 @@ internal static class RunOptionsParser
         return span.First <= span.Last ? span : throw new UsageException($"{option} needs A no greater than B, not '{text}'.");
     }
 
+    private static DateTime TakeMoment(ArgumentReader reader, string option)
+    {
+        var text = reader.TakeValue(option);
+        return DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var moment)
+            ? DateTime.SpecifyKind(moment, DateTimeKind.Local)
+            : throw new UsageException($"{option} needs a local time YYYY-MM-DDTHH:MM such as 2026-03-01T09:30, not '{text}'.");
+    }
+
+    private static GameScript TakeScript(ArgumentReader reader, string option)
+    {
+        var path = reader.TakeValue(option);
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"{option} could not read the script {path}: {e.Message}");
+        }
+
+        try
+        {
+            return ScriptParser.Parse(path, lines);
+        }
+        catch (ScriptSyntaxException e)
+        {
+            throw new UsageException($"The script does not parse: {e.Message}");
+        }
+    }
+
     private static void Check(RunOptions options)
     {
         CheckLevelOptions(options);
@@ -90,6 +126,7 @@ internal static class RunOptionsParser
         }
 
         CheckScreenOptions(options);
+        CheckScript(options);
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             throw new UsageException("--screenshot needs --frames N, to know which frame to save.");
@@ -100,9 +137,27 @@ internal static class RunOptionsParser
             throw new UsageException("--screenshot needs the window; it cannot be used with --headless.");
         }
 
-        if (options.Headless && options.Frames is null && options.Autoplay is null)
+        if (options.Headless && options.Frames is null && options.Autoplay is null && options.Script is null)
         {
-            throw new UsageException("--headless needs --frames N: without a window nothing else ends the run.");
+            throw new UsageException("--headless needs --frames N or --script FILE: without a window nothing else ends the run.");
+        }
+    }
+
+    private static void CheckScript(RunOptions options)
+    {
+        if (options.Script is null)
+        {
+            return;
+        }
+
+        if (options.Autoplay is not null)
+        {
+            throw new UsageException("--script and --autoplay cannot be used together: both drive the pointer.");
+        }
+
+        if (options.Headless && options.Script.TakesScreenshots)
+        {
+            throw new UsageException("The script takes screenshots, which need the window; it cannot run with --headless.");
         }
     }
 

@@ -26,10 +26,20 @@ internal static class Usage
                                 STATE one of its sample states, e.g. fresh or progress)
           --ad-network URL      take house ads and campaigns from our ad server at URL
                                 (tools/Tubaroo.AdServer) instead of the embedded network
+          --now YYYY-MM-DDTHH:MM
+                                start the local clock at that moment; it runs with the frames
+          --dump-views FILE     at exit, write the shown views as JSON lines
+          --script FILE         play a script of taps, drags, back presses, waits, checks and
+                                screenshots (see the README); exit 1 naming the line that failed
           --help                show this text
 
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR
 
           print every stored key, one JSON object a line
+
+        Usage: Tubaroo.Desktop gallery --out DIR
+
+          render every registered screen in each sample state in the window, one PNG each,
+          and DIR/index.html that shows them all
         """;
 }

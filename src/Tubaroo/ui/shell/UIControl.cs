@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tubaroo.Ads;
 using Tubaroo.Ads.Views;
@@ -11,6 +12,7 @@ using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.Services;
 using Tubaroo.UI.Home;
 using Tubaroo.UI.Launcher;
 using Tubaroo.UI.Menus;
@@ -25,7 +27,7 @@ namespace Tubaroo.UI.Shell;
 /// navigation state the screens hand to one another, the pack tables, and the start-up sequence
 /// with its loading screen. The back key is routed here, once per press, to the top dialog only.
 /// </summary>
-public sealed class UIControl : IDisposable
+public sealed class UIControl : ICurrentPlay, IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly PipeLineColourOrder _colours;
@@ -89,6 +91,14 @@ public sealed class UIControl : IDisposable
     public int mDailyChallengeDate { get; set; }
 
     public int mDailyChallengeId { get; set; }
+
+    int ICurrentPlay.PlayMode => mPlayMode;
+
+    int ICurrentPlay.PackIndex => mDataGameModeId;
+
+    int ICurrentPlay.LevelIndex => mDataGameLevelId;
+
+    int ICurrentPlay.DailyId => mDailyChallengeId;
 
     public UIHome uiHome { get; }
 
@@ -163,7 +173,10 @@ public sealed class UIControl : IDisposable
     /// <summary>Starts the start-up sequence, one step per frame, with the loading screen.</summary>
     public void Start() => _runtime.Routines.Start(StartUp());
 
-    /// <summary>Every step of start-up at once, without the loading screen or the home: for opening one screen directly.</summary>
+    /// <summary>
+    /// Every step of start-up at once, without the loading screen, the home or the SDK (no ads load
+    /// behind the screen): for opening one screen directly, steady enough to measure and to picture.
+    /// </summary>
     public void BuildNow()
     {
         var steps = StartUp(loading: false);
@@ -220,8 +233,14 @@ public sealed class UIControl : IDisposable
 
     public void UpdateLastGameData(LastGame? lastGame) => LastGame.Save(SaveData, lastGame);
 
-    /// <summary>Counts a new game on the install day (the analytics report of a later day waits for its service).</summary>
-    public void FirstDayGameTimesPlus() => Game.Data.FirstDay.Plus();
+    /// <summary>Counts a new game on the install day; the first new game of a later day reports the install day's count once.</summary>
+    public void FirstDayGameTimesPlus()
+    {
+        if (Game.Data.FirstDay.Plus() is { } count)
+        {
+            AnalyticsManager.Instance.OnEvent("FirstDayGameTimes", count.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 
     /// <summary>
     /// The stored last game, when it names a mode, pack and level that exist; a damaged record
@@ -298,11 +317,13 @@ public sealed class UIControl : IDisposable
         _runtime.Device.TargetFrameRate = 60;
         gUIControl = this;
         mLoadingProgress = 0;
-        AdLogicManager.Instance.Init(sdkLayer);
         yield return Wait.OneFrame;
 
         if (loading)
         {
+            PipeAnalytics.Instance.Init(this);
+            AdLogicManager.Instance.Init(sdkLayer);
+            AdSdk.Instance.HideBanner();
             uiLoadingScene.mLoadingCompleteCallback = ShowHomeAfterLoading;
             uiLoadingScene.Loading();
         }

@@ -208,6 +208,9 @@ public class UIDialog : View
         Hide();
     }
 
+    /// <summary>Plays a view's default clip from its start, then calls <paramref name="afterPlay"/> when the clip's length has passed (at once without a clip).</summary>
+    public void PlayAnimation(View? anim, Action? afterPlay) => StartRoutine(PlayClip(anim, afterPlay));
+
     /// <summary>Runs <paramref name="then"/> after a pause, for screens that linger before they hand over.</summary>
     protected void After(float seconds, Action then) => StartRoutine(Delayed(seconds, then));
 
@@ -299,6 +302,23 @@ public class UIDialog : View
         AfterShow();
         yield return Wait.OneFrame;
         afterShowCallback.Invoke();
+    }
+
+    private static IEnumerator PlayClip(View? anim, Action? afterPlay)
+    {
+        var length = 0f;
+        if (anim is not null && anim.Clips.DefaultClip is { } clip)
+        {
+            anim.Clips.Play();
+            length = clip.Length;
+        }
+
+        if (length > 0f)
+        {
+            yield return Wait.Seconds(length);
+        }
+
+        afterPlay?.Invoke();
     }
 
     private static IEnumerator Delayed(float seconds, Action then)
