@@ -100,6 +100,7 @@ public static class ScreenCatalog
             control.uiHome.Show(false);
             control.ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
         }));
+        entries.AddRange(SdkScreens.Entries());
         return entries;
     }
 
