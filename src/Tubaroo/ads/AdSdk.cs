@@ -556,7 +556,10 @@ public sealed class AdSdk : Singleton<AdSdk>
             return;
         }
 
-        QBLog.Debug(TAG, "FireEvent:" + item + ",event:" + adEvent);
+        if (QBLog.IsAllow(QBLog.Enable_Debug))
+        {
+            QBLog.Debug(TAG, "FireEvent:" + item + ",event:" + adEvent);
+        }
         try
         {
             Messenger.Broadcast(MessageNames.MESSAGE_ADSDK_EVENT, item, adEvent);
@@ -681,7 +684,10 @@ public sealed class AdSdk : Singleton<AdSdk>
             DoHideBanner();
         }
 
-        QBLog.Debug(TAG, "Refresh banner!");
+        if (QBLog.IsAllow(QBLog.Enable_Debug))
+        {
+            QBLog.Debug(TAG, "Refresh banner!");
+        }
         currentBanner = best;
         best.ShowBanner();
         isShowBanner = true;
