@@ -485,7 +485,13 @@ public sealed class AdSdk : Singleton<AdSdk>
                 kept.Add((item, total));
             }
 
-            QBLog.Debug(TAG, "GetShowInterstitialItem " + item + ", loaded:" + loaded + ", priority:" + item.priorityInterstitial + ", total:" + total);
+            if (QBLog.IsAllow(QBLog.Enable_Debug))
+
+            {
+
+                QBLog.Debug(TAG, "GetShowInterstitialItem " + item + ", loaded:" + loaded + ", priority:" + item.priorityInterstitial + ", total:" + total);
+
+            }
         }
 
         return PickByWeight<AdBase>(kept, Draw(total));
@@ -504,7 +510,13 @@ public sealed class AdSdk : Singleton<AdSdk>
                 kept.Add((item, total));
             }
 
-            QBLog.Debug(TAG, "GetShowRewardVideo " + item + ", loaded:" + loaded + ", priority:" + item.priorityVideo + ", total:" + total);
+            if (QBLog.IsAllow(QBLog.Enable_Debug))
+
+            {
+
+                QBLog.Debug(TAG, "GetShowRewardVideo " + item + ", loaded:" + loaded + ", priority:" + item.priorityVideo + ", total:" + total);
+
+            }
         }
 
         return PickByWeight<AdBase>(kept, Draw(total));
@@ -523,7 +535,13 @@ public sealed class AdSdk : Singleton<AdSdk>
                 kept.Add((item, total));
             }
 
-            QBLog.Debug(TAG, "GetShowRVInti " + item + ", loaded:" + loaded + ", priority:" + item.priorityRVInti + ", total:" + total);
+            if (QBLog.IsAllow(QBLog.Enable_Debug))
+
+            {
+
+                QBLog.Debug(TAG, "GetShowRVInti " + item + ", loaded:" + loaded + ", priority:" + item.priorityRVInti + ", total:" + total);
+
+            }
         }
 
         return PickByWeight<AdBase>(kept, Draw(total));
