@@ -100,6 +100,12 @@ public static class ScreenCatalog
             control.uiHome.Show(false);
             control.ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
         }));
+        entries.Add(new("UIGDPRConfirmDialog", ["first_start"], (control, _) =>
+        {
+            control.BuildNow();
+            control.uiHome.Show(false);
+            control.ShowGDPRDialog();
+        }));
         entries.AddRange(SdkScreens.Entries());
         return entries;
     }
