@@ -26,6 +26,7 @@ public readonly record struct PipeLineSolveResult(int Solutions, long Nodes, lon
 public sealed class PipeLineSolver
 {
     private const int Empty = -1;
+    private const long FirstShare = 20_000;
 
     private readonly PipeLineDeadStates _dead = new();
     private readonly PipeLinePockets _pockets = new();
@@ -50,6 +51,7 @@ public sealed class PipeLineSolver
     private int[] _firstJoin = [];
 
     private int _lastEnd;
+    private int _run;
     private int _limit;
     private int _solutions;
     private long _nodes;
@@ -73,16 +75,30 @@ public sealed class PipeLineSolver
         _solutions = 0;
         _nodes = 0;
         _branches = 0;
-        _budget = nodeBudget;
         _aborted = false;
         _lastEnd = Empty;
-        if (Viable())
-        {
-            Visit();
-        }
-        else
+        if (!Viable())
         {
             _nodes = 1;
+            return new PipeLineSolveResult(0, _nodes, 0, true);
+        }
+
+        // A search that goes wrong early can spend ages below one bad guess, so a search that runs
+        // past its share starts again, guessing in another order. What the earlier runs proved
+        // dead stays remembered, so a later run skips it.
+        long share = FirstShare;
+        for (_run = 0; ; _run++)
+        {
+            _solutions = 0;
+            _budget = Math.Min(nodeBudget, _nodes + share);
+            _aborted = false;
+            Visit();
+            if (!_aborted || _budget == nodeBudget)
+            {
+                break;
+            }
+
+            share *= 2;
         }
 
         return new PipeLineSolveResult(_solutions, _nodes, _branches, !_aborted);
@@ -236,8 +252,10 @@ public sealed class PipeLineSolver
         int bestCount = 5;
         int forcedEnd = Empty;
         int forcedCell = Empty;
-        for (int line = 0; line < _lines; line++)
+        bool stayOnLastEnd = (_run & 1) == 0;
+        for (int k = 0; k < _lines; k++)
         {
+            int line = (k + _run) % _lines;
             if (_done[line])
             {
                 continue;
@@ -278,7 +296,7 @@ public sealed class PipeLineSolver
                     return false;
                 }
 
-                if (count < bestCount || (count == bestCount && end == _lastEnd))
+                if (count < bestCount || (count == bestCount && stayOnLastEnd && end == _lastEnd))
                 {
                     bestCount = count;
                     bestEnd = end;
@@ -301,8 +319,9 @@ public sealed class PipeLineSolver
             _branches++;
         }
 
-        // Closing the line first, then cells with the fewest ways in: pipes that hug walls and
-        // other pipes find solutions sooner.
+        // Cells with the fewest ways in first: pipes that hug walls and other pipes find solutions
+        // sooner. Runs differ in the order of equal cells and in whether closing the line goes
+        // first or last.
         int start = _tip[bestEnd];
         int partner = _tip[bestEnd ^ 1];
         Span<int> choices = stackalloc int[4];
@@ -315,7 +334,8 @@ public sealed class PipeLineSolver
                 continue;
             }
 
-            int key = next == partner ? next : (_ways[next] * _cells) + next;
+            int rank = next != partner ? _ways[next] : (_run & 2) == 0 ? 0 : 5;
+            int key = ((4 * rank) + ((d + _run) & 3)) * _cells + next;
             int k = taken++;
             for (; k > 0 && choices[k - 1] > key; k--)
             {
