@@ -30,6 +30,7 @@ public sealed class PipeLineSolver
 
     private readonly PipeLineDeadStates _dead = new();
     private readonly PipeLinePockets _pockets = new();
+    private readonly PipeLineRim _rim = new();
 
     private int _side;
     private int _cells;
@@ -159,6 +160,7 @@ public sealed class PipeLineSolver
         _open = _lines;
         _dead.Prepare(cells, _lines);
         _pockets.Prepare(side, _lines);
+        _rim.Prepare(side, _lines);
         _hash = 0;
         for (int c = 0; c < cells; c++)
         {
@@ -311,7 +313,7 @@ public sealed class PipeLineSolver
 
         if (bestCount > 1)
         {
-            if (!_pockets.Fillable(_side, _neighbours, _owner, _endAt, _tip, _done, _lines, _empty))
+            if (_rim.Crossed(_owner) || !_pockets.Fillable(_side, _neighbours, _owner, _endAt, _tip, _done, _lines, _empty))
             {
                 return false;
             }
