@@ -17,11 +17,11 @@ public readonly record struct PipeLineSolveResult(int Solutions, long Nodes, lon
 /// Counts the ways of joining every pair of heads so that the pipes cover the whole board. Pipes
 /// grow from both heads. Forced moves go first: an end with one way on, or an empty cell that only
 /// one end can still reach; otherwise the end with the fewest choices branches. Each move checks
-/// only the cells it touched for dead ends; before a guess the pockets of empty cells are checked:
-/// every pocket needs its own line with both ends at it, and the lines' colours on the
-/// chequerboard must add up to the pocket's. States searched to no avail are remembered, so the
-/// same state reached another way is dropped at once. Shared by the level forge and the autoplay.
-/// Allocates only when a board larger than any before is solved.
+/// only the cells next to the end it left for dead ends; before a guess the rim is checked for
+/// lines that would cross and the pockets of empty cells for lines that cannot fill them. States
+/// searched to no avail are remembered, so the same state reached another way is dropped at once.
+/// Shared by the level forge and the autoplay. Allocates only when a board larger than any before
+/// is solved.
 /// </summary>
 public sealed class PipeLineSolver
 {
