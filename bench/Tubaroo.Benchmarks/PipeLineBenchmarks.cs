@@ -65,9 +65,9 @@ public class PipeLineBenchmarks
             throw new InvalidOperationException("the cut benchmark does not cut");
         }
 
-        List<string> rows = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeLineLevels);
-        _shipped = DataLevelCsv.ParsePipeLineLevel(rows[(9 * 80) + 40], DataLevelCsv.PipeLineLevels, (9 * 80) + 40)!;
-        _lastPack = [.. Enumerable.Range(9 * 80, 80).Select(i => DataLevelCsv.ParsePipeLineLevel(rows[i], DataLevelCsv.PipeLineLevels, i)!)];
+        List<string> rows = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
+        _shipped = DataLevelCsv.ParsePipeLineLevel(rows[(9 * 80) + 40], PipeModes.PipeLine.TableName, (9 * 80) + 40)!;
+        _lastPack = [.. Enumerable.Range(9 * 80, 80).Select(i => DataLevelCsv.ParsePipeLineLevel(rows[i], PipeModes.PipeLine.TableName, i)!)];
     }
 
     [Benchmark(Description = "press a head and release")]

@@ -1,8 +1,11 @@
+using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
+using Tubaroo.Platform;
+using Tubaroo.Platform.Local;
 using Tubaroo.Puzzle;
 using Tubaroo.Services;
 using Tubaroo.UI.Art;
@@ -30,11 +33,13 @@ public sealed class GameLoader : IDisposable
     private readonly Task<ArtLibrary> _art;
     private readonly Task<AudioClip[]> _clips;
     private readonly Task<(PreferencesStore Store, PlayerData Data)> _data;
+    private readonly SdkOptions _sdk;
     private bool _handedOver;
 
-    private GameLoader(EngineRuntime runtime, string dataFolder, ArtLibrary? art)
+    private GameLoader(EngineRuntime runtime, string dataFolder, ArtLibrary? art, SdkOptions sdk)
     {
         _runtime = runtime;
+        _sdk = sdk;
         _art = art is null ? Task.Run(() => ArtLibrary.Build(_artMeter)) : Task.FromResult(art);
         _clips = Task.Run(() => ClipLibrary.Synthesize(_soundMeter));
         _data = Task.Run(() => OpenData(dataFolder, runtime.Services.LocalClock));
@@ -52,14 +57,14 @@ public sealed class GameLoader : IDisposable
 
     /// <summary>Starts the work. The SDK utilities and the sound output are installed at once, on the calling thread.</summary>
     /// <param name="art">The pictures, when the caller has drawn them already; drawn here otherwise.</param>
-    public static GameLoader Begin(EngineRuntime runtime, string dataFolder, ArtLibrary? art = null)
+    /// <param name="sdk">Where the SDK's outside services come from; the local ones when null.</param>
+    public static GameLoader Begin(EngineRuntime runtime, string dataFolder, ArtLibrary? art = null, SdkOptions? sdk = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(dataFolder);
-        Utils.Install(runtime.Device);
-        QBLog.Clock = runtime.Services.LocalClock;
+        SdkHooks.Install(runtime.Device, runtime.Services.LocalClock);
         SoundOutput.Install(runtime);
-        return new GameLoader(runtime, dataFolder, art);
+        return new GameLoader(runtime, dataFolder, art, sdk ?? SdkOptions.Local);
     }
 
     /// <summary>
@@ -81,7 +86,11 @@ public sealed class GameLoader : IDisposable
         var levels = new DataLevelCsv(_runtime.Resources.LoadText);
         levels.Init();
         Singleton<DataLevelCsv>.Place(levels, nameof(DataLevelCsv));
-        return new GameStartup(store, data, levels, speaker);
+        var sdk = LocalSdkPlatform.Create(_runtime, store, _sdk);
+        Singleton<SdkPlatform>.Place(sdk, nameof(SdkPlatform));
+        SdkServicesStartup.Start();
+        AdStartup.Install(_runtime, _sdk.AdNetworkUrl, sdk.MainThread);
+        return new GameStartup(_runtime, store, data, levels, SoundOutput.Current, speaker, sdk);
     }
 
     /// <summary>Without a hand-over (the window closed while loading) the store the workers opened is closed.</summary>

@@ -1,3 +1,4 @@
+using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Puzzle.PipeLine;
@@ -5,6 +6,7 @@ using Tubaroo.Puzzle.PipePlumber;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.UI.Art;
 using Tubaroo.UI.Audio;
+using Tubaroo.UI.Widgets;
 
 namespace Tubaroo;
 
@@ -16,6 +18,7 @@ public static class GameResources
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(art);
         resources.AddAssembly(typeof(GameResources).Assembly);
+        UISprites.Register(resources, art.Pictures);
         foreach (var (name, sprites) in art.Sets)
         {
             resources.RegisterSprites(name, sprites);
@@ -26,5 +29,6 @@ public static class GameResources
         UIPipeWaterGrid.Register(resources);
         UIPipeWaterHintGrid.Register(resources);
         UIPipePlumberGrid.Register(resources);
+        AdTemplates.Register(resources);
     }
 }

@@ -9,12 +9,18 @@ namespace Tubaroo.StoreKillChild;
 /// <summary>
 /// Records wins into the store of the given data folder as fast as it can, printing
 /// "won MODE PACK LEVEL COINS" after each win's write has returned, until it is killed
-/// or every level is won.
+/// or every level is won. With "milestones DATA_DIR" it reports level wins to analytics instead.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["milestones", var folder])
+        {
+            EngineLog.Enabled = false;
+            return MilestoneRun.Run(folder);
+        }
+
         if (args.Length != 1)
         {
             Console.Error.WriteLine("usage: Tubaroo.StoreKillChild DATA_DIR");

@@ -81,6 +81,11 @@ internal sealed class WindowHost : IDisposable
             Raylib.ClearBackground(Background);
             Renderer.Draw(list);
             Rlgl.DrawRenderBatchActive();
+            if (script.TakeScreenshotRequest() is { } requested)
+            {
+                Screenshot.SavePng(requested);
+            }
+
             stats.Record(Stopwatch.GetElapsedTime(started).TotalMilliseconds, GC.GetTotalAllocatedBytes(false) - allocatedBefore);
             // The last frame is the one --frames names, or an earlier one where the script ended.
             if (screenshotPath is not null && (frame == frames || script.Finished))

@@ -33,6 +33,15 @@ internal sealed class ArgumentReader(IReadOnlyList<string> args)
         return value;
     }
 
+    /// <summary>An absolute http or https address.</summary>
+    public Uri TakeHttpUrl(string option)
+    {
+        var text = TakeValue(option);
+        return Uri.TryCreate(text, UriKind.Absolute, out var url) && url.Scheme is "http" or "https" && url.Host.Length > 0
+            ? url
+            : throw new UsageException($"{option} needs an http or https address, not '{text}'.");
+    }
+
     /// <summary>A pack or level index: a whole number from 0.</summary>
     public int TakeIndex(string option)
     {

@@ -53,8 +53,7 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
     /// </summary>
     private List<LevelChoice> Choices(DataLevelCsv levels, out string outOfRange)
     {
-        var mode = Options.Autoplay!.Value;
-        if (mode == LaunchMode.Daily)
+        if (PipeModes.ForWord(Options.Autoplay!) is not { } mode)
         {
             var days = Options.Levels!.Value;
             outOfRange = FirstProblem(levels, LevelChoice.Daily(days.First), LevelChoice.Daily(days.Last));
@@ -62,12 +61,12 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
         }
 
         var firstPack = Options.AllPacks ? 0 : Options.Pack!.Value;
-        var lastPack = Options.AllPacks ? LevelRange.PackCount(levels, mode) - 1 : firstPack;
-        var span = Options.Levels ?? new LevelSpan(0, LevelRange.LevelsPerPack(mode) - 1);
-        outOfRange = FirstProblem(levels, new LevelChoice(mode, firstPack, span.First), new LevelChoice(mode, lastPack, span.Last));
+        var lastPack = Options.AllPacks ? levels.PackCount(mode) - 1 : firstPack;
+        var span = Options.Levels ?? new LevelSpan(0, mode.LevelsPerPack - 1);
+        outOfRange = FirstProblem(levels, LevelChoice.Stage(mode, firstPack, span.First), LevelChoice.Stage(mode, lastPack, span.Last));
         return outOfRange.Length > 0
             ? []
-            : [.. Enumerable.Range(firstPack, lastPack - firstPack + 1).SelectMany(pack => Span(span).Select(level => new LevelChoice(mode, pack, level)))];
+            : [.. Enumerable.Range(firstPack, lastPack - firstPack + 1).SelectMany(pack => Span(span).Select(level => LevelChoice.Stage(mode, pack, level)))];
     }
 
     private static string FirstProblem(DataLevelCsv levels, LevelChoice first, LevelChoice last)

@@ -1,3 +1,4 @@
+using Tubaroo.Desktop.Scripting;
 using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -21,6 +22,11 @@ internal static class CommandLineApp
             errors.WriteLine();
             errors.WriteLine(Usage.Text);
             return ExitCode.BadArguments;
+        }
+        catch (ScriptFailedException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCode.Failure;
         }
         catch (Exception e)
         {

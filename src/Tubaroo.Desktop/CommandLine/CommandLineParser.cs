@@ -1,3 +1,5 @@
+using Tubaroo.Desktop.Gallery;
+
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
@@ -12,6 +14,13 @@ internal static class CommandLineParser
         ["--help"] or ["-h"] => new HelpCommand(),
         ["prefs", "dump", ..] => PrefsDumpCommand.Parse(new ArgumentReader([.. args.Skip(2)])),
         ["prefs", ..] => throw new UsageException("The prefs command is \"prefs dump --data-dir DIR\"."),
+        ["events", "dump", ..] => new EventsDumpCommand(DataDirOnly.Parse("events dump", new ArgumentReader([.. args.Skip(2)]))),
+        ["events", ..] => throw new UsageException("The events command is \"events dump --data-dir DIR\"."),
+        ["notifications", "list", ..] => new NotificationsListCommand(DataDirOnly.Parse("notifications list", new ArgumentReader([.. args.Skip(2)]))),
+        ["notifications", ..] => throw new UsageException("The notifications command is \"notifications list --data-dir DIR\"."),
+        ["config", "dump", ..] => ConfigDumpCommand.Parse(new ArgumentReader([.. args.Skip(2)])),
+        ["config", ..] => throw new UsageException("The config command is \"config dump [--data-dir DIR] [--config FILE | --config-url URL]\"."),
+        ["gallery", ..] => GalleryCommand.Parse(new ArgumentReader([.. args.Skip(1)])),
         _ => ForRun(RunOptionsParser.Parse(new ArgumentReader(args))),
     };
 

@@ -6,4 +6,7 @@ internal interface IFrameScript
     bool Finished { get; }
 
     void BeforeFrame();
+
+    /// <summary>A PNG the window should save of the frame being drawn, asked for once; null for none.</summary>
+    string? TakeScreenshotRequest() => null;
 }

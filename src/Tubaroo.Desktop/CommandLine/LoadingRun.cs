@@ -26,6 +26,8 @@ internal sealed class LoadingRun(EngineRuntime runtime, GameLoader loader, Func<
         _script?.BeforeFrame();
     }
 
+    public string? TakeScreenshotRequest() => _script?.TakeScreenshotRequest();
+
     public void Dispose()
     {
         _game?.Dispose();

@@ -1,13 +1,14 @@
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.UI.Launcher;
 
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// Opens one level in the level launcher. The back key ends the run. A headless PipeLine run holds
-/// a drag in progress on the board for as long as it runs, so that --stats measures a board under
-/// a moving finger. A level that cannot be opened shows why and makes the exit status 1.
+/// Opens one level in the level launcher. The back key ends the run. Without a --script, a
+/// headless PipeLine run holds a drag in progress on the board for as long as it runs, so that
+/// --stats measures a board under a moving finger. A level that cannot be opened shows why and makes the exit status 1.
 /// </summary>
 internal sealed class PlayCommand(RunOptions options) : IAppCommand
 {
@@ -16,16 +17,14 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
     public int Execute(TextWriter output)
     {
         var dataFolder = DataFolder.Prepare(Options.DataDir);
-        var choice = Options.Play == LaunchMode.Daily
-            ? LevelChoice.Daily(Options.Level!.Value)
-            : new LevelChoice(Options.Play!.Value, Options.Pack!.Value, Options.Level!.Value);
+        var choice = LevelChoice.For(Options.Play!, Options.Pack ?? 0, Options.Level!.Value)!.Value;
         // Stays null when the window is closed while the game is still loading: nothing failed.
         bool? opened = null;
         var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
             opened = launcher.Open(choice);
-            return new Script(launcher, Options.Headless ? new LineDragLoop(launcher, new PointerHand(runtime)) : null);
+            return new Script(launcher, Options.Headless && Options.Script is null ? new LineDragLoop(launcher, new PointerHand(runtime)) : null);
         });
         if (Options.Stats)
         {

@@ -1,4 +1,4 @@
-using Tubaroo.UI.Launcher;
+using Tubaroo.Desktop.Scripting;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -17,11 +17,11 @@ public sealed record RunOptions
 
     public bool Stats { get; init; }
 
-    /// <summary>--play: the board to open one level of.</summary>
-    public LaunchMode? Play { get; init; }
+    /// <summary>--play: the table to open one level of, by its word (line, water, plumber or daily).</summary>
+    public string? Play { get; init; }
 
-    /// <summary>--autoplay: the board whose levels are played by pointer events.</summary>
-    public LaunchMode? Autoplay { get; init; }
+    /// <summary>--autoplay: the table whose levels are played by pointer events, by its word.</summary>
+    public string? Autoplay { get; init; }
 
     /// <summary>--pack P, from 0; null with --pack all or without --pack.</summary>
     public int? Pack { get; init; }
@@ -34,6 +34,30 @@ public sealed record RunOptions
 
     /// <summary>--levels A-B: level indexes (or daily ids) from A to B, both included.</summary>
     public LevelSpan? Levels { get; init; }
+
+    /// <summary>--config FILE: the configuration, from a file.</summary>
+    public string? ConfigFile { get; init; }
+
+    /// <summary>--config-url URL: the configuration, over HTTP.</summary>
+    public Uri? ConfigUrl { get; init; }
+
+    /// <summary>--analytics-url URL: analytics batches are also posted there, after consent.</summary>
+    public Uri? AnalyticsUrl { get; init; }
+
+    /// <summary>--screen NAME: the registered screen or dialog to open directly with sample data.</summary>
+    public string? Screen { get; init; }
+
+    /// <summary>--state STATE: the screen's sample state; null for its first.</summary>
+    public string? State { get; init; }
+
+    /// <summary>--now: the local moment the clock starts at; null for the real clock.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>--dump-views: where the shown views are written at exit.</summary>
+    public string? DumpViewsPath { get; init; }
+
+    /// <summary>--script: the steps to play on the run's screen.</summary>
+    public GameScript? Script { get; init; }
 }
 
 /// <summary>Levels <see cref="First"/> to <see cref="Last"/>, both included.</summary>

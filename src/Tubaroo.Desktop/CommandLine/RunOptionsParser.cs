@@ -1,4 +1,7 @@
-using Tubaroo.UI.Launcher;
+using System.Globalization;
+using Tubaroo.Desktop.Scripting;
+using Tubaroo.Puzzle;
+using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -29,6 +32,15 @@ internal static class RunOptionsParser
                 "--pack" => TakePack(reader, arg, options),
                 "--level" => options with { Level = reader.TakeIndex(arg) },
                 "--levels" => options with { Levels = TakeSpan(reader, arg) },
+                "--config" => options with { ConfigFile = reader.TakeValue(arg) },
+                "--config-url" => options with { ConfigUrl = reader.TakeHttpUrl(arg) },
+                "--analytics-url" => options with { AnalyticsUrl = reader.TakeHttpUrl(arg) },
+
+                "--screen" => options with { Screen = reader.TakeValue(arg) },
+                "--state" => options with { State = reader.TakeValue(arg) },
+                "--now" => options with { Now = TakeMoment(reader, arg) },
+                "--dump-views" => options with { DumpViewsPath = reader.TakeValue(arg) },
+                "--script" => options with { Script = TakeScript(reader, arg) },
                 _ => throw new UsageException($"Unknown argument '{arg}'."),
             };
         }
@@ -48,10 +60,10 @@ internal static class RunOptionsParser
         return path;
     }
 
-    private static LaunchMode TakeMode(ArgumentReader reader, string option)
+    private static string TakeMode(ArgumentReader reader, string option)
     {
         var word = reader.TakeValue(option);
-        return LevelChoice.ModeOf(word) ?? throw new UsageException($"{option} needs line, water, plumber or daily, not '{word}'.");
+        return LevelChoice.For(word, 0, 0) is not null ? word : throw new UsageException($"{option} needs line, water, plumber or daily, not '{word}'.");
     }
 
     private static RunOptions TakePack(ArgumentReader reader, string option, RunOptions options)
@@ -73,9 +85,47 @@ internal static class RunOptionsParser
         return span.First <= span.Last ? span : throw new UsageException($"{option} needs A no greater than B, not '{text}'.");
     }
 
+    private static DateTime TakeMoment(ArgumentReader reader, string option)
+    {
+        var text = reader.TakeValue(option);
+        return DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var moment)
+            ? DateTime.SpecifyKind(moment, DateTimeKind.Local)
+            : throw new UsageException($"{option} needs a local time YYYY-MM-DDTHH:MM such as 2026-03-01T09:30, not '{text}'.");
+    }
+
+    private static GameScript TakeScript(ArgumentReader reader, string option)
+    {
+        var path = reader.TakeValue(option);
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"{option} could not read the script {path}: {e.Message}");
+        }
+
+        try
+        {
+            return ScriptParser.Parse(path, lines);
+        }
+        catch (ScriptSyntaxException e)
+        {
+            throw new UsageException($"The script does not parse: {e.Message}");
+        }
+    }
+
     private static void Check(RunOptions options)
     {
         CheckLevelOptions(options);
+        if (options.ConfigFile is not null && options.ConfigUrl is not null)
+        {
+            throw new UsageException("--config and --config-url name two configuration sources: give one.");
+        }
+
+        CheckScreenOptions(options);
+        CheckScript(options);
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             throw new UsageException("--screenshot needs --frames N, to know which frame to save.");
@@ -86,9 +136,52 @@ internal static class RunOptionsParser
             throw new UsageException("--screenshot needs the window; it cannot be used with --headless.");
         }
 
-        if (options.Headless && options.Frames is null && options.Autoplay is null)
+        if (options.Headless && options.Frames is null && options.Autoplay is null && options.Script is null)
         {
-            throw new UsageException("--headless needs --frames N: without a window nothing else ends the run.");
+            throw new UsageException("--headless needs --frames N or --script FILE: without a window nothing else ends the run.");
+        }
+    }
+
+    private static void CheckScript(RunOptions options)
+    {
+        if (options.Script is null)
+        {
+            return;
+        }
+
+        if (options.Autoplay is not null)
+        {
+            throw new UsageException("--script and --autoplay cannot be used together: both drive the pointer.");
+        }
+
+        if (options.Headless && options.Script.TakesScreenshots)
+        {
+            throw new UsageException("The script takes screenshots, which need the window; it cannot run with --headless.");
+        }
+    }
+
+    private static void CheckScreenOptions(RunOptions options)
+    {
+        if (options.Screen is null)
+        {
+            if (options.State is not null)
+            {
+                throw new UsageException("--state goes with --screen NAME.");
+            }
+
+            return;
+        }
+
+        if (options.Play is not null || options.Autoplay is not null)
+        {
+            throw new UsageException("--screen cannot be used with --play or --autoplay.");
+        }
+
+        var entry = ScreenCatalog.Find(options.Screen)
+            ?? throw new UsageException($"No screen is called '{options.Screen}'. Screens: {string.Join(", ", ScreenCatalog.Entries.Select(e => e.Name))}.");
+        if (options.State is not null && !entry.States.Contains(options.State))
+        {
+            throw new UsageException($"{entry.Name} has no state '{options.State}'. Its states: {string.Join(", ", entry.States)}.");
         }
     }
 
@@ -110,8 +203,7 @@ internal static class RunOptionsParser
             return;
         }
 
-        var mode = options.Play ?? options.Autoplay!.Value;
-        var daily = mode == LaunchMode.Daily;
+        var daily = (options.Play ?? options.Autoplay) == PipeModes.DailyWord;
         if (daily && hasPack)
         {
             throw new UsageException("Daily levels have no pack: use --level (or --levels) with the daily id alone.");

@@ -20,10 +20,24 @@ internal static class Usage
           --autoplay MODE --pack P|all [--levels A-B]
                                 play levels through pointer events, one line per level, then
                                 "N passed, M failed"; --autoplay daily --levels A-B
+          --screen NAME [--state STATE]
+                                open one screen or dialog directly with sample data (NAME is its
+                                class name: UIHome, UIMenuPipeLine, UILevelPipeWater, UITipContinue...;
+                                STATE one of its sample states, e.g. fresh or progress)
+          --now YYYY-MM-DDTHH:MM
+                                start the local clock at that moment; it runs with the frames
+          --dump-views FILE     at exit, write the shown views as JSON lines
+          --script FILE         play a script of taps, drags, back presses, waits, checks and
+                                screenshots (see the README); exit 1 naming the line that failed
           --help                show this text
 
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR
 
           print every stored key, one JSON object a line
+
+        Usage: Tubaroo.Desktop gallery --out DIR
+
+          render every registered screen in each sample state in the window, one PNG each,
+          and DIR/index.html that shows them all
         """;
 }

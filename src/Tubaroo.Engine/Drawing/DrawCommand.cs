@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Tubaroo.Engine.Drawing;
@@ -26,6 +27,7 @@ public enum DrawKind : byte
 /// Align, Wrap; Image uses Rect (unrotated destination), Sprite, Rotation (degrees clockwise about
 /// Pivot, a point in screen pixels), Fill*, and Color as tint; PushClip uses Rect.
 /// </remarks>
+[SuppressMessage("Design", "CA1051", Justification = "A plain struct written in place in the reused draw list; fields keep it copy-free.")]
 public struct DrawCommand
 {
     public DrawKind Kind;

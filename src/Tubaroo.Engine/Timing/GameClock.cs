@@ -37,6 +37,7 @@ public sealed class GameClock(ILocalClock local)
         DeltaTime = (float)dt;
         TotalTime += dt;
         FrameCount++;
+        (Local as FrameLocalClock)?.Advance(dt);
         _fixedAccumulator += dt;
         var ticks = 0;
         while (_fixedAccumulator + Epsilon >= FixedDeltaTime)

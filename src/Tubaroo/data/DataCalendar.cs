@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Data;
 
 /// <summary>The calendar record: twelve month pages in three parallel lists, one done flag (1) per day.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
 public sealed class DataCalendar
 {
     public const int PageCount = 12;

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Data;
 
 /// <summary>One level of a pack, as stored (the same layout in all three modes).</summary>
+[SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
 public sealed class DataGameLevel
 {
     public int level_mode;

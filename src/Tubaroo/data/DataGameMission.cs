@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Services;
 
 namespace Tubaroo.Data;
 
 /// <summary>The seven missions: counters that climb a ladder of targets, each claimed for coins.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The mission records keep the field names of their saved form.")]
 public sealed class DataGameMission : Singleton<DataGameMission>
 {
     private const int SecondsPerMinute = 60;
@@ -62,7 +64,7 @@ public sealed class DataGameMission : Singleton<DataGameMission>
         var mission = _missions[id];
         var rewards = MissionTable.Rewards[id];
         var position = Math.Max(0, mission.targetList.IndexOf(mission.targetValue));
-        return rewards[Math.Min(position, rewards.Length - 1)];
+        return rewards[Math.Min(position, rewards.Count - 1)];
     }
 
     public Vector2 GetMissionProgress(int id)

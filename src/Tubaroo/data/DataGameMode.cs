@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Data;
 
 /// <summary>Pack states stored as <c>mode_state</c>.</summary>
@@ -9,6 +11,7 @@ public static class PackState
 }
 
 /// <summary>One pack of levels ("game mode" in the stored names), the same layout in all three modes.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
 public sealed class DataGameMode
 {
     public int mode_id;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Puzzle;
 using Tubaroo.Services;
 
 namespace Tubaroo.Data;
@@ -6,6 +7,8 @@ namespace Tubaroo.Data;
 /// <summary>Level progress of the three play modes; every change is written through at once.</summary>
 public sealed class DataGameProgress : Singleton<DataGameProgress>
 {
+    private readonly ModeProgress[] _byPlayMode;
+
     public DataGameProgress()
         : this(GameSaveData.Instance)
     {
@@ -13,9 +16,10 @@ public sealed class DataGameProgress : Singleton<DataGameProgress>
 
     public DataGameProgress(GameSaveData save)
     {
-        PipeLine = new ModeProgress(save, PrefsKeys.PipeLineDataGameModes, 80, 1);
-        PipeWater = new ModeProgress(save, PrefsKeys.PipeWaterDataGameModes, 80, 3);
-        PipePlumber = new ModeProgress(save, PrefsKeys.PipePlumberDataGameModes, 25, 1);
+        PipeLine = Load(save, PrefsKeys.PipeLineDataGameModes, PipeModes.PipeLine);
+        PipeWater = Load(save, PrefsKeys.PipeWaterDataGameModes, PipeModes.PipeWater);
+        PipePlumber = Load(save, PrefsKeys.PipePlumberDataGameModes, PipeModes.PipePlumber);
+        _byPlayMode = [PipeLine, PipeWater, PipePlumber];
     }
 
     public ModeProgress PipeLine { get; }
@@ -25,12 +29,13 @@ public sealed class DataGameProgress : Singleton<DataGameProgress>
     public ModeProgress PipePlumber { get; }
 
     /// <summary>The progress of play mode 1 (PipeLine), 2 (PipeWater) or 3 (PipePlumber); the sign of a daily-challenge mode is ignored.</summary>
-    public ModeProgress ForPlayMode(int playMode) => Math.Abs(playMode) switch
+    public ModeProgress ForPlayMode(int playMode) => For(PipeModes.ForPlayMode(playMode) ?? PipeModes.PipeLine);
+
+    public ModeProgress For(PipeMode mode)
     {
-        2 => PipeWater,
-        3 => PipePlumber,
-        _ => PipeLine,
-    };
+        ArgumentNullException.ThrowIfNull(mode);
+        return _byPlayMode[mode.PlayMode - 1];
+    }
 
     public int GetPipeGameStars() => PipeLine.Stars() + PipeWater.Stars() + PipePlumber.Stars();
 
@@ -111,4 +116,6 @@ public sealed class DataGameProgress : Singleton<DataGameProgress>
     public Vector2 GetPipePlumberGameModeLevelCompleteProgress(int modeId) => PipePlumber.ModeLevelCompleteProgress(modeId);
 
     public long GetPipePlumberGameTime() => PipePlumber.GameTime();
+
+    private static ModeProgress Load(GameSaveData save, string key, PipeMode mode) => new(save, key, mode.LevelsPerPack, mode.FullStars);
 }

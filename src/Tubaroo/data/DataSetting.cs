@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Services;
 
 namespace Tubaroo.Data;
 
 /// <summary>The sound and music switches.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The settings record keeps the field names of its saved form.")]
 public sealed class DataSetting : Singleton<DataSetting>
 {
     private readonly GameSaveData _save;

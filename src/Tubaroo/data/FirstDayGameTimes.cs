@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Data;
 
 /// <summary>How many games were started on the day of installation, and whether that figure was reported.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
 public sealed class FirstDayGameTimes
 {
     public DateTime installDate;

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Data;
 
 /// <summary>The last started level, offered for continuing at the next start; stored as null once forgotten.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
 public sealed class LastGame
 {
     public int playModeId;

@@ -8,16 +8,16 @@ public static class MissionTable
     private static readonly int[] CountTargets = [5, 10, 30, 50, 80, 120, 150, 200, 300, 500, 800, 1000, 1500, 1800];
     private static readonly int[] CountRewards = [10, 20, 50, 50, 80, 80, 100, 100, 150, 150, 200, 200, 300, 500];
 
-    public static readonly string[] Names =
+    public static readonly IReadOnlyList<string> Names =
         ["Use Hints", "Levels Completed", "Unlock Game Modes", "Solve Stage Packs", "No Hints", "Game Time", "Watch Ads"];
 
-    public static readonly string[] Descriptions =
+    public static readonly IReadOnlyList<string> Descriptions =
     [
         "use num hints", "complete num levels", "unlock num game modes", "solve num stage packs",
         "solve num levels without hints", "play game num minutes", "watch num reward videos",
     ];
 
-    public static readonly int[][] Targets =
+    public static readonly IReadOnlyList<IReadOnlyList<int>> Targets =
     [
         CountTargets,
         [10, 30, 50, 100, 150, 200, 250, 300, 500, 800, 1000, 1200, 1500, 1800],
@@ -28,7 +28,7 @@ public static class MissionTable
         [1, 5, 10, 20, 30, 50, 80, 100, 150, 200, 250, 300, 400, 500],
     ];
 
-    public static readonly int[][] Rewards =
+    public static readonly IReadOnlyList<IReadOnlyList<int>> Rewards =
     [
         CountRewards,
         [10, 30, 30, 50, 50, 100, 100, 150, 150, 200, 200, 300, 500, 500],
@@ -39,5 +39,5 @@ public static class MissionTable
         [10, 30, 50, 50, 50, 80, 100, 100, 200, 200, 300, 300, 400, 500],
     ];
 
-    public static int Count => Targets.Length;
+    public static int Count => Targets.Count;
 }

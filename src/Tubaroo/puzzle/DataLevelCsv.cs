@@ -12,16 +12,10 @@ namespace Tubaroo.Puzzle;
 /// </summary>
 public sealed class DataLevelCsv : Singleton<DataLevelCsv>
 {
-    public const string PipeLineLevels = "PipeLineLevels";
-    public const string PipeWaterLevels = "PipeWaterLevels";
-    public const string PipePlumberLevels = "PipePlumberLevels";
     public const string PipeDailyLevels = "PipeDailyLevels";
 
-    public const int PipeLineLevelsPerStage = 80;
-    public const int PipeWaterLevelsPerStage = 80;
-    public const int PipePlumberLevelsPerStage = 25;
-
     private readonly Func<string, string?> _loadText;
+    private readonly List<string>[] _stageTables = [[], [], []];
 
     /// <summary>Tables read from the game's own embedded resources.</summary>
     public DataLevelCsv()
@@ -32,21 +26,36 @@ public sealed class DataLevelCsv : Singleton<DataLevelCsv>
     /// <param name="loadText">Answers the text of a resource by name, or null when there is none.</param>
     public DataLevelCsv(Func<string, string?> loadText) => _loadText = loadText;
 
-    public List<string> mPipeLineLevelData { get; private set; } = [];
+    public List<string> mPipeLineLevelData => Rows(PipeModes.PipeLine);
 
-    public List<string> mPipeWaterLevelData { get; private set; } = [];
+    public List<string> mPipeWaterLevelData => Rows(PipeModes.PipeWater);
 
-    public List<string> mPipePlumberLevelData { get; private set; } = [];
+    public List<string> mPipePlumberLevelData => Rows(PipeModes.PipePlumber);
 
     public List<string> mDailyData { get; private set; } = [];
 
     public void Init()
     {
-        mPipeLineLevelData = GetFileLineData(PipeLineLevels);
-        mPipeWaterLevelData = GetFileLineData(PipeWaterLevels);
-        mPipePlumberLevelData = GetFileLineData(PipePlumberLevels);
+        foreach (var mode in PipeModes.All)
+        {
+            _stageTables[mode.PlayMode - 1] = GetFileLineData(mode.TableName);
+        }
+
         mDailyData = GetFileLineData(PipeDailyLevels);
     }
+
+    /// <summary>The rows of a mode's stage table.</summary>
+    public List<string> Rows(PipeMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        return _stageTables[mode.PlayMode - 1];
+    }
+
+    /// <summary>Whole packs the mode's stage table holds.</summary>
+    public int PackCount(PipeMode mode) => Rows(mode).Count / mode.LevelsPerPack;
+
+    /// <summary>The row of a stage level; empty, with one log line, when the table has no such row.</summary>
+    public string GetLevelData(PipeMode mode, int modeId, int levelId) => Row(Rows(mode), mode.TableName, mode.RowIndex(modeId, levelId));
 
     /// <summary>The non-empty lines of table "Level/" + fileName; "\r\n" counts as one break.</summary>
     public List<string> GetFileLineData(string fileName)
@@ -61,27 +70,20 @@ public sealed class DataLevelCsv : Singleton<DataLevelCsv>
         return [.. text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n', StringSplitOptions.RemoveEmptyEntries)];
     }
 
-    public string GetPipeLineLevelData(int modeId, int levelId) =>
-        Row(mPipeLineLevelData, PipeLineLevels, (modeId * PipeLineLevelsPerStage) + levelId);
+    public string GetPipeLineLevelData(int modeId, int levelId) => GetLevelData(PipeModes.PipeLine, modeId, levelId);
 
-    public string GetPipeLineWaterLevelData(int modeId, int levelId) =>
-        Row(mPipeWaterLevelData, PipeWaterLevels, (modeId * PipeWaterLevelsPerStage) + levelId);
+    public string GetPipeLineWaterLevelData(int modeId, int levelId) => GetLevelData(PipeModes.PipeWater, modeId, levelId);
 
-    public string GetPipeLinePlumberLevelData(int modeId, int levelId) =>
-        Row(mPipePlumberLevelData, PipePlumberLevels, (modeId * PipePlumberLevelsPerStage) + levelId);
+    public string GetPipeLinePlumberLevelData(int modeId, int levelId) => GetLevelData(PipeModes.PipePlumber, modeId, levelId);
 
     public string GetDailyData(int dailyId) => Row(mDailyData, PipeDailyLevels, dailyId);
 
-    /// <summary>
-    /// The daily play mode of a daily row: -1 PipeLine when the id mod 5 is 0 or 3, -2 PipeWater
-    /// when it is 1 or 4, -3 PipePlumber when it is 2.
-    /// </summary>
-    public static int GetDailyPlayMode(int dailyId) => (((dailyId % 5) + 5) % 5) switch
-    {
-        0 or 3 => -1,
-        1 or 4 => -2,
-        _ => -3,
-    };
+    /// <summary>The row of a stage level or a daily row.</summary>
+    public string GetLevelData(LevelChoice choice) =>
+        choice.IsDaily ? GetDailyData(choice.Level) : GetLevelData(choice.Mode, choice.Pack, choice.Level);
+
+    /// <summary>The daily play mode (-1, -2 or -3) a daily row is played in.</summary>
+    public static int GetDailyPlayMode(int dailyId) => PipeModes.ForDaily(dailyId).DailyPlayMode;
 
     /// <summary>
     /// Parses a PipeLine row into a level a board can start from. Any fault gives one log line
@@ -95,9 +97,7 @@ public sealed class DataLevelCsv : Singleton<DataLevelCsv>
             return null;
         }
 
-        List<int[]>? groups = LevelRow.HandleLevelData(row, out string error);
-        PipeLineLevel? level = groups is null ? null : PipeLineLevel.TryCreate(groups, out error);
-        if (level is null)
+        if (!PipeLineLevel.TryParse(row, out PipeLineLevel? level, out string error))
         {
             EngineLog.Error($"{table} row {rowIndex} is not a playable PipeLine level: {error}.");
         }

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Services;
 
 /// <summary>The names of the messages sent on the message bus.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Message names keep the upper-case form the message bus uses.")]
 public static class MessageNames
 {
     public const string MESSAGE_ADCONFIG_READY = "MESSAGE_ADCONFIG_READY";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Timing;
@@ -5,6 +6,7 @@ using Tubaroo.Engine.Timing;
 namespace Tubaroo.Services;
 
 /// <summary>The SDK's log: time-stamped, tagged lines filtered by level bits, written to the engine log.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "The log levels keep the SDK's upper-case constant names.")]
 public static class QBLog
 {
     public const string TAG = "[QB]";

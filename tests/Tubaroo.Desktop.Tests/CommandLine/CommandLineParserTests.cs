@@ -11,6 +11,7 @@ public class CommandLineParserTests
         { ["--headless", "--frames", "60", "--stats"], new RunOptions { Headless = true, Frames = 60, Stats = true } },
         { ["--frames", "120", "--screenshot", "shot.PNG"], new RunOptions { Frames = 120, ScreenshotPath = "shot.PNG" } },
         { ["--stats", "--frames", "1", "--data-dir", "d d"], new RunOptions { Stats = true, Frames = 1, DataDir = "d d" } },
+        { ["--now", "2026-12-31T23:59", "--dump-views", "v.jsonl"], new RunOptions { Now = new DateTime(2026, 12, 31, 23, 59, 0, DateTimeKind.Local), DumpViewsPath = "v.jsonl" } },
     };
 
     [Theory]
@@ -51,6 +52,14 @@ public class CommandLineParserTests
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--headless needs --frames", "--headless")]
+    [InlineData("--now needs a local time YYYY-MM-DDTHH:MM", "--now", "2026-02-30T10:00")]
+    [InlineData("not '2026-03-01 10:00'", "--now", "2026-03-01 10:00")]
+    [InlineData("not '2026-03-01T10:00:30'", "--now", "2026-03-01T10:00:30")]
+    [InlineData("not '2026-03-01T24:00'", "--now", "2026-03-01T24:00")]
+    [InlineData("--now needs a value", "--now")]
+    [InlineData("could not read the script", "--script", "/nonexistent/script.txt")]
+    [InlineData("gallery needs --out DIR", "gallery")]
+    [InlineData("gallery takes only --out DIR, not '--frames'", "gallery", "--out", "g", "--frames", "5")]
     public void Bad_arguments_give_the_reason_and_the_usage_and_status_2(string reason, params string[] args)
     {
         var output = new StringWriter();

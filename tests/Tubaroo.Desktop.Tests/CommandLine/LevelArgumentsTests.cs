@@ -1,5 +1,4 @@
 using Tubaroo.Desktop.CommandLine;
-using Tubaroo.UI.Launcher;
 
 namespace Tubaroo.Desktop.Tests.CommandLine;
 
@@ -9,20 +8,20 @@ public class LevelArgumentsTests
     public void Play_names_one_level_of_a_pack_or_a_daily_level()
     {
         var stage = Assert.IsType<PlayCommand>(CommandLineParser.Parse(["--play", "water", "--pack", "0", "--level", "79", "--headless", "--frames", "5"]));
-        Assert.Equal(new RunOptions { Play = LaunchMode.Water, Pack = 0, Level = 79, Headless = true, Frames = 5 }, stage.Options);
+        Assert.Equal(new RunOptions { Play = "water", Pack = 0, Level = 79, Headless = true, Frames = 5 }, stage.Options);
 
         var daily = Assert.IsType<PlayCommand>(CommandLineParser.Parse(["--play", "daily", "--level", "360"]));
-        Assert.Equal(new RunOptions { Play = LaunchMode.Daily, Level = 360 }, daily.Options);
+        Assert.Equal(new RunOptions { Play = "daily", Level = 360 }, daily.Options);
     }
 
     [Fact]
     public void Autoplay_takes_a_pack_or_all_packs_and_a_range_and_needs_no_frames_headless()
     {
         var all = Assert.IsType<AutoplayCommand>(CommandLineParser.Parse(["--autoplay", "plumber", "--pack", "all", "--headless"]));
-        Assert.Equal(new RunOptions { Autoplay = LaunchMode.Plumber, AllPacks = true, Headless = true }, all.Options);
+        Assert.Equal(new RunOptions { Autoplay = "plumber", AllPacks = true, Headless = true }, all.Options);
 
         var daily = Assert.IsType<AutoplayCommand>(CommandLineParser.Parse(["--autoplay", "daily", "--levels", "3-3"]));
-        Assert.Equal(new RunOptions { Autoplay = LaunchMode.Daily, Levels = new LevelSpan(3, 3) }, daily.Options);
+        Assert.Equal(new RunOptions { Autoplay = "daily", Levels = new LevelSpan(3, 3) }, daily.Options);
     }
 
     [Fact]

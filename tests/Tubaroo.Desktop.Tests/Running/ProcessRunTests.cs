@@ -19,6 +19,21 @@ public sealed partial class ProcessRunTests : IDisposable
         var match = StatsLine().Match(stats);
         Assert.True(match.Success, stats);
         Assert.Equal("300", match.Groups["frames"].Value);
+    }
+
+    [Theory]
+    [InlineData("UIHome")]
+    [InlineData("UIMenuPipeWater")]
+    [InlineData("UILevelPipeLine")]
+    public void An_idle_screen_allocates_nothing_per_frame(string screen)
+    {
+        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60),
+            "--headless", "--screen", screen, "--state", "progress", "--frames", "300", "--stats");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var match = StatsLine().Match(Assert.Single(lines, line => line.StartsWith("frames=", StringComparison.Ordinal)));
+        Assert.True(match.Success, output);
         Assert.Equal("0", match.Groups["alloc"].Value);
     }
 

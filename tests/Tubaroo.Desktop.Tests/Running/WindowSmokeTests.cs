@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.UI;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.Tests.Running;
 
@@ -9,19 +10,19 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-window-").FullName;
 
     [WindowFact]
-    public void The_window_draws_the_start_scene_and_saves_the_last_frame()
+    public void The_window_draws_the_home_and_saves_the_last_frame()
     {
-        var shot = Path.Combine(_folder, "shots", "start.png");
+        var shot = Path.Combine(_folder, "shots", "home.png");
 
         var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
-            "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+            "--screen", "UIHome", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors} {output}");
         var image = Raylib.LoadImage(shot);
         try
         {
             Assert.True(image.Width >= 270 && image.Height >= 480, $"{image.Width} x {image.Height}");
-            Rgba[] expected = [StartScene.BackgroundColor, StartScene.TitleColor, StartScene.ButtonColor, .. StartScene.RingColors];
+            Rgba[] expected = [UITheme.Background, UITheme.Text, UITheme.Surface, UITheme.ModeColors[1], UITheme.ModeColors[2], UITheme.ModeColors[3]];
             foreach (var color in expected)
             {
                 Assert.True(CountNear(image, color) > 200, $"{color} is missing from the screenshot");
@@ -50,7 +51,7 @@ public sealed class WindowSmokeTests : IDisposable
                 Assert.True(CountNear(image, color) > 200, $"{color} is missing from the first frame");
             }
 
-            Assert.All(StartScene.RingColors, color => Assert.True(CountNear(image, color) < 50, $"{color} of the start scene is on the first frame"));
+            Assert.True(CountNear(image, UITheme.ModeColors[1]) < 50, "the home is on the first frame");
         }
         finally
         {

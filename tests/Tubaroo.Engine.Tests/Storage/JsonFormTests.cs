@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Tubaroo.Engine.Json;
 
 namespace Tubaroo.Engine.Tests.Storage;
 
+[SuppressMessage("Design", "CA1051", Justification = "The fixture records have public fields, as the stored records they stand for do.")]
 public sealed class JsonFormTests
 {
     public sealed class Interleaved

@@ -39,4 +39,18 @@ public class GameClockTests
         Assert.Equal(50, host.Runtime.Clock.FixedTickCount);
         Assert.Equal(day.AddMinutes(2), host.Runtime.Clock.LocalNow);
     }
+
+    [Fact]
+    public void A_frame_clock_crosses_midnight_with_the_frames_and_stands_still_between_them()
+    {
+        var start = new DateTime(2026, 3, 1, 23, 59, 59, DateTimeKind.Local);
+        var local = new FrameLocalClock(start);
+        var host = new HeadlessHost(localClock: local);
+
+        Assert.Equal(start, local.LocalNow);
+        host.Step(60);
+        Assert.Equal(new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Local), local.LocalNow);
+        host.Runtime.Update(5.0);
+        Assert.Equal(start.AddSeconds(1 + GameClock.MaxDeltaTime), local.LocalNow, TimeSpan.FromMilliseconds(1));
+    }
 }

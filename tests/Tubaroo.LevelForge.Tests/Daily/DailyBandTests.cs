@@ -14,13 +14,13 @@ public class DailyBandTests
     {
         IModeForge forge = ModeCatalog.Find(mode)!;
         IReadOnlyList<string> daily = Shipped.Read(DataLevelCsv.PipeDailyLevels)!;
-        string[] owned = [.. daily.Where((_, k) => forge.OwnsDailyRow(k))];
+        string[] owned = [.. daily.Where((_, k) => forge.PipeMode.OwnsDailyRow(k))];
 
         ModeReport report = forge.Validate(owned, daily: true);
 
         Assert.Empty(report.Failures);
         Assert.Equal(owned.Length, Assert.Single(report.Packs).Rows);
-        Assert.Empty(DailyRules.Repeats(owned, [Shipped.Read(forge.TableName)!]));
+        Assert.Empty(DailyRules.Repeats(owned, [Shipped.Read(forge.PipeMode.TableName)!]));
     }
 
     // The first stage level of each mode is a tutorial, far easier and smaller than any daily.
@@ -33,7 +33,7 @@ public class DailyBandTests
     public void A_tutorial_offered_as_a_daily_row_breaks_the_daily_band_by_name(string mode, string rule)
     {
         IModeForge forge = ModeCatalog.Find(mode)!;
-        string tutorial = Shipped.Read(forge.TableName)![0];
+        string tutorial = Shipped.Read(forge.PipeMode.TableName)![0];
 
         ModeReport report = forge.Validate([tutorial], daily: true);
 

@@ -8,7 +8,7 @@ public sealed class PipeLineValidatorTests
 {
     private const string Rows5 = "5,5;0,1,2,3,4;5,6,7,8,9;10,11,12,13,14;15,16,17,18,19;20,21,22,23,24";
 
-    private static readonly IReadOnlyList<string> Shipped = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeLineLevels);
+    private static readonly IReadOnlyList<string> Shipped = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
 
     public static TheoryData<int, string, string> BrokenRows => new()
     {
@@ -19,6 +19,17 @@ public sealed class PipeLineValidatorTests
         { 3, "5,5;x", "does not load" },
         { 10, "6,6;0,1,2,3,4,5;6,7,8,9,10,11;12,13,14,15,16,17;18,19,20,21,22,23;24,25,26,27,28,29;30,31,32,33,34,35", "outside the pack's \"All Size 5x5\"" },
         { 0, "5,4;0,1,2,3,4,9,14;5,6,7,8;10,11,12,13;15,16,17,18,19,24,23,22,21,20", "the tutorial has 4 lines" },
+        { 3, "5,4;0,1,2,3,4,9,8,7,6,5;10,11,12,13,14;15,16,17,18,19;20,21,22,23,24", "line 0 runs beside itself: its cells 0 and 5 touch out of turn" },
+        { 3, "5,7;0,1,2;3,4,9;5,6,7;8,13,14;10,11,12;15,16,17,18,19;20,21,22,23,24", "a 5x5 board with 7 lines, outside the pack's 5 to 6" },
+    };
+
+    public static TheoryData<int, int[], (int, int)?> Contacts => new()
+    {
+        { 5, [0, 1, 2, 3, 4], null },
+        // Cells 4 and 5 lie at opposite ends of two rows and do not touch.
+        { 5, [5, 0, 1, 2, 3, 4], null },
+        { 5, [0, 1, 6, 5], (0, 5) },
+        { 3, [0, 1, 2, 5, 8, 7, 6, 3, 4], (0, 3) },
     };
 
     [Theory]
@@ -30,8 +41,13 @@ public sealed class PipeLineValidatorTests
 
         ModeReport report = new PipeLineForge().Validate(rows, daily: false);
 
-        Assert.Contains(report.Failures, f => f.Table == DataLevelCsv.PipeLineLevels && f.Row == index && f.Rule.Contains(rule, StringComparison.Ordinal));
+        Assert.Contains(report.Failures, f => f.Table == PipeModes.PipeLine.TableName && f.Row == index && f.Rule.Contains(rule, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [MemberData(nameof(Contacts))]
+    public void A_line_runs_beside_itself_only_where_two_cells_touch_out_of_turn(int side, int[] path, (int, int)? contact) =>
+        Assert.Equal(contact, LineContact.Find(side, path));
 
     [Fact]
     public void The_model_plays_the_stored_solution_of_a_good_row_to_a_win()

@@ -6,7 +6,7 @@ namespace Tubaroo.LevelForge.Tests.PipeLine;
 
 public sealed class ShippedPipeLineTableTests
 {
-    private static readonly IReadOnlyList<string> Shipped = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeLineLevels);
+    private static readonly IReadOnlyList<string> Shipped = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
 
     [Fact]
     public void Every_shipped_row_keeps_every_rule()
@@ -31,7 +31,7 @@ public sealed class ShippedPipeLineTableTests
     {
         var forge = new PipeLineForge();
         List<string> daily = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeDailyLevels);
-        string[] owned = [.. daily.Where((_, k) => forge.OwnsDailyRow(k))];
+        string[] owned = [.. daily.Where((_, k) => forge.PipeMode.OwnsDailyRow(k))];
 
         ModeReport report = forge.Validate(owned, daily: true);
 
@@ -45,7 +45,7 @@ public sealed class ShippedPipeLineTableTests
     public void Daily_rows_are_unique_middle_boards_that_repeat_no_stage_level()
     {
         var forge = new PipeLineForge();
-        int[] owned = [.. Enumerable.Range(0, 40).Where(forge.OwnsDailyRow)];
+        int[] owned = [.. Enumerable.Range(0, 40).Where(forge.PipeMode.OwnsDailyRow)];
         IReadOnlyList<string> made = forge.GenerateDaily(1, owned, new HashSet<string>(Shipped), new Progress<int>());
 
         ModeReport report = forge.Validate(made, daily: true);

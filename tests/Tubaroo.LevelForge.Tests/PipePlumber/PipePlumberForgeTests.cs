@@ -114,7 +114,7 @@ public class PipePlumberForgeTests
     [Fact]
     public void Daily_rows_are_the_plumber_mode_s_fifth_and_meet_the_mode_s_rules()
     {
-        Assert.Equal([2, 7, 12], Enumerable.Range(0, 15).Where(_forge.OwnsDailyRow));
+        Assert.Equal([2, 7, 12], Enumerable.Range(0, 15).Where(_forge.PipeMode.OwnsDailyRow));
         int[] days = [2, 7, 12, 17];
         var stage = ShippedPlumberTable.Rows.ToHashSet();
         var rows = _forge.GenerateDaily(7, days, stage, new Progress<int>());

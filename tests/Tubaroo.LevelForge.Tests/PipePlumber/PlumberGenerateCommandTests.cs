@@ -20,7 +20,7 @@ public sealed class PlumberGenerateCommandTests : IDisposable
         int exit = Program.Main(["generate", "--seed", "1", "--only", "plumber", "--root", _root]);
 
         Assert.Equal(0, exit);
-        Assert.Equal(File.ReadAllText(shipped.FileOf(DataLevelCsv.PipePlumberLevels)), File.ReadAllText(folder.FileOf(DataLevelCsv.PipePlumberLevels)));
+        Assert.Equal(File.ReadAllText(shipped.FileOf(PipeModes.PipePlumber.TableName)), File.ReadAllText(folder.FileOf(PipeModes.PipePlumber.TableName)));
         Assert.Equal(File.ReadAllText(shipped.FileOf(DataLevelCsv.PipeDailyLevels)), File.ReadAllText(folder.FileOf(DataLevelCsv.PipeDailyLevels)));
         string written = Path.Combine(PipePlumberForge.SourcesDirectoryOf(_root), "StreamingAssets");
         string committed = Path.Combine(ShippedPlumberTable.SourcesDirectory, "StreamingAssets");

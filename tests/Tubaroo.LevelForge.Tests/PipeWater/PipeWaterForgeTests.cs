@@ -98,13 +98,13 @@ public class PipeWaterForgeTests
     [InlineData(-1, false)]
     public void The_mode_owns_the_daily_rows_played_as_PipeWater(int k, bool owned)
     {
-        Assert.Equal(owned, _forge.OwnsDailyRow(k));
+        Assert.Equal(owned, _forge.PipeMode.OwnsDailyRow(k));
     }
 
     [Fact]
     public void Daily_rows_are_of_middle_difficulty_new_to_the_stages_and_the_same_for_a_seed()
     {
-        var indexes = Enumerable.Range(0, 60).Where(_forge.OwnsDailyRow).ToArray();
+        var indexes = Enumerable.Range(0, 60).Where(_forge.PipeMode.OwnsDailyRow).ToArray();
         var stageRows = Shipped.ToHashSet(StringComparer.Ordinal);
 
         var rows = _forge.GenerateDaily(ShippedSeed, indexes, stageRows, new Progress<int>());

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Data;
 using Tubaroo.Engine.Json;
 using Tubaroo.Engine.Logging;
@@ -8,6 +9,7 @@ using Tubaroo.Tests.Services;
 namespace Tubaroo.Tests.Data;
 
 [Collection(GlobalStateCollection.Name)]
+[SuppressMessage("Design", "CA1051", Justification = "The fixture record has public fields, as the stored records it stands for do.")]
 public sealed class SaveLayersTests : IDisposable
 {
     private readonly LogCapture _log = new();

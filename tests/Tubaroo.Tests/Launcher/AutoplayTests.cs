@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.Tests.Services;
-using Tubaroo.UI.Launcher;
 using Xunit.Abstractions;
 
 namespace Tubaroo.Tests.Launcher;
@@ -10,12 +10,12 @@ namespace Tubaroo.Tests.Launcher;
 public class AutoplayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(LaunchMode.Line, 80)]
-    [InlineData(LaunchMode.Water, 80)]
-    [InlineData(LaunchMode.Plumber, 25)]
-    public void Pack_0_of_each_mode_is_won_through_pointer_events(LaunchMode mode, int levels)
+    [InlineData(1, 80)]
+    [InlineData(2, 80)]
+    [InlineData(3, 25)]
+    public void Pack_0_of_each_mode_is_won_through_pointer_events(int playMode, int levels)
     {
-        var failures = Play([.. Enumerable.Range(0, levels).Select(level => new LevelChoice(mode, 0, level))]);
+        var failures = Play([.. Enumerable.Range(0, levels).Select(level => LevelChoice.Stage(PipeModes.ForPlayMode(playMode)!, 0, level))]);
         Assert.Empty(failures);
     }
 

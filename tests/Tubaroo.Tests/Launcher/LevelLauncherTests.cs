@@ -1,5 +1,6 @@
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.Tests.Services;
@@ -16,9 +17,9 @@ public sealed class LevelLauncherTests : IDisposable
 
     public static TheoryData<LevelChoice, string, int> Titles => new()
     {
-        { new LevelChoice(LaunchMode.Line, 0, 0), "STARTER - 1", 1 },
-        { new LevelChoice(LaunchMode.Water, 2, 5), "ADVANCED - 6", 2 },
-        { new LevelChoice(LaunchMode.Plumber, 9, 24), "ARTIST - 25", 3 },
+        { LevelChoice.Stage(PipeModes.PipeLine, 0, 0), "STARTER - 1", 1 },
+        { LevelChoice.Stage(PipeModes.PipeWater, 2, 5), "ADVANCED - 6", 2 },
+        { LevelChoice.Stage(PipeModes.PipePlumber, 9, 24), "ARTIST - 25", 3 },
         { LevelChoice.Daily(2), "DAILY", -3 },
         { LevelChoice.Daily(4), "DAILY", -2 },
     };
@@ -41,7 +42,7 @@ public sealed class LevelLauncherTests : IDisposable
     [Fact]
     public void R_restarts_the_level_with_no_moves_and_no_lines()
     {
-        Launcher.Open(new LevelChoice(LaunchMode.Line, 0, 3));
+        Launcher.Open(LevelChoice.Stage(PipeModes.PipeLine, 0, 3));
         DrawFirstLine();
         Assert.Equal("1 move", Launcher.MovesText);
 
@@ -56,7 +57,7 @@ public sealed class LevelLauncherTests : IDisposable
     [Fact]
     public void H_asks_the_board_for_a_hint_and_counts_it()
     {
-        Launcher.Open(new LevelChoice(LaunchMode.Line, 1, 0));
+        Launcher.Open(LevelChoice.Stage(PipeModes.PipeLine, 1, 0));
         _game.Host.Step();
 
         Press(EngineKey.H);
@@ -69,12 +70,12 @@ public sealed class LevelLauncherTests : IDisposable
     [Fact]
     public void The_hint_button_gives_a_hint_too_but_none_once_the_level_is_won()
     {
-        Launcher.Open(new LevelChoice(LaunchMode.Plumber, 0, 5));
+        Launcher.Open(LevelChoice.Stage(PipeModes.PipePlumber, 0, 5));
         _game.Host.StepSeconds(1);
         _game.Host.ClickView(Launcher.HintButton);
         Assert.Equal(1, Launcher.HintCount);
 
-        new AutoplayRun(_game.Host.Runtime, Launcher, [new LevelChoice(LaunchMode.Plumber, 0, 6)], new StringWriter()).RunHeadless(_game.Host);
+        new AutoplayRun(_game.Host.Runtime, Launcher, [LevelChoice.Stage(PipeModes.PipePlumber, 0, 6)], new StringWriter()).RunHeadless(_game.Host);
         Assert.StartsWith("Solved! ", Launcher.WinText, StringComparison.Ordinal);
         Press(EngineKey.H);
 
@@ -82,11 +83,12 @@ public sealed class LevelLauncherTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LaunchMode.Water)]
-    [InlineData(LaunchMode.Plumber)]
-    public void A_restart_during_the_win_animation_is_not_won_by_the_old_board(LaunchMode mode)
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_restart_during_the_win_animation_is_not_won_by_the_old_board(int playMode)
     {
-        var run = new AutoplayRun(_game.Host.Runtime, Launcher, [new LevelChoice(mode, 0, 40 % LevelRange.LevelsPerPack(mode))], new StringWriter());
+        var mode = PipeModes.ForPlayMode(playMode)!;
+        var run = new AutoplayRun(_game.Host.Runtime, Launcher, [LevelChoice.Stage(mode, 0, 40 % mode.LevelsPerPack)], new StringWriter());
         while (!Launcher.IsWin)
         {
             run.Tick();
@@ -104,7 +106,7 @@ public sealed class LevelLauncherTests : IDisposable
     [Fact]
     public void The_back_key_asks_to_quit()
     {
-        Launcher.Open(new LevelChoice(LaunchMode.Water, 0, 0));
+        Launcher.Open(LevelChoice.Stage(PipeModes.PipeWater, 0, 0));
 
         _game.Host.PressBack();
 
@@ -113,9 +115,9 @@ public sealed class LevelLauncherTests : IDisposable
 
     public static TheoryData<LevelChoice, string> OutOfRange => new()
     {
-        { new LevelChoice(LaunchMode.Line, 10, 0), "There is no PipeLine pack 10: the packs are numbered 0 to 9." },
-        { new LevelChoice(LaunchMode.Water, 0, 80), "There is no level 80 in a PipeWater pack: its levels are numbered 0 to 79." },
-        { new LevelChoice(LaunchMode.Plumber, 3, 25), "There is no level 25 in a PipePlumber pack: its levels are numbered 0 to 24." },
+        { LevelChoice.Stage(PipeModes.PipeLine, 10, 0), "There is no PipeLine pack 10: the packs are numbered 0 to 9." },
+        { LevelChoice.Stage(PipeModes.PipeWater, 0, 80), "There is no level 80 in a PipeWater pack: its levels are numbered 0 to 79." },
+        { LevelChoice.Stage(PipeModes.PipePlumber, 3, 25), "There is no level 25 in a PipePlumber pack: its levels are numbered 0 to 24." },
         { LevelChoice.Daily(361), "There is no daily level 361: the daily levels are numbered 0 to 360." },
     };
 
@@ -136,17 +138,17 @@ public sealed class LevelLauncherTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Level/PipeLineLevels", "5,5;0,1,2,3,4;5,6,7,8,9;10,11,12,13,14;15,16,17,18,19;20,21,22,23,99", LaunchMode.Line)]
-    [InlineData("Level/PipeWaterLevels", "3;6,0,x;0,0,0;0,0,0", LaunchMode.Water)]
-    [InlineData("Level/PipePlumberLevels", "2;1,2,0,0;1,1,0,0", LaunchMode.Plumber)]
-    public void A_damaged_row_is_named_on_screen_and_in_one_log_line_with_its_table_and_row(string table, string row, LaunchMode mode)
+    [InlineData("Level/PipeLineLevels", "5,5;0,1,2,3,4;5,6,7,8,9;10,11,12,13,14;15,16,17,18,19;20,21,22,23,99", 1)]
+    [InlineData("Level/PipeWaterLevels", "3;6,0,x;0,0,0;0,0,0", 2)]
+    [InlineData("Level/PipePlumberLevels", "2;1,2,0,0;1,1,0,0", 3)]
+    public void A_damaged_row_is_named_on_screen_and_in_one_log_line_with_its_table_and_row(string table, string row, int playMode)
     {
         // A whole pack of the damaged row, so that the pack is in range and only the row is wrong.
         var pack = string.Join('\n', Enumerable.Repeat(row, 80));
         using var game = new GameHost(name => name == table ? pack : null);
 
         var before = game.Log.Lines.Count;
-        Assert.False(game.Launcher.Open(new LevelChoice(mode, 0, 0)));
+        Assert.False(game.Launcher.Open(LevelChoice.Stage(PipeModes.ForPlayMode(playMode)!, 0, 0)));
 
         Assert.Contains("damaged", game.Launcher.MessageText, StringComparison.Ordinal);
         var logged = Assert.Single(game.Log.Lines.Skip(before), line => line.Severity == LogSeverity.Error);
@@ -156,7 +158,7 @@ public sealed class LevelLauncherTests : IDisposable
     [Fact]
     public void The_held_drag_keeps_a_line_in_progress_on_the_largest_board()
     {
-        Launcher.Open(new LevelChoice(LaunchMode.Line, 9, 79));
+        Launcher.Open(LevelChoice.Stage(PipeModes.PipeLine, 9, 79));
         var drag = new LineDragLoop(Launcher, new PointerHand(_game.Host.Runtime));
         var board = Launcher.LineBoard!;
         var longest = 0;

@@ -1,5 +1,7 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Timing;
+using Tubaroo.Services;
 using Tubaroo.Tests.Art;
 using Tubaroo.Tests.Services;
 using Tubaroo.UI.Audio;
@@ -55,6 +57,24 @@ public sealed class GameLoaderTests : IDisposable
         Assert.True(loader.IsReady);
         Assert.Throws<ObjectDisposedException>(() => loader.Finish());
         Assert.Empty(_host.Runtime.Resources.LoadSprites("Textures/Pipe"));
+    }
+
+    [Fact]
+    public void The_start_sets_every_clock_hook_to_the_runtime_date_clock_so_a_countdown_follows_it()
+    {
+        var clock = new ManualLocalClock(new DateTime(2031, 7, 4, 9, 30, 0, DateTimeKind.Local));
+        var host = new HeadlessHost(dataFolder: _folder, localClock: clock);
+
+        using var game = GameStartup.Start(host.Runtime, _folder, BuiltArt.Library);
+        var start = TimerUtils.GetTimeStamp();
+        clock.Advance(TimeSpan.FromMinutes(5));
+
+        Assert.Same(clock, game.LocalClock);
+        Assert.Same(clock, QBLog.Clock);
+        Assert.Equal((int)(clock.LocalNow.AddMinutes(-5).ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds, start);
+        Assert.Equal(start + 300, TimerUtils.GetTimeStamp());
+        Assert.Same(host.Runtime.Device.Random, Utils.Random);
+        Assert.Same(host.Runtime.Clock, game.Clock);
     }
 
     public void Dispose()

@@ -30,10 +30,10 @@ public static class GenerateCommand
         }
 
         IReadOnlyList<IModeForge> modes = ModeCatalog.All;
-        IModeForge[] chosen = only is null ? [.. modes] : [.. modes.Where(m => string.Equals(m.Mode, only, StringComparison.OrdinalIgnoreCase))];
+        IModeForge[] chosen = only is null ? [.. modes] : [.. modes.Where(m => string.Equals(m.PipeMode.Word, only, StringComparison.OrdinalIgnoreCase))];
         if (chosen.Length == 0)
         {
-            AnsiConsole.MarkupLine($"[red]No mode named \"{Markup.Escape(only ?? string.Empty)}\"; known: {string.Join(", ", modes.Select(m => m.Mode))}.[/]");
+            AnsiConsole.MarkupLine($"[red]No mode named \"{Markup.Escape(only ?? string.Empty)}\"; known: {string.Join(", ", modes.Select(m => m.PipeMode.Word))}.[/]");
             return 2;
         }
 
@@ -46,24 +46,24 @@ public static class GenerateCommand
             {
                 foreach (IModeForge mode in chosen)
                 {
-                    ProgressTask task = context.AddTask(mode.TableName, maxValue: ExpectedRows(mode));
+                    ProgressTask task = context.AddTask(mode.PipeMode.TableName, maxValue: ExpectedRows(mode));
                     var clock = Stopwatch.StartNew();
                     IReadOnlyList<string> rows = MakeTable(mode, folder, root, seed, new TaskProgress(task));
                     stageTables[mode] = rows;
                     task.Value = task.MaxValue;
-                    summary.AddRow(mode.TableName, rows.Count.ToString(), clock.Elapsed.TotalSeconds.ToString("0.0"));
+                    summary.AddRow(mode.PipeMode.TableName, rows.Count.ToString(), clock.Elapsed.TotalSeconds.ToString("0.0"));
                 }
 
                 var stageRows = new HashSet<string>(StringComparer.Ordinal);
                 foreach (IModeForge mode in modes)
                 {
-                    stageRows.UnionWith(stageTables.TryGetValue(mode, out IReadOnlyList<string>? rows) ? rows : folder.Read(mode.TableName) ?? []);
+                    stageRows.UnionWith(stageTables.TryGetValue(mode, out IReadOnlyList<string>? rows) ? rows : folder.Read(mode.PipeMode.TableName) ?? []);
                 }
 
                 foreach (IModeForge mode in chosen)
                 {
                     int[] owned = [.. Enumerable.Range(0, LevelFolder.DailyRows).Where(k => ModeCatalog.DailyOwner(modes, k) == mode)];
-                    ProgressTask task = context.AddTask($"{DataLevelCsv.PipeDailyLevels} ({mode.Mode})", maxValue: Math.Max(1, owned.Length));
+                    ProgressTask task = context.AddTask($"{DataLevelCsv.PipeDailyLevels} ({mode.PipeMode.Word})", maxValue: Math.Max(1, owned.Length));
                     var clock = Stopwatch.StartNew();
                     IReadOnlyList<string> rows = mode.GenerateDaily(seed, owned, stageRows, new TaskProgress(task));
                     for (int i = 0; i < owned.Length; i++)
@@ -72,7 +72,7 @@ public static class GenerateCommand
                     }
 
                     task.Value = task.MaxValue;
-                    summary.AddRow($"{DataLevelCsv.PipeDailyLevels} ({mode.Mode})", owned.Length.ToString(), clock.Elapsed.TotalSeconds.ToString("0.0"));
+                    summary.AddRow($"{DataLevelCsv.PipeDailyLevels} ({mode.PipeMode.Word})", owned.Length.ToString(), clock.Elapsed.TotalSeconds.ToString("0.0"));
                 }
             });
 
@@ -90,7 +90,7 @@ public static class GenerateCommand
         }
 
         IReadOnlyList<string> rows = mode.GenerateTable(seed, done);
-        folder.Write(mode.TableName, rows);
+        folder.Write(mode.PipeMode.TableName, rows);
         return rows;
     }
 
@@ -127,7 +127,7 @@ public static class GenerateCommand
         return true;
     }
 
-    private static int ExpectedRows(IModeForge mode) => ModeCatalog.LevelsPerPack(mode) * 10;
+    private static int ExpectedRows(IModeForge mode) => mode.PipeMode.LevelCount;
 
     private static string Shorten(List<int> rows) => rows.Count <= 8 ? string.Join(", ", rows) : string.Join(", ", rows.Take(8)) + $" and {rows.Count - 8} more";
 }

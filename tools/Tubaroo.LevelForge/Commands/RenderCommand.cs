@@ -38,15 +38,15 @@ public static class RenderCommand
             return 2;
         }
 
-        IReadOnlyList<string>? rows = new LevelFolder(root).Read(mode.TableName);
-        int perPack = ModeCatalog.LevelsPerPack(mode);
+        IReadOnlyList<string>? rows = new LevelFolder(root).Read(mode.PipeMode.TableName);
+        int perPack = mode.PipeMode.LevelsPerPack;
         if (rows is null || pack < 0 || (pack + 1) * perPack > rows.Count)
         {
-            AnsiConsole.MarkupLine($"[red]{mode.TableName} has no pack {pack}.[/]");
+            AnsiConsole.MarkupLine($"[red]{mode.PipeMode.TableName} has no pack {pack}.[/]");
             return 1;
         }
 
-        string file = output ?? $"{mode.Mode}-pack-{pack}.png";
+        string file = output ?? $"{mode.PipeMode.Word}-pack-{pack}.png";
         int cellWidth = (2 * Square) + (3 * Gap);
         int cellHeight = Square + LabelHeight + Gap;
         int sheetRows = (perPack + LevelsPerRow - 1) / LevelsPerRow;

@@ -44,7 +44,7 @@ public static class ReportCommand
         int broken = shared.Count;
         foreach (ModeAudit audit in audits)
         {
-            text.Append(CultureInfo.InvariantCulture, $"\n## {audit.Mode.TableName} ({audit.Mode.Mode})\n\n");
+            text.Append(CultureInfo.InvariantCulture, $"\n## {audit.Mode.PipeMode.TableName} ({audit.Mode.PipeMode.Word})\n\n");
             text.Append("| Pack | Rows | Sizes | Lines or moves | Median difficulty |\n|---|---|---|---|---|\n");
             foreach (PackStats pack in audit.Stage.Packs.Concat(audit.Daily.Packs))
             {

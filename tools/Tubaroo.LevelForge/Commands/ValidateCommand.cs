@@ -28,7 +28,7 @@ public static class ValidateCommand
         var failures = new List<RuleFailure>(shared);
         foreach (ModeAudit audit in audits)
         {
-            var table = new Table().Title($"{audit.Mode.TableName} ({audit.Mode.Mode})")
+            var table = new Table().Title($"{audit.Mode.PipeMode.TableName} ({audit.Mode.PipeMode.Word})")
                 .AddColumns("Pack", "Rows", "Sizes", "Lines or moves", "Median difficulty");
             foreach (PackStats pack in audit.Stage.Packs.Concat(audit.Daily.Packs))
             {

@@ -1,3 +1,5 @@
+using Tubaroo.Puzzle;
+
 namespace Tubaroo.LevelForge.Core;
 
 /// <summary>
@@ -6,14 +8,8 @@ namespace Tubaroo.LevelForge.Core;
 /// </summary>
 public interface IModeForge
 {
-    /// <summary>"line", "water" or "plumber".</summary>
-    string Mode { get; }
-
-    /// <summary>The shipped table's resource name below "Level/", for example "PipeLineLevels".</summary>
-    string TableName { get; }
-
-    /// <summary>Daily row k belongs to this mode when this answers true for k.</summary>
-    bool OwnsDailyRow(int k);
+    /// <summary>The game's description of the mode: its word, table, pack sizes and daily rows.</summary>
+    PipeMode PipeMode { get; }
 
     /// <summary>
     /// All stage rows in table order. The same seed gives the same rows on any machine and core count.

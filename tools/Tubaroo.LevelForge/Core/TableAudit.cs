@@ -25,9 +25,9 @@ public static class TableAudit
         var audits = new List<ModeAudit>();
         foreach (IModeForge mode in modes)
         {
-            IReadOnlyList<string>? rows = folder.Read(mode.TableName);
+            IReadOnlyList<string>? rows = folder.Read(mode.PipeMode.TableName);
             ModeReport stage = rows is null
-                ? new ModeReport([new RuleFailure(mode.TableName, 0, "the table file is missing")], [])
+                ? new ModeReport([new RuleFailure(mode.PipeMode.TableName, 0, "the table file is missing")], [])
                 : mode.Validate(rows, daily: false);
             stageTables.Add(rows ?? []);
             ModeReport dailyReport = daily is null ? new ModeReport([], []) : ValidateDaily(daily, mode, modes);

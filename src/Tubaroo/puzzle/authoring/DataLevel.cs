@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Tubaroo.Engine.Logging;
@@ -9,6 +10,7 @@ namespace Tubaroo.Puzzle.Authoring;
 /// One PipePlumber source record: a square board of <c>w</c> cells a side with its sources,
 /// outlets and pipes, convertible into the four board groups of a table row.
 /// </summary>
+[SuppressMessage("Design", "CA1051", Justification = "A source record: its public fields are the authoring notation's keys.")]
 public sealed class DataLevel
 {
     public int w;

@@ -11,7 +11,7 @@ namespace Tubaroo.Puzzle.Authoring;
 /// </summary>
 public sealed class DataLevelJson
 {
-    public static readonly string[] Folders = ["easy", "medium", "advanced", "hard", "expert"];
+    public static readonly IReadOnlyList<string> Folders = ["easy", "medium", "advanced", "hard", "expert"];
 
     public const int FilesPerFolder = 50;
 

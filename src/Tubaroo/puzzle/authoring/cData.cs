@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Puzzle.Authoring;
 
 /// <summary>A colour of a source record: each channel 0 or 1; <c>a</c> is carried but names no colour.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "A source record: its public fields are the authoring notation's keys.")]
 public sealed class cData
 {
     public int r;

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Puzzle.Authoring;
 
 /// <summary>A water source of a source record: column, row from the bottom, colour and rotation in degrees.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "A source record: its public fields are the authoring notation's keys.")]
 public class iData
 {
     public int x;

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.Puzzle.Authoring;
 
 /// <summary>A pipe of a source record: kind "l", "r" or "t", start rotation <c>r</c> and solution rotation <c>h</c> in degrees.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "A source record: its public fields are the authoring notation's keys.")]
 public sealed class pData
 {
     public int x;

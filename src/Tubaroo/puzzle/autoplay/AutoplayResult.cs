@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tubaroo.UI.Launcher;
 
 namespace Tubaroo.Puzzle.Autoplay;
 
@@ -8,5 +7,5 @@ public sealed record AutoplayResult(LevelChoice Choice, int Moves, bool Passed, 
 {
     /// <summary>One line of the report, e.g. "line pack 0 level 3 moves 7 passed".</summary>
     public string Line() =>
-        LevelLauncher.Describe(Choice) + " moves " + Moves.ToString(CultureInfo.InvariantCulture) + (Passed ? " passed" : " failed: " + Failure);
+        Choice + " moves " + Moves.ToString(CultureInfo.InvariantCulture) + (Passed ? " passed" : " failed: " + Failure);
 }

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.Puzzle.Solvers;
-using Tubaroo.UI.Launcher;
 
 namespace Tubaroo.Puzzle.Autoplay;
 
 /// <summary>
-/// Plays a list of levels one after another in the level launcher through pointer events, one
+/// Plays a list of levels one after another on their play screens through pointer events, one
 /// step a frame: call <see cref="Tick"/> before every frame until <see cref="Finished"/>. Each
 /// level passes when its board hands over the win; one line per level goes to the report, and
 /// the totals last.
@@ -16,17 +18,19 @@ public sealed class AutoplayRun
     // Generous for the largest boards, water runs included: a level still unwon after this is stuck.
     private const int FramesPerLevel = 60 * 60;
 
-    private readonly LevelLauncher _launcher;
+    private const string NoBoard = "the level opened without a board";
+
+    private readonly ILevelOpener _opener;
     private readonly PointerHand _hand;
     private readonly TextWriter _report;
     private readonly PipeWaterAutoplay _water = new(new PipeWaterSolver());
     private readonly IEnumerator<bool> _steps;
     private readonly List<AutoplayResult> _results = [];
 
-    public AutoplayRun(EngineRuntime runtime, LevelLauncher launcher, IReadOnlyList<LevelChoice> levels, TextWriter report)
+    public AutoplayRun(EngineRuntime runtime, ILevelOpener opener, IReadOnlyList<LevelChoice> levels, TextWriter report)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        _launcher = launcher;
+        _opener = opener;
         _hand = new PointerHand(runtime);
         _report = report;
         _steps = PlayAll(levels).GetEnumerator();
@@ -64,15 +68,11 @@ public sealed class AutoplayRun
     {
         foreach (var choice in levels)
         {
-            var failure = string.Empty;
-            if (!_launcher.Open(choice))
-            {
-                failure = _launcher.Problem;
-            }
-            else
+            var screen = _opener.Open(choice, out var failure);
+            if (screen is not null)
             {
                 var frames = 0;
-                foreach (var step in Drive())
+                foreach (var step in Drive(screen))
                 {
                     if (step is not null)
                     {
@@ -89,18 +89,18 @@ public sealed class AutoplayRun
                     yield return true;
                 }
 
-                while (failure.Length == 0 && !_launcher.LevelWinShown && _launcher.IsWin && ++frames <= FramesPerLevel)
+                while (failure.Length == 0 && !screen.LevelWinShown && screen.IsWin && ++frames <= FramesPerLevel)
                 {
                     yield return true;
                 }
 
-                if (failure.Length == 0 && !_launcher.LevelWinShown)
+                if (failure.Length == 0 && !screen.LevelWinShown)
                 {
                     failure = "the board reported no win";
                 }
             }
 
-            var result = new AutoplayResult(choice, _launcher.MoveCount, failure.Length == 0, failure);
+            var result = new AutoplayResult(choice, screen?.MoveCount ?? 0, failure.Length == 0, failure);
             _results.Add(result);
             _report.WriteLine(result.Line());
         }
@@ -108,10 +108,11 @@ public sealed class AutoplayRun
         _report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Passed} passed, {Failed} failed"));
     }
 
-    private IEnumerable<string?> Drive() => Math.Abs(_launcher.PlayMode) switch
+    private IEnumerable<string?> Drive(IPlayScreen screen) => screen.Board switch
     {
-        1 => PipeLineAutoplay.Play(_launcher, _hand),
-        2 => _water.Play(_launcher, _hand),
-        _ => PipePlumberAutoplay.Play(_launcher, _hand),
+        UIPipeLineBoard { Level: { } level } board => PipeLineAutoplay.Play(screen, board, level, _hand),
+        UIPipeWaterBoard { Level: { } level } board => _water.Play(board, level, _hand),
+        UIPipePlumberBoard { Level: { } level } board => PipePlumberAutoplay.Play(screen, board, level, _hand),
+        _ => [NoBoard],
     };
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tubaroo.UI.Launcher;
+using Tubaroo.Puzzle.PipeLine;
 
 namespace Tubaroo.Puzzle.Autoplay;
 
@@ -10,7 +10,7 @@ namespace Tubaroo.Puzzle.Autoplay;
 /// frame, without ever lifting. Call <see cref="Tick"/> before every frame; it allocates nothing
 /// once the drag has begun.
 /// </summary>
-public sealed class LineDragLoop(LevelLauncher launcher, PointerHand hand)
+public sealed class LineDragLoop(IPlayScreen screen, PointerHand hand)
 {
     private const float StepsPerCell = 6f;
 
@@ -28,14 +28,7 @@ public sealed class LineDragLoop(LevelLauncher launcher, PointerHand hand)
             return;
         }
 
-        var board = launcher.LineBoard;
-        if (board is null || board.mGridList.Count == 0 || !BoardSettling.Grown(board.mGridList))
-        {
-            return;
-        }
-
-        var level = DataLevelCsv.ParsePipeLineLevel(launcher.Row, DataLevelCsv.PipeLineLevels, launcher.LevelId);
-        if (level is null)
+        if (screen.Board is not UIPipeLineBoard { Level: { } level } board || board.mGridList.Count == 0 || !BoardSettling.Grown(board.mGridList))
         {
             return;
         }

@@ -1,4 +1,4 @@
-using Tubaroo.UI.Launcher;
+using Tubaroo.Puzzle.PipeLine;
 
 namespace Tubaroo.Puzzle.Autoplay;
 
@@ -9,22 +9,14 @@ namespace Tubaroo.Puzzle.Autoplay;
 internal static class PipeLineAutoplay
 {
     /// <summary>Yields null for every frame it waits, or a failure reason, which ends the play.</summary>
-    public static IEnumerable<string?> Play(LevelLauncher launcher, PointerHand hand)
+    public static IEnumerable<string?> Play(IPlayScreen screen, UIPipeLineBoard board, PipeLineLevel level, PointerHand hand)
     {
-        var board = launcher.LineBoard;
-        var level = DataLevelCsv.ParsePipeLineLevel(launcher.Row, DataLevelCsv.PipeLineLevels, launcher.LevelId);
-        if (board is null || level is null)
-        {
-            yield return "the level has no PipeLine board";
-            yield break;
-        }
-
         while (!BoardSettling.Grown(board.mGridList))
         {
             yield return null;
         }
 
-        for (var line = 0; line < level.LineCount && !launcher.IsWin; line++)
+        for (var line = 0; line < level.LineCount && !screen.IsWin; line++)
         {
             var path = level.GetPath(line).ToArray();
             hand.Down(hand.CenterOf(board.mGridList[path[0]]));

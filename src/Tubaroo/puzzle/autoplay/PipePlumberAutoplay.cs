@@ -1,5 +1,4 @@
 using Tubaroo.Puzzle.PipePlumber;
-using Tubaroo.UI.Launcher;
 
 namespace Tubaroo.Puzzle.Autoplay;
 
@@ -11,28 +10,21 @@ namespace Tubaroo.Puzzle.Autoplay;
 internal static class PipePlumberAutoplay
 {
     /// <summary>Yields null for every frame it waits, or a failure reason, which ends the play.</summary>
-    public static IEnumerable<string?> Play(LevelLauncher launcher, PointerHand hand)
+    public static IEnumerable<string?> Play(IPlayScreen screen, UIPipePlumberBoard board, PipePlumberLevel level, PointerHand hand)
     {
-        var board = launcher.PlumberBoard;
-        if (board is null || !PipePlumberLevel.TryParse(launcher.Row, out var level, out _) || level is null)
-        {
-            yield return "the level has no PipePlumber board";
-            yield break;
-        }
-
         while (!BoardSettling.Grown(board.mGridList))
         {
             yield return null;
         }
 
         var turned = true;
-        while (turned && !launcher.IsWin)
+        while (turned && !screen.IsWin)
         {
             turned = false;
-            for (var cell = 0; cell < level.CellCount && !launcher.IsWin; cell++)
+            for (var cell = 0; cell < level.CellCount && !screen.IsWin; cell++)
             {
                 var grid = board.mGridList[cell];
-                while (!launcher.IsWin && !grid.mHinted && PipePlumberTileRules.IsTurnable(level.Kinds[cell])
+                while (!screen.IsWin && !grid.mHinted && PipePlumberTileRules.IsTurnable(level.Kinds[cell])
                     && grid.GetRotateId() != level.SolutionRotations[cell])
                 {
                     var centre = hand.CenterOf(grid);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.Puzzle.Solvers;
-using Tubaroo.UI.Launcher;
 
 namespace Tubaroo.Puzzle.Autoplay;
 
@@ -22,15 +21,8 @@ internal sealed class PipeWaterAutoplay(PipeWaterSolver solver)
     private const int LandingFrames = 60;
 
     /// <summary>Yields null for every frame it waits, or a failure reason, which ends the play.</summary>
-    public IEnumerable<string?> Play(LevelLauncher launcher, PointerHand hand)
+    public IEnumerable<string?> Play(UIPipeWaterBoard board, PipeWaterLevel level, PointerHand hand)
     {
-        var board = launcher.WaterBoard;
-        if (board is null || !PipeWaterLevel.TryParse(launcher.Row, out var level, out _) || level is null)
-        {
-            yield return "the level has no PipeWater board";
-            yield break;
-        }
-
         var solution = solver.Solve(level);
         if (solution.Status != PipeWaterSolveStatus.Solved)
         {
@@ -43,7 +35,7 @@ internal sealed class PipeWaterAutoplay(PipeWaterSolver solver)
             yield return null;
         }
 
-        var cellPixels = UIPipeWaterBoard.BoardSize / level.Matrix * hand.ScreenScale;
+        var cellPixels = BoardGeometry.CellSize(level.Matrix) * hand.ScreenScale;
         foreach (var slide in solution.Slides)
         {
             var grid = board.GetGrid(slide.Cell);

@@ -6,7 +6,7 @@ namespace Tubaroo.Puzzle.PipeLine;
 /// this one class, so the shipped tables and the game cannot disagree. Every array is sized when a
 /// level starts; touches allocate nothing.
 /// </summary>
-public sealed class PipeLineBoardModel
+public sealed class PipeLineBoardModel : IBoardModel
 {
     /// <summary>Number of tutorial step views; a guide step at or past it shows none.</summary>
     public const int GuideStepCount = 5;
@@ -61,7 +61,7 @@ public sealed class PipeLineBoardModel
     /// <summary>Line of the current or the most recent drag; -1 until the first drag of the level.</summary>
     public int ConnectingLineId { get; private set; } = None;
 
-    public bool Win { get; private set; }
+    public bool IsWon { get; private set; }
 
     /// <summary>Moves counted since the level started.</summary>
     public int Moves { get; private set; }
@@ -76,7 +76,7 @@ public sealed class PipeLineBoardModel
     {
         Connecting = false;
         ConnectingLineId = None;
-        Win = false;
+        IsWon = false;
         Moves = 0;
         IsTutorial = tutorial;
         ShownGuideStep = tutorial ? 0 : None;
@@ -174,7 +174,7 @@ public sealed class PipeLineBoardModel
     /// <summary>A press on a cell: takes up a line at one of its heads or anywhere along its pipe.</summary>
     public PipeLineInput Press(int gridId)
     {
-        if (Connecting || Win || (uint)gridId >= (uint)_cellCount)
+        if (Connecting || IsWon || (uint)gridId >= (uint)_cellCount)
         {
             return PipeLineInput.Ignored;
         }
@@ -400,7 +400,7 @@ public sealed class PipeLineBoardModel
 
         if (CheckWin())
         {
-            Win = true;
+            IsWon = true;
             result |= PipeLineInput.Won;
         }
 

@@ -33,6 +33,21 @@ public sealed class PipeLineLevel
 
     public int HeadB(int lineId) => _cells[_starts[lineId + 1] - 1];
 
+    /// <summary>Splits a row ("n,target;path;path…", values by ",") and builds the level as TryCreate does.</summary>
+    public static bool TryParse(string? row, out PipeLineLevel? level, out string reason)
+    {
+        level = null;
+        if (string.IsNullOrEmpty(row))
+        {
+            reason = "the row is empty";
+            return false;
+        }
+
+        List<int[]>? groups = LevelRow.HandleLevelData(row, out reason);
+        level = groups is null ? null : TryCreate(groups, out reason);
+        return level is not null;
+    }
+
     /// <summary>
     /// Builds a level from the groups of a row. Group 0 holds the side and the target move count
     /// (values after the second are ignored); every further group is one line's path.

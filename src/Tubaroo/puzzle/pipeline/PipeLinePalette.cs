@@ -12,8 +12,8 @@ public static class PipeLinePalette
     public static readonly Rgba mBgDefaultColor = Palette.PipeLineDefaultBackground;
 
     /// <summary>Touch-point colours, one per colour index: the pipes' own colours.</summary>
-    public static readonly Rgba[] mColors = [.. Palette.PipeLineColors];
+    public static readonly IReadOnlyList<Rgba> mColors = [.. Palette.PipeLineColors];
 
     /// <summary>Cell backgrounds: each pipe colour sunk into the default background.</summary>
-    public static readonly Rgba[] mBgColors = [.. Palette.PipeLineBackgrounds];
+    public static readonly IReadOnlyList<Rgba> mBgColors = [.. Palette.PipeLineBackgrounds];
 }

@@ -9,27 +9,24 @@ using Tubaroo.Engine.Views;
 namespace Tubaroo.Puzzle.PipeLine;
 
 /// <summary>
-/// The PipeLine board on screen: a 640-unit square of cells over a <see cref="PipeLineBoardModel"/>.
+/// The PipeLine board on screen: a square of cells over a <see cref="PipeLineBoardModel"/>.
 /// Cells forward the finger here; the model applies the rules, and this view shows the result,
 /// counts moves, moves the tutorial guide and hands a win to its play screen.
 /// </summary>
-public sealed class UIPipeLineBoard : View
+public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
 {
-    public const float BoardSize = 640f;
-    public const string ImageSet = "Textures/Pipe";
-
     private readonly ResourceStore _resources;
     private readonly PipeLineColourOrder _colours;
     private readonly List<UIPipeLineGrid> _grids = [];
     private Sprite[] _images = [];
-    private IBoardScreen? _screen;
+    private IPlayScreen? _screen;
 
     public UIPipeLineBoard(ResourceStore resources, EngineInput input, PipeLineColourOrder colours)
         : base(nameof(UIPipeLineBoard))
     {
         _resources = resources;
         _colours = colours;
-        SizeDelta = new Vector2(BoardSize);
+        SizeDelta = new Vector2(BoardGeometry.BoardSize);
         if (!resources.HasTemplate(UIPipeLineGrid.TemplateName))
         {
             UIPipeLineGrid.Register(resources);
@@ -40,21 +37,28 @@ public sealed class UIPipeLineBoard : View
 
     public PipeLineBoardModel Model { get; } = new();
 
+    IBoardModel? IBoard.Model => Level is null ? null : Model;
+
+    public PipeLineLevel? Level { get; private set; }
+
     public UIPipeLineTouchPoint TouchPoint { get; }
 
     public IReadOnlyList<UIPipeLineGrid> mGridList => _grids;
 
     public int mMatrix => Model.Matrix;
 
-    public bool mWin => Model.Win;
+    public bool mWin => Model.IsWon;
 
     /// <summary>Starts a level; false, with one log line, when its cells cannot be built.</summary>
-    public bool StartNewGame(IBoardScreen screen, PipeLineLevel level)
+    public bool StartNewGame(IPlayScreen screen, PipeLineLevel level)
     {
+        ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(level);
         DestroyBoard();
         _screen = screen;
-        Model.StartNewGame(level, IsTutorial(screen));
-        _images = _resources.LoadSprites(ImageSet);
+        Level = level;
+        Model.StartNewGame(level, PipeModes.PipeLine.IsTutorial(screen.PlayMode, screen.PackId, screen.LevelId));
+        _images = _resources.LoadSprites(PipeModes.PipeLine.ImageSet);
         if (!CreateBoard())
         {
             DestroyBoard();
@@ -100,6 +104,7 @@ public sealed class UIPipeLineBoard : View
         _grids.Clear();
         TouchPoint.CloseTouchPoint();
         Model.DestroyBoard();
+        Level = null;
     }
 
     internal void OnGridPressed(UIPipeLineGrid grid)
@@ -197,6 +202,4 @@ public sealed class UIPipeLineBoard : View
             _grids[g].Refresh(Model, this);
         }
     }
-
-    private static bool IsTutorial(IBoardScreen screen) => screen.PlayMode == 1 && screen.PackId == 0 && screen.LevelId == 0;
 }

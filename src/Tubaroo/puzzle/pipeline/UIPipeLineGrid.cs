@@ -60,11 +60,9 @@ public sealed class UIPipeLineGrid : View
         _board = board;
         mMatrix = matrix;
         mGridId = gridId;
-        float cell = UIPipeLineBoard.BoardSize / matrix;
-        float touch = cell * TouchShare;
-        SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
-        SizeDelta = new Vector2(touch);
-        AnchoredPosition = new Vector2(((gridId % matrix) + 0.5f) * cell, -((gridId / matrix) + 0.5f) * cell);
+        float cell = BoardGeometry.CellSize(matrix);
+        SizeDelta = new Vector2(cell * TouchShare);
+        AnchoredPosition = BoardGeometry.CellCenter(matrix, gridId);
         _background.SizeDelta = new Vector2(cell);
         var picture = new Vector2(cell + (2 * Overhang / matrix));
         _hint.SizeDelta = picture;

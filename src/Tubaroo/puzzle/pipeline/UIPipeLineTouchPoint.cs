@@ -25,7 +25,7 @@ public sealed class UIPipeLineTouchPoint : CircleView
 
     public void OpenTouchPoint(int colourIndex)
     {
-        Color = PipeLinePalette.mColors[colourIndex % PipeLinePalette.mColors.Length].WithAlpha(0.45f);
+        Color = PipeLinePalette.mColors[colourIndex % PipeLinePalette.mColors.Count].WithAlpha(0.45f);
         _following = true;
         Follow();
         Active = true;

@@ -5,7 +5,7 @@ namespace Tubaroo.Puzzle.PipePlumber;
 /// flow from every source, the win, moves, hints and the tutorial guide. Views draw it; nothing
 /// here knows about pictures or animation. Turning a tile and recomputing the flow allocate nothing.
 /// </summary>
-public sealed class PipePlumberBoardModel
+public sealed class PipePlumberBoardModel : IBoardModel
 {
     /// <summary>Cells the tutorial lets the player turn, by guide step.</summary>
     private static readonly int[] GuideCells = [11, 12, 13];
@@ -90,7 +90,7 @@ public sealed class PipePlumberBoardModel
     /// <summary>Stage play of pack 0, level 0: only the guided tile may turn.</summary>
     public bool IsTutorial { get; }
 
-    public bool Won { get; private set; }
+    public bool IsWon { get; private set; }
 
     /// <summary>Tiles the player started turning; further taps on the same tile cost nothing.</summary>
     public int Moves { get; private set; }
@@ -144,12 +144,12 @@ public sealed class PipePlumberBoardModel
             LastTurnedCell = cell;
         }
 
-        return Won ? PipePlumberTapOutcome.Won : PipePlumberTapOutcome.Turned;
+        return IsWon ? PipePlumberTapOutcome.Won : PipePlumberTapOutcome.Turned;
     }
 
     public bool CanTurn(int cell)
     {
-        if ((uint)cell >= (uint)_kinds.Length || Won || _hinted[cell] || !PipePlumberTileRules.IsTurnable(_kinds[cell]))
+        if ((uint)cell >= (uint)_kinds.Length || IsWon || _hinted[cell] || !PipePlumberTileRules.IsTurnable(_kinds[cell]))
         {
             return false;
         }
@@ -172,7 +172,7 @@ public sealed class PipePlumberBoardModel
             }
         }
 
-        if (HintGridCount <= 0 || count == 0 || Won)
+        if (HintGridCount <= 0 || count == 0 || IsWon)
         {
             return false;
         }
@@ -290,7 +290,7 @@ public sealed class PipePlumberBoardModel
         UpdateGridColor();
         if (CheckWin())
         {
-            Won = true;
+            IsWon = true;
         }
     }
 

@@ -8,22 +8,18 @@ using Tubaroo.Engine.Routines;
 namespace Tubaroo.Puzzle.PipePlumber;
 
 /// <summary>
-/// The PipePlumber board on screen: a 640-unit square of tiles over a <see cref="PipePlumberBoardModel"/>.
+/// The PipePlumber board on screen: a square of tiles over a <see cref="PipePlumberBoardModel"/>.
 /// Taps turn tiles with a short animation; when a turn ends the tiles show the new flow, the
 /// tutorial guide moves on, the move is counted and a win is handed to the play screen.
 /// </summary>
-public sealed class UIPipePlumberBoard : Engine.Views.View
+public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLevel>
 {
-    public const float BoardSize = 640f;
-
-    public const string ImageSet = "Textures/Plumber";
-
     private readonly ResourceStore _resources;
     private readonly IPipePlumberSounds _sounds;
     private readonly Random? _random;
     private readonly List<UIPipePlumberGrid> _grids = [];
     private Sprite[] _images = [];
-    private IPipePlumberPlayScreen? _screen;
+    private IPlayScreen? _screen;
     private RoutineHandle _winShow;
 
     public UIPipePlumberBoard(ResourceStore resources, IPipePlumberSounds sounds, Random? random = null)
@@ -32,10 +28,14 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
         _resources = resources;
         _sounds = sounds;
         _random = random;
-        SizeDelta = new Vector2(BoardSize);
+        SizeDelta = new Vector2(BoardGeometry.BoardSize);
     }
 
     public PipePlumberBoardModel? Model { get; private set; }
+
+    IBoardModel? IBoard.Model => Model;
+
+    public PipePlumberLevel? Level { get; private set; }
 
     public int mMatrix { get; private set; }
 
@@ -47,21 +47,16 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
 
     public bool mWin { get; private set; }
 
-    /// <summary>Starts a level from the four groups of its row; a malformed row logs why and starts nothing.</summary>
-    public bool StartNewGame(IPipePlumberPlayScreen screen, int matrix, IReadOnlyList<int> gridBoard, IReadOnlyList<int> colorBoard,
-        IReadOnlyList<int> rotationBoard, IReadOnlyList<int> hintBoard)
+    /// <summary>Starts a level; it always can, since a parsed level is whole.</summary>
+    public bool StartNewGame(IPlayScreen screen, PipePlumberLevel level)
     {
         ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(level);
         DestroyBoard();
         _screen = screen;
         mWin = false;
-        if (!PipePlumberLevel.TryCreate([[matrix], gridBoard, colorBoard, rotationBoard, hintBoard], out var level, out var reason) || level is null)
-        {
-            EngineLog.Error("PipePlumber level cannot start: " + reason);
-            return false;
-        }
-
-        var tutorial = screen.PlayMode == 3 && screen.Pack == 0 && screen.Level == 0;
+        Level = level;
+        var tutorial = PipeModes.PipePlumber.IsTutorial(screen.PlayMode, screen.PackId, screen.LevelId);
         Model = new PipePlumberBoardModel(level, tutorial, _random);
         mMatrix = level.Matrix;
         CreateBoard();
@@ -93,7 +88,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
             }
         }
 
-        if (Model.Won)
+        if (Model.IsWon)
         {
             ShowWin();
         }
@@ -112,6 +107,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
 
         _grids.Clear();
         Model = null;
+        Level = null;
     }
 
     internal void OnGridClicked(UIPipePlumberGrid grid)
@@ -137,16 +133,15 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
 
     private void CreateBoard()
     {
-        _images = _resources.LoadSprites(ImageSet);
+        _images = _resources.LoadSprites(PipeModes.PipePlumber.ImageSet);
         var model = Model!;
-        var cell = BoardSize / mMatrix;
+        var cell = BoardGeometry.CellSize(mMatrix);
         for (var id = 0; id < model.CellCount; id++)
         {
             var grid = _resources.Instantiate<UIPipePlumberGrid>(UIPipePlumberGrid.TemplateName) ?? new UIPipePlumberGrid();
             Add(grid);
-            int row = id / mMatrix, column = id % mMatrix;
             grid.SizeDelta = new Vector2(cell);
-            grid.AnchoredPosition = new Vector2((-BoardSize / 2) + (cell * (column + 0.5f)), (BoardSize / 2) - (cell * (row + 0.5f)));
+            grid.AnchoredPosition = BoardGeometry.CellCenter(mMatrix, id);
             grid.SetData(this, mMatrix, id, model.Kind(id), model.Color(id), model.Rotation(id), model.SolutionRotation(id));
             _grids.Add(grid);
         }
@@ -190,7 +185,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View
             _screen?.ShowGuide(Model.GetGuideStep());
         }
 
-        if (Model.Won)
+        if (Model.IsWon)
         {
             ShowWin();
         }

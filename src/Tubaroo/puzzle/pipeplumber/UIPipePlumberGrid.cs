@@ -92,7 +92,7 @@ public sealed class UIPipePlumberGrid : View
         _pipe1.Rotation = mPipeId == PipePlumberTileRules.KindBend ? 180f : 90f;
         _picture.Active = mPipeId != PipePlumberTileRules.KindEmpty;
         _valve.Active = IsPipeHead();
-        var units = 640f / matrix / 100f;
+        var units = BoardGeometry.CellSize(matrix) / 100f;
         _valve.SizeDelta = new Vector2(60f * units);
         _picture.Rotation = rotateId * 90f;
         ShowColors(colorId, colorId);

@@ -5,7 +5,7 @@ namespace Tubaroo.Puzzle.PipeWater;
 /// the moves made, the water path after every slide, the win, the hint outlines and the water run.
 /// Views read it and feed it presses and slides; nothing here allocates after construction.
 /// </summary>
-public sealed class PipeWaterBoardModel
+public sealed class PipeWaterBoardModel : IBoardModel
 {
     /// <summary>The only cell whose block the tutorial lets the player press.</summary>
     public const int GuideCell = 8;
@@ -27,7 +27,7 @@ public sealed class PipeWaterBoardModel
         ArgumentNullException.ThrowIfNull(level);
         Matrix = level.Matrix;
         StagePlay = stagePlay;
-        Tutorial = tutorial;
+        IsTutorial = tutorial;
         _grid = level.Blocks.ToArray();
         _stars = level.Stars.ToArray();
         _hints = level.Hints.ToArray();
@@ -43,7 +43,7 @@ public sealed class PipeWaterBoardModel
     /// <summary>Stars count only in stage play; daily play ignores the flags.</summary>
     public bool StagePlay { get; }
 
-    public bool Tutorial { get; }
+    public bool IsTutorial { get; }
 
     /// <summary>Completed slides so far.</summary>
     public int Moves { get; private set; }
@@ -238,7 +238,7 @@ public sealed class PipeWaterBoardModel
             return PipeWaterOutcome.Busy;
         }
 
-        return Tutorial && cell != GuideCell ? PipeWaterOutcome.TutorialLocked : PipeWaterOutcome.Pressed;
+        return IsTutorial && cell != GuideCell ? PipeWaterOutcome.TutorialLocked : PipeWaterOutcome.Pressed;
     }
 
     private PipeWaterSide SideTowards(int cell, int neighbour)

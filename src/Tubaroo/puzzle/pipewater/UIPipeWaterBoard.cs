@@ -9,20 +9,13 @@ using Tubaroo.Engine.Views;
 namespace Tubaroo.Puzzle.PipeWater;
 
 /// <summary>
-/// The PipeWater board on screen: a 640-unit square with a hint layer under a layer of blocks, over
+/// The PipeWater board on screen: a square with a hint layer under a layer of blocks, over
 /// a <see cref="PipeWaterBoardModel"/>. Blocks slide by drags; after every landed slide the rules
 /// trace the water, and a win runs the water through the path block by block before handing the
 /// level to the play screen.
 /// </summary>
-public sealed class UIPipeWaterBoard : View
+public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>
 {
-    public const float BoardSize = 640f;
-
-    public const string ImageSet = "Textures/Puzzle";
-
-    /// <summary>PipeWater's stage play mode; its daily play mode is the negative.</summary>
-    public const int PlayMode = 2;
-
     private const float WaterRunDelay = 1f;
 
     private readonly ResourceStore _resources;
@@ -34,7 +27,7 @@ public sealed class UIPipeWaterBoard : View
     private readonly List<UIPipeWaterGrid?> _grids = [];
     private readonly List<UIPipeWaterGrid> _lineGrids = [];
     private Sprite[] _images = [];
-    private IBoardScreen? _screen;
+    private IPlayScreen? _screen;
     private RoutineHandle _waterRun;
 
     public UIPipeWaterBoard(ResourceStore resources, IPipeWaterSounds sounds)
@@ -42,7 +35,7 @@ public sealed class UIPipeWaterBoard : View
     {
         _resources = resources;
         _sounds = sounds;
-        SizeDelta = new Vector2(BoardSize);
+        SizeDelta = new Vector2(BoardGeometry.BoardSize);
         _hintLayer = Add(new View("HintLayer"));
         _hintLayer.Stretch();
         _blockLayer = Add(new View("BlockLayer"));
@@ -50,6 +43,10 @@ public sealed class UIPipeWaterBoard : View
     }
 
     public PipeWaterBoardModel? Model { get; private set; }
+
+    IBoardModel? IBoard.Model => Model;
+
+    public PipeWaterLevel? Level { get; private set; }
 
     public int mMatrix => Model?.Matrix ?? 0;
 
@@ -72,20 +69,16 @@ public sealed class UIPipeWaterBoard : View
 
     public bool StagePlay => Model?.StagePlay ?? false;
 
-    /// <summary>Starts a level from its three cell groups; a malformed row logs why and starts nothing.</summary>
-    public bool StartNewGame(IBoardScreen screen, int matrix, IReadOnlyList<int> gridBoard, IReadOnlyList<int> starBoard, IReadOnlyList<int> hintBoard)
+    /// <summary>Starts a level; it always can, since a parsed level is whole.</summary>
+    public bool StartNewGame(IPlayScreen screen, PipeWaterLevel level)
     {
         ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(level);
         DestroyBoard();
         _screen = screen;
         mWin = false;
-        if (!PipeWaterLevel.TryCreate([[matrix], gridBoard, starBoard, hintBoard], out var level, out var reason) || level is null)
-        {
-            EngineLog.Error("PipeWater level cannot start: " + reason);
-            return false;
-        }
-
-        var tutorial = screen.PlayMode == PlayMode && screen.PackId == 0 && screen.LevelId == 0;
+        Level = level;
+        var tutorial = PipeModes.PipeWater.IsTutorial(screen.PlayMode, screen.PackId, screen.LevelId);
         Model = new PipeWaterBoardModel(level, stagePlay: screen.PlayMode > 0, tutorial);
         CreateBoard();
         return true;
@@ -145,6 +138,7 @@ public sealed class UIPipeWaterBoard : View
         _positions.Clear();
         _lineGrids.Clear();
         Model = null;
+        Level = null;
     }
 
     /// <summary>A press on a block: true when the rules let it be dragged (the hint outlines then hide).</summary>
@@ -197,7 +191,7 @@ public sealed class UIPipeWaterBoard : View
         _screen.PlusMove();
         if (outcome == PipeWaterOutcome.Won)
         {
-            if (Model.Tutorial)
+            if (Model.IsTutorial)
             {
                 _screen.ShowGuide(PipeWaterBoardModel.WinGuideStep);
             }
@@ -214,13 +208,13 @@ public sealed class UIPipeWaterBoard : View
 
     private void CreateBoard()
     {
-        _images = _resources.LoadSprites(ImageSet);
+        _images = _resources.LoadSprites(PipeModes.PipeWater.ImageSet);
         var model = Model!;
         var n = model.Matrix;
-        var cell = BoardSize / n;
+        var cell = BoardGeometry.CellSize(n);
         for (var id = 0; id < model.CellCount; id++)
         {
-            var position = new Vector2((-BoardSize / 2) + (cell * ((id % n) + 0.5f)), (BoardSize / 2) - (cell * ((id / n) + 0.5f)));
+            var position = BoardGeometry.CellCenter(n, id);
             _positions.Add(position);
             var hint = _resources.Instantiate<UIPipeWaterHintGrid>(UIPipeWaterHintGrid.TemplateName) ?? new UIPipeWaterHintGrid();
             _hintLayer.Add(hint);

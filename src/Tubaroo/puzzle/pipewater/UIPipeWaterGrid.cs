@@ -103,7 +103,7 @@ public sealed class UIPipeWaterGrid : View
             _water.Active = true;
         }
 
-        var c = UIPipeWaterBoard.BoardSize / matrix / 100f;
+        var c = BoardGeometry.CellSize(matrix) / 100f;
         if (board.StagePlay && starId == 1)
         {
             _star.Sprite = board.GetPipeImage(StarImage);

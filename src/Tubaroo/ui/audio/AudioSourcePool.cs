@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Data;
 using Tubaroo.Services;
 
 namespace Tubaroo.UI.Audio;
 
 /// <summary>Plays the buttons' sounds by file name, on a pool of players that grows as needed.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The pool's fields keep the names the sound facade is described with.")]
 public sealed class AudioSourcePool : Singleton<AudioSourcePool>
 {
     public readonly List<AudioPlayer> mAudioSourceList = [];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Services;
@@ -5,6 +6,7 @@ using Tubaroo.Services;
 namespace Tubaroo.UI.Audio;
 
 /// <summary>A fixed list of named effects, ready from start-up and played by name without extension.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The manager's fields keep the names the sound facade is described with.")]
 public sealed class SoundManager : Singleton<SoundManager>
 {
     public readonly AudioPlayer audioSource;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Data;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Services;
@@ -5,6 +6,7 @@ using Tubaroo.Services;
 namespace Tubaroo.UI.Audio;
 
 /// <summary>The background music and the nine game effects, with the music and sound switches.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The clip fields keep the names the sound facade is described with.")]
 public sealed class Speaker : Singleton<Speaker>
 {
     public readonly MusicPlayer mMusic;

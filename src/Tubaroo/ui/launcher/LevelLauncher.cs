@@ -6,6 +6,7 @@ using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.Puzzle.PipePlumber;
 using Tubaroo.Puzzle.PipeWater;
@@ -18,7 +19,7 @@ namespace Tubaroo.UI.Launcher;
 /// keeps the win flag and notes the win hand-off. R restarts, H asks a hint, the back key quits.
 /// A level that cannot be opened leaves one plain message on screen and in the log.
 /// </summary>
-public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDisposable
+public sealed class LevelLauncher : IPlayScreen, ILevelOpener, IDisposable
 {
     public static readonly Rgba BackgroundColor = new(24, 32, 58);
     public static readonly Rgba TextColor = new(255, 255, 255);
@@ -39,6 +40,7 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
     private UIPipeLineBoard? _lineBoard;
     private UIPipeWaterBoard? _waterBoard;
     private UIPipePlumberBoard? _plumberBoard;
+    private IBoard? _board;
 
     public LevelLauncher(EngineRuntime runtime, DataLevelCsv levels, IPipeWaterSounds waterSounds, IPipePlumberSounds plumberSounds)
     {
@@ -53,7 +55,7 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         Frame.Stretch();
         _title = AddText("Title", 56f, TextColor, new Vector2(0f, 540f));
         _moves = AddText("Moves", 40f, TextColor, new Vector2(0f, 440f));
-        _boardArea = Frame.Add(new View("BoardArea") { SizeDelta = new Vector2(UIPipeLineBoard.BoardSize) });
+        _boardArea = Frame.Add(new View("BoardArea") { SizeDelta = new Vector2(BoardGeometry.BoardSize) });
         _win = AddText("Win", 60f, WinColor, new Vector2(0f, -400f));
         _message = AddText("Message", 36f, TextColor, Vector2.Zero);
         _message.Wrap = true;
@@ -89,11 +91,13 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
 
     public bool IsOpen => Row.Length > 0 && Problem.Length == 0;
 
-    public UIPipeLineBoard? LineBoard => IsOpen && BoardMode == 1 ? _lineBoard : null;
+    public IBoard? Board => IsOpen ? _board : null;
 
-    public UIPipeWaterBoard? WaterBoard => IsOpen && BoardMode == 2 ? _waterBoard : null;
+    public UIPipeLineBoard? LineBoard => Board as UIPipeLineBoard;
 
-    public UIPipePlumberBoard? PlumberBoard => IsOpen && BoardMode == 3 ? _plumberBoard : null;
+    public UIPipeWaterBoard? WaterBoard => Board as UIPipeWaterBoard;
+
+    public UIPipePlumberBoard? PlumberBoard => Board as UIPipePlumberBoard;
 
     public string TitleText => _title.Text;
 
@@ -116,43 +120,27 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
 
     public bool QuitRequested { get; private set; }
 
-    public int PlayMode { get; private set; }
+    public int PlayMode => Choice.PlayMode;
 
-    public int PackId => Choice.Mode == LaunchMode.Daily ? 0 : Choice.Pack;
+    public int PackId => Choice.Pack;
 
     public int LevelId => Choice.Level;
 
     public bool IsWin { get; private set; }
-
-    int IPipePlumberPlayScreen.Pack => PackId;
-
-    int IPipePlumberPlayScreen.Level => LevelId;
-
-    /// <summary>1 PipeLine, 2 PipeWater, 3 PipePlumber: the board the open level is played on.</summary>
-    private int BoardMode => Math.Abs(PlayMode);
 
     /// <summary>Opens a level; false, with the reason on screen and in the log, when it cannot be played.</summary>
     public bool Open(LevelChoice choice)
     {
         Close();
         Choice = choice;
-        PlayMode = choice.Mode switch
-        {
-            LaunchMode.Line => 1,
-            LaunchMode.Water => 2,
-            LaunchMode.Plumber => 3,
-            _ => DataLevelCsv.GetDailyPlayMode(choice.Level),
-        };
-        _title.Text = choice.Mode == LaunchMode.Daily
-            ? "DAILY"
-            : PackNames.Of(choice.Mode, choice.Pack) + " - " + (choice.Level + 1).ToString(CultureInfo.InvariantCulture);
+        _title.Text = choice.Title;
         ResetState();
 
         var problem = LevelRange.Check(_levels, choice);
         var logged = false;
         if (problem.Length == 0)
         {
-            Row = FetchRow(choice);
+            Row = _levels.GetLevelData(choice);
             logged = Row.Length > 0;
             problem = logged ? StartBoard() : "This level's row is empty; there is nothing to play.";
         }
@@ -164,6 +152,13 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         }
 
         return true;
+    }
+
+    IPlayScreen? ILevelOpener.Open(LevelChoice choice, out string problem)
+    {
+        var opened = Open(choice);
+        problem = Problem;
+        return opened ? this : null;
     }
 
     /// <summary>The same level from the start: moves, hints and the win begin again. A level that could not be opened stays as it is.</summary>
@@ -178,18 +173,12 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
     /// <summary>Asks the board for a hint; nothing happens once the level is won or without a board.</summary>
     public void AskHint()
     {
-        if (!IsOpen || IsWin)
+        if (Board is not { } board || IsWin)
         {
             return;
         }
 
-        var given = BoardMode switch
-        {
-            1 => _lineBoard!.Hint(),
-            2 => _waterBoard!.Hint(),
-            _ => _plumberBoard!.Hint(),
-        };
-        if (given)
+        if (board.Hint())
         {
             HintCount++;
             _hints.Text = HintsLabel(HintCount);
@@ -209,11 +198,13 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
 
     public int GuideStep { get; private set; } = -1;
 
-    public int GetGuideStep() => BoardMode switch
+    /// <summary>PipeLine's current guide step; for PipeWater and PipePlumber the cell the tutorial lets the player touch.</summary>
+    public int GetGuideStep() => _board switch
     {
-        1 => _lineBoard?.GetGuideStep() ?? -1,
-        2 => PipeWaterBoardModel.GuideCell,
-        _ => _plumberBoard?.Model?.GuideCell() ?? 0,
+        UIPipeLineBoard line => line.GetGuideStep(),
+        UIPipeWaterBoard => PipeWaterBoardModel.GuideCell,
+        UIPipePlumberBoard plumber => plumber.Model?.GuideCell() ?? 0,
+        _ => -1,
     };
 
     public void SetWinState(bool win) => IsWin = win;
@@ -240,9 +231,8 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
 
     private void Close()
     {
-        _lineBoard?.DestroyBoard();
-        _waterBoard?.DestroyBoard();
-        _plumberBoard?.DestroyBoard();
+        _board?.DestroyBoard();
+        _board = null;
         Row = string.Empty;
         Problem = string.Empty;
     }
@@ -264,51 +254,46 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         HintButton.Active = true;
     }
 
-    private string FetchRow(LevelChoice choice) => choice.Mode switch
-    {
-        LaunchMode.Line => _levels.GetPipeLineLevelData(choice.Pack, choice.Level),
-        LaunchMode.Water => _levels.GetPipeLineWaterLevelData(choice.Pack, choice.Level),
-        LaunchMode.Plumber => _levels.GetPipeLinePlumberLevelData(choice.Pack, choice.Level),
-        _ => _levels.GetDailyData(choice.Level),
-    };
-
     /// <summary>Starts the open level's board; answers the reason when its row cannot be played.</summary>
     /// <remarks>A damaged row is logged here once, naming its table and row.</remarks>
     private string StartBoard()
     {
-        const string Damaged = "This level's row is damaged and cannot be played (the log says where).";
-        ShowOnly(BoardMode);
-        if (BoardMode == 1)
+        string reason;
+        bool started;
+        if (Choice.Mode == PipeModes.PipeWater)
         {
-            var level = DataLevelCsv.ParsePipeLineLevel(Row, TableName(), TableRow());
+            started = PipeWaterLevel.TryParse(Row, out var level, out reason) && Start(WaterBoardView(), level!);
+        }
+        else if (Choice.Mode == PipeModes.PipePlumber)
+        {
+            started = PipePlumberLevel.TryParse(Row, out var level, out reason) && Start(PlumberBoardView(), level!);
+        }
+        else
+        {
             _colours.ShufflePipeLineIds();
-            return level is not null && LineBoardView().StartNewGame(this, level) ? string.Empty : Damaged;
+            started = PipeLineLevel.TryParse(Row, out var level, out reason) && Start(LineBoardView(), level!);
         }
 
-        var groups = LevelRow.HandleLevelData(Row, out var error);
-        if (groups is null || !RowIsPlayable(groups, out error))
+        if (started)
         {
-            EngineLog.Error($"{TableName()} row {TableRow()} is not a playable level: {error}.");
-            return Damaged;
+            return string.Empty;
         }
 
-        var started = BoardMode == 2
-            ? WaterBoardView().StartNewGame(this, groups[0][0], groups[1], groups[2], groups[3])
-            : PlumberBoardView().StartNewGame(this, groups[0][0], groups[1], groups[2], groups[3], groups[4]);
-        return started ? string.Empty : Damaged;
+        if (reason.Length > 0)
+        {
+            EngineLog.Error($"{Choice.TableName} row {Choice.TableRow} is not a playable {Choice.Mode.Name} level: {reason}.");
+        }
+
+        return "This level's row is damaged and cannot be played (the log says where).";
     }
 
-    private bool RowIsPlayable(List<int[]> groups, out string reason) => BoardMode == 2
-        ? PipeWaterLevel.TryCreate(groups, out _, out reason)
-        : PipePlumberLevel.TryCreate(groups, out _, out reason);
-
-    private int TableRow() => Choice.Mode switch
+    private bool Start<TLevel>(IBoard<TLevel> board, TLevel level)
+        where TLevel : class
     {
-        LaunchMode.Line => (Choice.Pack * DataLevelCsv.PipeLineLevelsPerStage) + Choice.Level,
-        LaunchMode.Water => (Choice.Pack * DataLevelCsv.PipeWaterLevelsPerStage) + Choice.Level,
-        LaunchMode.Plumber => (Choice.Pack * DataLevelCsv.PipePlumberLevelsPerStage) + Choice.Level,
-        _ => Choice.Level,
-    };
+        _board = board;
+        ShowOnly(board);
+        return board.StartNewGame(this, level);
+    }
 
     private void Fail(string problem, bool logged)
     {
@@ -316,18 +301,18 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
         _message.Text = problem;
         _message.Active = true;
         HintButton.Active = false;
-        ShowOnly(0);
+        ShowOnly(null);
         if (!logged)
         {
-            EngineLog.Error($"Level {Describe(Choice)} cannot be opened: {problem}");
+            EngineLog.Error($"Level {Choice} cannot be opened: {problem}");
         }
     }
 
-    private void ShowOnly(int boardMode)
+    private void ShowOnly(IBoard? board)
     {
-        _lineBoard?.Active = boardMode == 1;
-        _waterBoard?.Active = boardMode == 2;
-        _plumberBoard?.Active = boardMode == 3;
+        _lineBoard?.Active = ReferenceEquals(_lineBoard, board);
+        _waterBoard?.Active = ReferenceEquals(_waterBoard, board);
+        _plumberBoard?.Active = ReferenceEquals(_plumberBoard, board);
     }
 
     private UIPipeLineBoard LineBoardView() =>
@@ -338,14 +323,6 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
 
     private UIPipePlumberBoard PlumberBoardView() =>
         _plumberBoard ??= _boardArea.Add(new UIPipePlumberBoard(_runtime.Resources, _plumberSounds, _runtime.Device.Random));
-
-    private string TableName() => Choice.Mode switch
-    {
-        LaunchMode.Line => DataLevelCsv.PipeLineLevels,
-        LaunchMode.Water => DataLevelCsv.PipeWaterLevels,
-        LaunchMode.Plumber => DataLevelCsv.PipePlumberLevels,
-        _ => DataLevelCsv.PipeDailyLevels,
-    };
 
     private void OnKey(EngineKey key)
     {
@@ -370,11 +347,6 @@ public sealed class LevelLauncher : IBoardScreen, IPipePlumberPlayScreen, IDispo
             AnchoredPosition = position,
             RaycastTarget = false,
         });
-
-    /// <summary>"line pack 0 level 3" or "daily level 12", as the command line names levels.</summary>
-    public static string Describe(LevelChoice choice) => choice.Mode == LaunchMode.Daily
-        ? "daily level " + choice.Level.ToString(CultureInfo.InvariantCulture)
-        : string.Create(CultureInfo.InvariantCulture, $"{LevelChoice.WordOf(choice.Mode)} pack {choice.Pack} level {choice.Level}");
 
     private static string MovesLabel(int moves) => moves == 1 ? "1 move" : moves.ToString(CultureInfo.InvariantCulture) + " moves";
 

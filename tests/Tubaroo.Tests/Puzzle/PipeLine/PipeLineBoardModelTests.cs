@@ -30,7 +30,7 @@ public sealed class PipeLineBoardModelTests
         PipeLineInput last = board.Drag(true, 12, 13, 14, 15);
 
         Assert.True((last & PipeLineInput.Won) != 0);
-        Assert.True(board.Win);
+        Assert.True(board.IsWon);
         Assert.Equal(4, board.Moves);
         Assert.Equal(PipeLineInput.Ignored, board.Press(0));
         Assert.Equal(PipeLineInput.Ignored, board.Press(5));
@@ -195,7 +195,7 @@ public sealed class PipeLineBoardModelTests
 
         Assert.Equal(PipeLineBoardModel.GuideStepCount, board.GetGuideStep());
         Assert.Equal(-1, board.ShownGuideStep);
-        Assert.True(board.Win);
+        Assert.True(board.IsWon);
     }
 
     [Fact]

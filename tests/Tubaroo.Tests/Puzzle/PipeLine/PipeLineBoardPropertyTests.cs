@@ -42,12 +42,12 @@ public sealed class PipeLineBoardPropertyTests
                 continue;
             }
 
-            if (!Invariants(board) || (wasWon && !board.Win) || board.Win != board.CheckWin())
+            if (!Invariants(board) || (wasWon && !board.IsWon) || board.IsWon != board.CheckWin())
             {
                 return false;
             }
 
-            wasWon = board.Win;
+            wasWon = board.IsWon;
         }
 
         return true;

@@ -10,11 +10,11 @@ public sealed class PipeLineColourTests
     public void Each_line_colour_tints_its_cells_and_touch_dot_with_the_colour_its_pipes_are_drawn_in()
     {
         var pipes = BuiltArt.Library.Sets["Textures/Pipe"];
-        for (var colour = 0; colour < PipeLinePalette.mColors.Length; colour++)
+        for (var colour = 0; colour < PipeLinePalette.mColors.Count; colour++)
         {
             // The straight piece runs top to bottom: sample across it a quarter of the way down.
             var drawn = Average(pipes[(colour * PipeLineImages.ImagesPerColour) + 7], 0.25f);
-            var nearest = Enumerable.Range(0, PipeLinePalette.mColors.Length)
+            var nearest = Enumerable.Range(0, PipeLinePalette.mColors.Count)
                 .MinBy(i => ColorDistance.Lab(drawn, PipeLinePalette.mColors[i]));
 
             Assert.Equal(colour, nearest);

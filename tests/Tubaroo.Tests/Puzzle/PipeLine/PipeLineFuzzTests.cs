@@ -13,7 +13,7 @@ public sealed class PipeLineFuzzTests
     public void Ten_thousand_random_and_mutated_rows_never_throw_from_the_loader_or_the_board()
     {
         var random = new Random(20261222);
-        List<string> shipped = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeLineLevels);
+        List<string> shipped = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
         var board = new PipeLineBoardModel();
         int loaded = 0;
         EngineLog.SetSink((_, _) => { });

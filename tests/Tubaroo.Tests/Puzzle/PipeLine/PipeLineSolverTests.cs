@@ -40,7 +40,7 @@ public sealed class PipeLineSolverTests
             board.Drag(true, path[..length].ToArray());
         }
 
-        Assert.True(board.Win);
+        Assert.True(board.IsWon);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tubaroo.Engine.Hosting;
-using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
 using static Tubaroo.Tests.Puzzle.PipeLine.PipeLineFixtures;
 
@@ -9,7 +8,7 @@ namespace Tubaroo.Tests.Puzzle.PipeLine;
 public sealed class UIPipeLineBoardTests
 {
     private readonly HeadlessHost _host = new();
-    private readonly RecordingScreen _screen = new();
+    private readonly RecordingPlayScreen _screen = new(-1);
     private readonly UIPipeLineBoard _board;
 
     public UIPipeLineBoardTests()
@@ -28,10 +27,10 @@ public sealed class UIPipeLineBoardTests
         Assert.False(_screen.IsWin);
         DragThrough(15, 14, 13, 12);
 
-        Assert.Equal(4, _screen.Moves);
+        Assert.Equal(4, _screen.MoveCount);
         Assert.Equal([15, 14, 13, 12], _board.Model.GetCurrentLine(3).ToArray());
         Assert.True(_screen.IsWin);
-        Assert.Equal(1, _screen.WinsShown);
+        Assert.Equal(1, _screen.LevelWins);
         Assert.False(_board.TouchPoint.Active);
     }
 
@@ -64,7 +63,7 @@ public sealed class UIPipeLineBoardTests
         DragThrough(5, 6, 7, 8, 9);
 
         Assert.Equal([1, 2], _screen.GuideSteps);
-        Assert.Equal(2, _screen.Moves);
+        Assert.Equal(2, _screen.MoveCount);
     }
 
     [Fact]
@@ -95,36 +94,5 @@ public sealed class UIPipeLineBoardTests
         }
 
         _host.ReleaseScreen(_host.ScreenCenterOf(_board.GetGrid(cells[^1])!));
-    }
-
-    private sealed class RecordingScreen : IBoardScreen
-    {
-        public int PlayMode { get; set; } = -1;
-
-        public int PackId => 0;
-
-        public int LevelId => 0;
-
-        public bool IsWin { get; private set; }
-
-        public int Moves { get; private set; }
-
-        public int WinsShown { get; private set; }
-
-        public List<int> GuideSteps { get; } = [];
-
-        public void PlusMove() => Moves++;
-
-        public void PlusStar()
-        {
-        }
-
-        public void ShowGuide(int step) => GuideSteps.Add(step);
-
-        public int GetGuideStep() => GuideSteps.Count == 0 ? -1 : GuideSteps[^1];
-
-        public void SetWinState(bool win) => IsWin = win;
-
-        public void ShowLevelWin() => WinsShown++;
     }
 }

@@ -29,7 +29,7 @@ public class PipePlumberBoardModelTests
         var board = RedLine(straightStart: 1).Model();
         Assert.Equal([5], board.OutletsReachedBy(0).ToArray());
         Assert.Equal(ColorRed, board.ChannelColor(4, 0));
-        Assert.False(board.Won);
+        Assert.False(board.IsWon);
 
         Assert.Equal(PipePlumberTapOutcome.Turned, board.Tap(4));
         Assert.Equal(0, board.Rotation(4));
@@ -155,7 +155,7 @@ public class PipePlumberBoardModelTests
     {
         var board = RedLine(straightStart: 0).Model();
         Assert.True(board.Hint());
-        Assert.True(board.Won);
+        Assert.True(board.IsWon);
     }
 
     [Fact]

@@ -15,13 +15,13 @@ public class PipePlumberBoardPropertyTests
         var rotations = new int[level!.CellCount];
         foreach (var tap in taps)
         {
-            var wasWon = board.Won;
+            var wasWon = board.IsWon;
             var movesBefore = board.Moves;
             var before = Enumerable.Range(0, level.CellCount).Select(board.Rotation).ToArray();
             var cell = (int)((uint)tap % (uint)(level.CellCount + 2)) - 1;
             var outcome = tap % 5 == 0 ? (board.Hint() ? PipePlumberTapOutcome.Turned : PipePlumberTapOutcome.Refused) : board.Tap(cell);
 
-            Assert.True(!wasWon || (board.Won && outcome == PipePlumberTapOutcome.Refused));
+            Assert.True(!wasWon || (board.IsWon && outcome == PipePlumberTapOutcome.Refused));
             Assert.InRange(board.Moves - movesBefore, 0, 1);
             for (var c = 0; c < level.CellCount; c++)
             {
@@ -33,7 +33,7 @@ public class PipePlumberBoardPropertyTests
 
             // The flow depends on the rotations alone, never on the path that led to them.
             var freshWins = fresh.EvaluateAt(rotations);
-            Assert.True(!board.Won || freshWins || wasWon);
+            Assert.True(!board.IsWon || freshWins || wasWon);
             for (var c = 0; c < level.CellCount; c++)
             {
                 Assert.Equal(fresh.ChannelColor(c, 0), board.ChannelColor(c, 0));

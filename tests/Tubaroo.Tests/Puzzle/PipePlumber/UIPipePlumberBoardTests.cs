@@ -1,5 +1,6 @@
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipePlumber;
 using static Tubaroo.Puzzle.PipePlumber.PipePlumberTileRules;
 
@@ -9,7 +10,7 @@ namespace Tubaroo.Tests.Puzzle.PipePlumber;
 public sealed class UIPipePlumberBoardTests
 {
     private readonly HeadlessHost _host = new();
-    private readonly FakeScreen _screen = new();
+    private readonly RecordingPlayScreen _screen = new(-3);
     private readonly FakeSounds _sounds = new();
     private readonly UIPipePlumberBoard _board;
 
@@ -17,7 +18,7 @@ public sealed class UIPipePlumberBoardTests
     {
         var resources = _host.Runtime.Resources;
         UIPipePlumberGrid.Register(resources);
-        resources.RegisterSprites(UIPipePlumberBoard.ImageSet,
+        resources.RegisterSprites(PipeModes.PipePlumber.ImageSet,
             [.. Enumerable.Range(0, 40).Select(i => new Sprite($"Plumber{i}", new PixelImage(1, 1)))]);
         _board = _host.Root.Add(new UIPipePlumberBoard(resources, _sounds, new Random(3)));
     }
@@ -33,7 +34,7 @@ public sealed class UIPipePlumberBoardTests
         _host.StepSeconds(0.3);
 
         Assert.Equal(270f, ((straight.Picture.Rotation % 360f) + 360f) % 360f, 0.01f);
-        Assert.Equal(1, _screen.Moves);
+        Assert.Equal(1, _screen.MoveCount);
         Assert.Equal(1, _sounds.Rotates);
         Assert.True(_screen.IsWin);
         Assert.Equal("Plumber8", straight.Picture.FindChild("Pipe0") is Engine.Views.ImageView pipe ? pipe.Sprite?.Name : null);
@@ -78,7 +79,7 @@ public sealed class UIPipePlumberBoardTests
         _host.StepSeconds(0.3);
         Assert.Equal(3, _board.Model!.Rotation(4));
         Assert.Equal(1, _sounds.Rotates);
-        Assert.Equal(1, _screen.Moves);
+        Assert.Equal(1, _screen.MoveCount);
     }
 
     [Fact]
@@ -98,8 +99,8 @@ public sealed class UIPipePlumberBoardTests
             _host.StepSeconds(0.3);
         }
 
-        Assert.Equal([1, 2, 5], _screen.Guides);
-        Assert.Equal(3, _screen.Moves);
+        Assert.Equal([1, 2, 5], _screen.GuideSteps);
+        Assert.Equal(3, _screen.MoveCount);
         Assert.True(_board.mWin);
     }
 
@@ -119,53 +120,15 @@ public sealed class UIPipePlumberBoardTests
         Assert.Equal(2, hinted.Count);
         Assert.All(hinted, grid => Assert.Equal(UIPipePlumberGrid.HintBackground, grid.BackgroundColor));
         Assert.All(hinted, grid => Assert.Equal(180f, ((grid.Picture.Rotation % 360f) + 360f) % 360f, 0.01f));
-        Assert.Equal(0, _screen.Moves);
+        Assert.Equal(0, _screen.MoveCount);
         Assert.Equal(0, _sounds.Rotates);
-    }
-
-    [Fact]
-    public void A_malformed_row_starts_no_board_and_says_why()
-    {
-        using var log = new LogCapture();
-        Assert.False(_board.StartNewGame(_screen, 3, [1, 2], [0], [0], [0]));
-        Assert.Empty(_board.mGridList);
-        Assert.Contains(log.Lines, line => line.StartsWith("PipePlumber level cannot start", StringComparison.Ordinal));
     }
 
     private void Start(PlumberBoardBuilder builder)
     {
         var level = builder.Level();
-        Assert.True(_board.StartNewGame(_screen, level.Matrix, level.Kinds, level.Colors, level.StartRotations, level.SolutionRotations));
+        Assert.True(_board.StartNewGame(_screen, level));
         _host.StepSeconds(0.6);
-    }
-
-    private sealed class FakeScreen : IPipePlumberPlayScreen
-    {
-        public int PlayMode { get; set; } = -3;
-
-        public int Pack => 0;
-
-        public int Level => 0;
-
-        public bool IsWin { get; private set; }
-
-        public int Moves { get; private set; }
-
-        public int LevelWins { get; private set; }
-
-        public List<int> Guides { get; } = [];
-
-        public void SetWinState(bool win) => IsWin = win;
-
-        public void PlusMove() => Moves++;
-
-        public void ShowGuide(int step) => Guides.Add(step);
-
-        public void ShowWinGameShow()
-        {
-        }
-
-        public void ShowLevelWin() => LevelWins++;
     }
 
     private sealed class FakeSounds : IPipePlumberSounds

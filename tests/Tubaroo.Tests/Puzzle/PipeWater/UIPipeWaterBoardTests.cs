@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
-using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.Tests.Puzzle.PipePlumber;
 
@@ -17,7 +16,7 @@ public class UIPipeWaterBoardTests
     private static readonly int[] Hints = [0, 16, 0, 0, 0, 0, 0, 17, 0];
 
     private readonly HeadlessHost _host = new();
-    private readonly RecordingScreen _screen = new();
+    private readonly RecordingPlayScreen _screen = new(2) { GuideCell = PipeWaterBoardModel.GuideCell };
     private readonly RecordingSounds _sounds = new();
     private readonly UIPipeWaterBoard _board;
 
@@ -26,14 +25,6 @@ public class UIPipeWaterBoardTests
         UIPipeWaterGrid.Register(_host.Runtime.Resources);
         UIPipeWaterHintGrid.Register(_host.Runtime.Resources);
         _board = _host.Root.Add(new UIPipeWaterBoard(_host.Runtime.Resources, _sounds));
-    }
-
-    [Fact]
-    public void A_row_the_rules_refuse_starts_no_board()
-    {
-        Assert.False(_board.StartNewGame(_screen, 3, [6, 0, 3], Stars, Hints));
-        Assert.Null(_board.Model);
-        Assert.Empty(_board.mGridList);
     }
 
     [Fact]
@@ -80,7 +71,7 @@ public class UIPipeWaterBoardTests
         _host.ReleaseScreen(start + new Vector2(dx, dy));
         _host.StepSeconds(0.2);
 
-        Assert.Equal(0, _screen.Moves);
+        Assert.Equal(0, _screen.MoveCount);
         Assert.Same(grid, _board.GetGrid(4));
         Assert.False(_board.mConnecting);
     }
@@ -102,7 +93,7 @@ public class UIPipeWaterBoardTests
         _host.ReleaseScreen(start + new Vector2(24, 12));
         _host.StepSeconds(0.2);
 
-        Assert.Equal(1, _screen.Moves);
+        Assert.Equal(1, _screen.MoveCount);
         Assert.Same(grid, _board.GetGrid(5));
         Assert.Equal(_board.GetGridPosition(5), grid.AnchoredPosition);
         Assert.Equal(1, _sounds.Moves);
@@ -124,11 +115,11 @@ public class UIPipeWaterBoardTests
         _host.MoveScreen(start + new Vector2(-20, -100));
         _host.StepSeconds(0.2);
 
-        Assert.Equal(1, _screen.Moves);
+        Assert.Equal(1, _screen.MoveCount);
         Assert.Same(grid, _board.GetGrid(1));
         Assert.True(_screen.IsWin);
         _host.ReleaseScreen(start + new Vector2(-20, -100));
-        Assert.Equal(1, _screen.Moves);
+        Assert.Equal(1, _screen.MoveCount);
     }
 
     [Fact]
@@ -185,7 +176,7 @@ public class UIPipeWaterBoardTests
         // (open at its top) on 10; the movable straight on 9 slides up into the gap.
         int[] blocks = [8, 0, 0, 0, 11, 0, 13, 0, 0, 16, 1, 0, 0, 0, 0, 0];
         _screen.PlayMode = -2;
-        Assert.True(_board.StartNewGame(_screen, 4, blocks, new int[16], new int[16]));
+        Assert.True(_board.StartNewGame(_screen, Level(4, blocks, new int[16], new int[16])));
         _host.StepSeconds(0.5);
         var straight = _board.GetGrid(9)!;
         var start = _host.ScreenCenterOf(straight);
@@ -237,7 +228,7 @@ public class UIPipeWaterBoardTests
         blocks[PipeWaterBoardModel.GuideCell] = 18;
         blocks[5] = 16;
         _screen.PlayMode = 2;
-        Assert.True(_board.StartNewGame(_screen, 4, blocks, new int[16], new int[16]));
+        Assert.True(_board.StartNewGame(_screen, Level(4, blocks, new int[16], new int[16])));
         _host.StepSeconds(0.5);
 
         _host.PressView(_board.GetGrid(5)!);
@@ -252,47 +243,16 @@ public class UIPipeWaterBoardTests
     {
         _screen.PlayMode = playMode;
         _screen.LevelId = 3;
-        Assert.True(_board.StartNewGame(_screen, 3, Blocks, Stars, Hints));
+        Assert.True(_board.StartNewGame(_screen, Level(3, Blocks, Stars, Hints)));
         _host.StepSeconds(0.5);
     }
 
     private Vector2 ToReference(Vector2 screen) => screen / _host.Root.ScaleFactor;
 
-    private sealed class RecordingScreen : IBoardScreen
+    private static PipeWaterLevel Level(int matrix, int[] blocks, int[] stars, int[] hints)
     {
-        public int PlayMode { get; set; } = 2;
-
-        public int PackId { get; set; }
-
-        public int LevelId { get; set; }
-
-        public bool IsWin { get; private set; }
-
-        public int Moves { get; private set; }
-
-        public int Stars { get; private set; }
-
-        public int WinStates { get; private set; }
-
-        public int LevelWins { get; private set; }
-
-        public List<int> GuideSteps { get; } = [];
-
-        public void PlusMove() => Moves++;
-
-        public void PlusStar() => Stars = Math.Min(3, Stars + 1);
-
-        public void ShowGuide(int step) => GuideSteps.Add(step);
-
-        public int GetGuideStep() => PipeWaterBoardModel.GuideCell;
-
-        public void SetWinState(bool win)
-        {
-            IsWin = win;
-            WinStates++;
-        }
-
-        public void ShowLevelWin() => LevelWins++;
+        Assert.True(PipeWaterLevel.TryCreate(matrix, blocks, stars, hints, out var level, out var reason), reason);
+        return level!;
     }
 
     private sealed class RecordingSounds : IPipeWaterSounds

@@ -11,11 +11,7 @@ public sealed class PipeLineForge : IModeForge
     private const string DailySeedName = "line-daily";
     private const int DailyChoices = 3;
 
-    public string Mode => "line";
-
-    public string TableName => DataLevelCsv.PipeLineLevels;
-
-    public bool OwnsDailyRow(int k) => DataLevelCsv.GetDailyPlayMode(k) == -1;
+    public PipeMode PipeMode => PipeModes.PipeLine;
 
     public IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done) => GeneratePacks(seed, 0, PipeLinePacks.PackCount, done);
 
@@ -30,7 +26,7 @@ public sealed class PipeLineForge : IModeForge
             int index = start + i;
             PipeLinePack pack = PipeLinePacks.All[index / PipeLinePacks.LevelsPerPack];
             int side = pack.SideOf(index % PipeLinePacks.LevelsPerPack);
-            var random = new ForgeRandom(ForgeRandom.SeedFor(seed, Mode, index));
+            var random = new ForgeRandom(ForgeRandom.SeedFor(seed, PipeMode.Word, index));
             (int min, int max) = pack.Lines[side];
             int lines = index == 0 ? PipeLinePacks.TutorialLines : random.Next(min, max);
             levels[i] = GenerateAtLeast(generator, side, lines, ref random);
@@ -82,7 +78,7 @@ public sealed class PipeLineForge : IModeForge
     }
 
     public ModeReport Validate(IReadOnlyList<string> rows, bool daily) =>
-        daily ? PipeLineTableCheck.CheckDaily(rows) : PipeLineTableCheck.CheckStage(rows, TableName);
+        daily ? PipeLineTableCheck.CheckDaily(rows) : PipeLineTableCheck.CheckStage(rows, PipeMode.TableName);
 
     public void DrawLevel(string row, bool solved, ISheetCanvas canvas) => PipeLineSheet.Draw(row, solved, canvas);
 

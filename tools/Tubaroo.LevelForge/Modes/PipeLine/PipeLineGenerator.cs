@@ -11,7 +11,8 @@ public sealed record PipeLineCandidate(int Side, IReadOnlyList<int[]> Lines, lon
 /// Makes unique PipeLine levels: a random path through every cell is cut into many short lines,
 /// which is almost always unique, and then neighbouring line ends are joined one pair at a time,
 /// each join kept only while the solver still proves a single solution, until the wanted number
-/// of lines is left.
+/// of lines is left. No line ever runs beside itself: short pieces cannot, and two lines are
+/// joined only where they touch at the joined ends alone.
 /// </summary>
 public sealed class PipeLineGenerator
 {
@@ -85,7 +86,9 @@ public sealed class PipeLineGenerator
         joins.AddRange(ranked);
     }
 
-    // Every pair of line ends that touch, each pair once: P's chosen end joins Q's chosen end.
+    // Every pair of line ends that touch, each pair once: P's chosen end joins Q's chosen end. A
+    // join is left out when the two lines touch anywhere else as well, where the joined line would
+    // run beside itself.
     private static void CollectJoins(int side, List<List<int>> paths, List<(int P, bool PAtEnd, int Q, bool QAtStart)> joins)
     {
         joins.Clear();
@@ -99,7 +102,7 @@ public sealed class PipeLineGenerator
                     {
                         int a = pAtEnd ? paths[p][^1] : paths[p][0];
                         int b = qAtStart ? paths[q][0] : paths[q][^1];
-                        if (BoardGeometry.AreNeighbours(side, a, b))
+                        if (BoardGeometry.AreNeighbours(side, a, b) && TouchOnlyAt(side, paths[p], paths[q], a, b))
                         {
                             joins.Add((p, pAtEnd, q, qAtStart));
                         }
@@ -107,6 +110,22 @@ public sealed class PipeLineGenerator
                 }
             }
         }
+    }
+
+    private static bool TouchOnlyAt(int side, List<int> first, List<int> second, int a, int b)
+    {
+        foreach (int x in first)
+        {
+            foreach (int y in second)
+            {
+                if ((x != a || y != b) && BoardGeometry.AreNeighbours(side, x, y))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static List<List<int>> Join(List<List<int>> paths, int p, bool pAtEnd, int q, bool qAtStart)
@@ -160,11 +179,9 @@ public sealed class PipeLineGenerator
         int at = 0;
         while (at < path.Length)
         {
-            int length = random.Next(2, 3);
-            if (path.Length - (at + length) < 2)
-            {
-                length = path.Length - at;
-            }
+            // Pieces of two or three cells cannot run beside themselves; a piece of four could bend into a U.
+            int left = path.Length - at;
+            int length = left <= 3 ? left : left == 4 ? 2 : random.Next(2, 3);
 
             lines.Add([.. path.AsSpan(at, length)]);
             at += length;

@@ -9,9 +9,10 @@ namespace Tubaroo.LevelForge.Modes.PipeLine;
 public sealed record PipeLineRowFacts(int Side, int Lines, long Difficulty);
 
 /// <summary>
-/// Checks one PipeLine row by the game's own rules: it must load, its solution must win on the
-/// game's board model in exactly its target moves, and the solver must prove it has no other
-/// solution. Pack rules (sides, the tutorial) are checked by the caller.
+/// Checks one PipeLine row by the game's own rules: it must load, no line may run beside itself,
+/// its solution must win on the game's board model in exactly its target moves, and the solver
+/// must prove it has no other solution. Pack rules (sides, line counts, the tutorial) are checked
+/// by the caller.
 /// </summary>
 public sealed class PipeLineRowCheck
 {
@@ -41,6 +42,11 @@ public sealed class PipeLineRowCheck
             if (length < MinLineCells)
             {
                 failures.Add(new RuleFailure(table, index, $"line {line} has {length} cells, fewer than {MinLineCells}"));
+            }
+
+            if (LineContact.Find(level.Side, level.GetPath(line)) is (int a, int b))
+            {
+                failures.Add(new RuleFailure(table, index, $"line {line} runs beside itself: its cells {a} and {b} touch out of turn"));
             }
         }
 

@@ -3,7 +3,7 @@ using Tubaroo.Puzzle;
 
 namespace Tubaroo.LevelForge.Modes.PipeLine;
 
-/// <summary>The table-wide rules of PipeLine: row counts, pack sides, the tutorial, rising difficulty.</summary>
+/// <summary>The table-wide rules of PipeLine: row counts, pack sides and line counts, the tutorial, rising difficulty.</summary>
 public static class PipeLineTableCheck
 {
     public const int DailyPack = -1;
@@ -44,6 +44,11 @@ public static class PipeLineTableCheck
                 if (row.Side < pack.MinSide || row.Side > pack.MaxSide)
                 {
                     failures.Add(new RuleFailure(table, index, $"side {row.Side} is outside the pack's \"{pack.SizeText}\""));
+                }
+
+                if (pack.Lines.TryGetValue(row.Side, out (int Min, int Max) range) && (row.Lines < range.Min || row.Lines > range.Max))
+                {
+                    failures.Add(new RuleFailure(table, index, $"a {row.Side}x{row.Side} board with {row.Lines} lines, outside the pack's {range.Min} to {range.Max}"));
                 }
 
                 if (index == 0 && row.Lines != PipeLinePacks.TutorialLines)

@@ -15,19 +15,11 @@ public sealed class PipePlumberForge : IAuthoredModeForge
     /// <summary>The seed the shipped table and source records were made with (the forge's default seed).</summary>
     public const int ShippedSeed = 1;
 
-    public const int LevelCount = PipePlumberLevelPlan.Packs * PipePlumberLevelPlan.LevelsPerPack;
-
-    private const string ModeName = "plumber";
+    public static int LevelCount => PipeModes.PipePlumber.LevelCount;
 
     private const string DailySeedName = "plumber-daily";
 
-    private const int PlumberDailyMode = -3;
-
-    public string Mode => ModeName;
-
-    public string TableName => DataLevelCsv.PipePlumberLevels;
-
-    public bool OwnsDailyRow(int k) => DataLevelCsv.GetDailyPlayMode(k) == PlumberDailyMode;
+    public PipeMode PipeMode => PipeModes.PipePlumber;
 
     /// <summary>The folder holding "StreamingAssets" with the source records, below the repository root.</summary>
     public static string SourcesDirectoryOf(string repositoryRoot) =>
@@ -37,7 +29,10 @@ public sealed class PipePlumberForge : IAuthoredModeForge
         [.. GenerateRecords(seed, done).Select(ToRow)];
 
     /// <summary>One source record per stage level, in table order.</summary>
-    public static IReadOnlyList<DataLevel> GenerateRecords(int seed, IProgress<int>? done, int count = LevelCount)
+    public static IReadOnlyList<DataLevel> GenerateRecords(int seed, IProgress<int>? done) => GenerateRecords(seed, done, LevelCount);
+
+    /// <summary>The first <paramref name="count"/> source records of the stage levels.</summary>
+    public static IReadOnlyList<DataLevel> GenerateRecords(int seed, IProgress<int>? done, int count)
     {
         var records = new DataLevel[count];
         var finished = 0;
@@ -46,7 +41,7 @@ public sealed class PipePlumberForge : IAuthoredModeForge
             int pack = index / PipePlumberLevelPlan.LevelsPerPack, level = index % PipePlumberLevelPlan.LevelsPerPack;
             records[index] = pack == 0 && level == 0
                 ? PipePlumberLevelDesigner.Tutorial()
-                : Design(ForgeRandom.SeedFor(seed, ModeName, index), PipePlumberLevelPlan.ForStage(pack, level));
+                : Design(ForgeRandom.SeedFor(seed, PipeModes.PipePlumber.Word, index), PipePlumberLevelPlan.ForStage(pack, level));
             done?.Report(Interlocked.Increment(ref finished));
         });
         return records;
@@ -78,7 +73,7 @@ public sealed class PipePlumberForge : IAuthoredModeForge
     public ModeReport Validate(IReadOnlyList<string> rows, bool daily)
     {
         ArgumentNullException.ThrowIfNull(rows);
-        var table = daily ? DataLevelCsv.PipeDailyLevels : DataLevelCsv.PipePlumberLevels;
+        var table = daily ? DataLevelCsv.PipeDailyLevels : PipeModes.PipePlumber.TableName;
         var failures = new List<RuleFailure>[rows.Count];
         var moves = new int[rows.Count];
         var sides = new int[rows.Count];
@@ -134,7 +129,7 @@ public sealed class PipePlumberForge : IAuthoredModeForge
 
         loader.Init();
         var rows = loader.mDataLevels.Select(level => level.ToRow()).ToList();
-        if (rows.Count != records.Count || !WriteCSV.WriteNewFile(tableDirectory, DataLevelCsv.PipePlumberLevels + ".txt", rows))
+        if (rows.Count != records.Count || !WriteCSV.WriteNewFile(tableDirectory, PipeModes.PipePlumber.TableName + ".txt", rows))
         {
             throw new IOException($"The PipePlumber table could not be written to {tableDirectory}");
         }

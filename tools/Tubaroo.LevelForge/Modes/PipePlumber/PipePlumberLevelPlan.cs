@@ -1,3 +1,5 @@
+using Tubaroo.Puzzle;
+
 namespace Tubaroo.LevelForge.Modes.PipePlumber;
 
 /// <summary>
@@ -8,12 +10,12 @@ namespace Tubaroo.LevelForge.Modes.PipePlumber;
 internal sealed record PipePlumberLevelPlan(int Matrix, int Networks, int MixingNetworks, double CrossChance, double BranchChance, int MaxEmpty)
 {
     /// <summary>The board sides a pack's size text allows, by pack.</summary>
-    public static readonly (int Min, int Max)[] PackSides =
+    public static readonly IReadOnlyList<(int Min, int Max)> PackSides =
         [(5, 5), (5, 6), (5, 7), (6, 6), (6, 7), (6, 8), (7, 7), (8, 8), (8, 9), (9, 9)];
 
-    public const int Packs = 10;
+    public static int Packs => PipeModes.PipePlumber.PackCount;
 
-    public const int LevelsPerPack = 25;
+    public static int LevelsPerPack => PipeModes.PipePlumber.LevelsPerPack;
 
     /// <summary>Mixing begins with the level that shows the colour guide.</summary>
     public const int FirstMixingPack = 6;

@@ -14,13 +14,8 @@ public sealed class PipeWaterForge : IModeForge
     private const int StagePurpose = 1;
     private const int DailyPurpose = 2;
     private const int RetryPurpose = 100;
-    private const int WaterDailyMode = -2;
 
-    public string Mode => "water";
-
-    public string TableName => DataLevelCsv.PipeWaterLevels;
-
-    public bool OwnsDailyRow(int k) => k >= 0 && DataLevelCsv.GetDailyPlayMode(k) == WaterDailyMode;
+    public PipeMode PipeMode => PipeModes.PipeWater;
 
     public IReadOnlyList<string> GenerateTable(int seed, IProgress<int> done)
     {
@@ -113,7 +108,7 @@ public sealed class PipeWaterForge : IModeForge
             },
             _ => { });
 
-        var table = daily ? DataLevelCsv.PipeDailyLevels : TableName;
+        var table = daily ? DataLevelCsv.PipeDailyLevels : PipeMode.TableName;
         var failures = new List<RuleFailure>();
         for (var i = 0; i < checks.Length; i++)
         {
@@ -187,7 +182,7 @@ public sealed class PipeWaterForge : IModeForge
     {
         if (checks.Length != PipeWaterPackPlan.Rows)
         {
-            failures.Add(new RuleFailure(TableName, checks.Length, $"the table has {checks.Length} rows, it needs {PipeWaterPackPlan.Rows}"));
+            failures.Add(new RuleFailure(PipeMode.TableName, checks.Length, $"the table has {checks.Length} rows, it needs {PipeWaterPackPlan.Rows}"));
         }
 
         var packs = new List<PackStats>();
@@ -207,19 +202,19 @@ public sealed class PipeWaterForge : IModeForge
 
                 if (check.Side < plan.MinSide || check.Side > plan.MaxSide)
                 {
-                    failures.Add(new RuleFailure(TableName, from + level, $"a {check.Side}x{check.Side} board in a pack of {plan.SizeText} boards"));
+                    failures.Add(new RuleFailure(PipeMode.TableName, from + level, $"a {check.Side}x{check.Side} board in a pack of {plan.SizeText} boards"));
                 }
 
                 if (check.Moves < plan.MinMoves || check.Moves > plan.MaxMoves)
                 {
-                    failures.Add(new RuleFailure(TableName, from + level, $"needs {check.Moves} slides, pack {pack} asks {plan.MinMoves} to {plan.MaxMoves}"));
+                    failures.Add(new RuleFailure(PipeMode.TableName, from + level, $"needs {check.Moves} slides, pack {pack} asks {plan.MinMoves} to {plan.MaxMoves}"));
                 }
             }
 
             var mean = slice.Average(check => (double)Math.Max(0, check.Moves));
             if (mean <= previousMean)
             {
-                failures.Add(new RuleFailure(TableName, from, $"pack {pack} averages {mean:0.00} slides, no more than the pack before ({previousMean:0.00})"));
+                failures.Add(new RuleFailure(PipeMode.TableName, from, $"pack {pack} averages {mean:0.00} slides, no more than the pack before ({previousMean:0.00})"));
             }
 
             previousMean = mean;
@@ -263,7 +258,7 @@ public sealed class PipeWaterForge : IModeForge
         var tutorial = checks[0];
         if (tutorial.MovableBlocks != 1 || tutorial.Moves != 1 || tutorial.FirstSlideCell != Puzzle.PipeWater.PipeWaterBoardModel.GuideCell)
         {
-            failures.Add(new RuleFailure(TableName, 0, "the tutorial needs one movable block, on cell 8, that wins with one slide"));
+            failures.Add(new RuleFailure(PipeMode.TableName, 0, "the tutorial needs one movable block, on cell 8, that wins with one slide"));
         }
     }
 

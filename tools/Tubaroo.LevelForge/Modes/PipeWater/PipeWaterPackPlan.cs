@@ -1,3 +1,5 @@
+using Tubaroo.Puzzle;
+
 namespace Tubaroo.LevelForge.Modes.PipeWater;
 
 /// <summary>
@@ -6,9 +8,11 @@ namespace Tubaroo.LevelForge.Modes.PipeWater;
 /// </summary>
 internal sealed record PipeWaterPackPlan(int Pack, int MinSide, int MaxSide, int MinMoves, int MaxMoves)
 {
-    public const int Packs = 10;
-    public const int LevelsPerPack = 80;
-    public const int Rows = Packs * LevelsPerPack;
+    public static int Packs => PipeModes.PipeWater.PackCount;
+
+    public static int LevelsPerPack => PipeModes.PipeWater.LevelsPerPack;
+
+    public static int Rows => PipeModes.PipeWater.LevelCount;
 
     private static readonly PipeWaterPackPlan[] Plans =
     [

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tubaroo.Desktop.Gallery;
+
+/// <summary>
+/// Renders one sample in a window of its own: this executable run again with the sample's
+/// arguments, a fresh data folder, a fixed date and --frames/--screenshot. A screen that crashes
+/// or hangs takes only its own process down.
+/// </summary>
+internal static class ShotProcess
+{
+    /// <summary>Frames before the picture: the screen's opening animations have settled by then.</summary>
+    public const int Frames = 90;
+
+    /// <summary>The gallery's pictures are dated alike on every machine.</summary>
+    public const string Now = "2026-06-15T10:00";
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    public static GalleryShot Render(GallerySample sample, string picture)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var dataDir = Directory.CreateTempSubdirectory("tubaroo-gallery-").FullName;
+        try
+        {
+            File.Delete(picture);
+            var problem = Run(sample, picture, dataDir) ?? BlankPicture.Problem(picture);
+            return new GalleryShot(sample, Stopwatch.GetElapsedTime(started).TotalSeconds, problem);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static string? Run(GallerySample sample, string picture, string dataDir)
+    {
+        var start = SelfStart();
+        foreach (var arg in sample.Arguments)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var arg in new[] { "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", dataDir, "--now", Now })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The gallery could not start a window of its own.");
+        process.StandardInput.Close();
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return $"it did not finish in {Timeout.TotalSeconds:0} s";
+        }
+
+        return process.ExitCode == 0 ? null : $"exit status {process.ExitCode}: {LastLine(errors.Result, output.Result)}";
+    }
+
+    /// <summary>
+    /// This executable again: its apphost when that is what runs, otherwise the dotnet host with
+    /// this assembly (also when the gallery runs inside another host, as in the tests).
+    /// </summary>
+    private static ProcessStartInfo SelfStart()
+    {
+        var assembly = typeof(ShotProcess).Assembly.Location;
+        var running = Environment.ProcessPath;
+        var isAppHost = running is not null && Path.GetFileNameWithoutExtension(running) == Path.GetFileNameWithoutExtension(assembly);
+        var isDotnet = running is not null && Path.GetFileNameWithoutExtension(running) == "dotnet";
+        var host = isAppHost || isDotnet ? running! : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        if (!isAppHost)
+        {
+            start.ArgumentList.Add(assembly);
+        }
+
+        return start;
+    }
+
+    /// <summary>The failure's own words: the last line on standard error, else on standard output.</summary>
+    private static string LastLine(string errors, string output)
+    {
+        var lines = (errors.Trim().Length > 0 ? errors : output).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Length > 0 ? lines[^1] : "no message";
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tubaroo.Ads;
+
+/// <summary>Where the ad SDK's own analytics events go; the analytics start-up points these at its back ends.</summary>
+public static class AdAnalytics
+{
+    /// <summary>A plain event name, sent to every back end.</summary>
+    public static Action<string> OnEvent { get; set; } = _ => { };
+
+    /// <summary>A tap on a self-promotion campaign: where (for example "AD_RECOMMEND_QUIT") and the campaign's id.</summary>
+    public static Action<string, string> OnAdRecommendEvent { get; set; } = (_, _) => { };
+
+    public static void ResetForTests()
+    {
+        OnEvent = _ => { };
+        OnAdRecommendEvent = (_, _) => { };
+    }
+}

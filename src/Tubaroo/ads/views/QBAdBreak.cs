@@ -1,0 +1,18 @@
+using System.Numerics;
+using Tubaroo.UI.Art;
+
+namespace Tubaroo.Ads.Views;
+
+/// <summary>The short cover shown before an interstitial, so the ad does not appear without warning.</summary>
+public sealed class QBAdBreak : QBFloatDialog
+{
+    public const string TemplateName = "QBAdBreak";
+
+    public QBAdBreak()
+        : base(TemplateName)
+    {
+        SdkViewKit.AddBackdrop(this).Color = Palette.BackgroundDeep.WithAlpha(0.94f);
+        SdkViewKit.AddText(this, "Title", "Ad break", 56, new Vector2(0, 40), new Vector2(600, 80));
+        SdkViewKit.AddText(this, "Text", "A short message from us, then back to the pipes.", 32, new Vector2(0, -40), new Vector2(600, 90), Palette.TextMuted);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics.CodeAnalysis;
+using Tubaroo.Engine.Resources;
+using Tubaroo.Engine.Views;
+
+namespace Tubaroo.Ads.Views;
+
+/// <summary>An SDK pop-up: made from a template when needed, drawn over everything, destroyed when closed.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+public class QBFloatDialog : QBView
+{
+    public QBView? floatParentDialog;
+
+    public QBFloatDialog(string name = "")
+        : base(name)
+    {
+    }
+
+    /// <summary>
+    /// Makes the pop-up from the template named <paramref name="name"/> (T's own name when empty),
+    /// placed under <paramref name="parent"/> and stretched over it; null when no such template exists.
+    /// </summary>
+    public static T? Create<T>(ResourceStore resources, View parent, string? name = null)
+        where T : QBFloatDialog
+    {
+        var view = resources.Instantiate<T>(string.IsNullOrEmpty(name) ? typeof(T).Name : name);
+        if (view is null)
+        {
+            return null;
+        }
+
+        view.SetParent(parent);
+        view.AnchoredPosition = default;
+        view.Scale = System.Numerics.Vector2.One;
+        view.Stretch();
+        return view;
+    }
+
+    public override void SignInFloatParentDialog(QBView parent) => floatParentDialog = parent;
+
+    public override void MakeRelationship()
+    {
+        var registry = QBCurrentTopDialog.Instance;
+        var top = registry.mCurrentTopDialog;
+        if (top is not null && !top.IsDestroyed && !ReferenceEquals(top, this))
+        {
+            LogTop(top);
+            top.SignInFloatSonDialog(this);
+        }
+
+        registry.mCurrentTopDialog = this;
+    }
+
+    /// <summary>Pop-ups always cover the whole screen.</summary>
+    public override void AdaptiveScreen()
+    {
+    }
+
+    public override void Show(bool playAnim)
+    {
+        (Parent as SdkLayer)?.BringToFront();
+        SetAsLastSibling();
+        base.Show(playAnim);
+    }
+
+    public override void Close(bool playAnim) => DoAfterClose();
+
+    public override void DoAfterClose()
+    {
+        var registry = QBCurrentTopDialog.Instance;
+        if (floatParentDialog is not null)
+        {
+            if (ReferenceEquals(registry.mCurrentTopDialog, this))
+            {
+                registry.mCurrentTopDialog = floatParentDialog;
+            }
+
+            floatParentDialog.SignOutFloatSonDialog(this);
+        }
+        else if (ReferenceEquals(registry.mCurrentTopDialog, this))
+        {
+            registry.mCurrentTopDialog = null;
+        }
+
+        afterCloseCallback.Invoke();
+        AfterClose();
+        Destroy();
+    }
+}

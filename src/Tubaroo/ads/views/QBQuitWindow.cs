@@ -1,0 +1,39 @@
+using System.Numerics;
+using Tubaroo.Engine.Views;
+using Tubaroo.UI.Art;
+
+namespace Tubaroo.Ads.Views;
+
+/// <summary>The plain quit prompt of the home's back key.</summary>
+public sealed class QBQuitWindow : QBFloatDialog
+{
+    public const string TemplateName = "QBQuitWindow";
+
+    public QBQuitWindow()
+        : base(TemplateName)
+    {
+        SdkViewKit.AddBackdrop(this);
+        var box = SdkViewKit.AddCard(this, new Vector2(600, 420));
+        SdkViewKit.AddText(box, "Title", "Leaving already?", 48, new Vector2(0, 130), new Vector2(520, 70));
+        SdkViewKit.AddText(box, "Text", "Your progress is saved. Come back for today's challenge!", 32, new Vector2(0, 20), new Vector2(520, 120), Palette.TextMuted);
+        uiCancelBtn = SdkViewKit.AddButton(box, "Cancel", "Keep playing", Palette.ButtonGreen, new Vector2(-135, -135), new Vector2(250, 96), 32);
+        uiExitBtn = SdkViewKit.AddButton(box, "Exit", "Quit", Palette.ButtonGrey, new Vector2(135, -135), new Vector2(250, 96), 32);
+        SetBtnOnClick(uiCancelBtn, Cancel);
+        SetBtnOnClick(uiExitBtn, Exit);
+    }
+
+    public Button uiCancelBtn { get; }
+
+    public Button uiExitBtn { get; }
+
+    /// <summary>What leaving the game means on this platform; the start-up sets it.</summary>
+    public static Action ExitAction { get; set; } = () => { };
+
+    public void Exit()
+    {
+        Close(true);
+        ExitAction();
+    }
+
+    public void Cancel() => Close(true);
+}

@@ -1,0 +1,341 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Timing;
+
+namespace Tubaroo.Platform.Local;
+
+/// <summary>
+/// The local event log: one SQLite row per analytics event (time, back end, name, values) in the
+/// data folder. Recording copies the event into a preallocated ring under a lock and returns;
+/// a writer thread commits what has gathered in one transaction per batch, then hands the
+/// committed lines to the optional sink.
+/// </summary>
+public sealed class AnalyticsEventLog : IDisposable
+{
+    public const string FileName = "events.db";
+
+    /// <summary>Texts one event can carry: values, or names and values of up to eight parameters.</summary>
+    public const int MaxTexts = 16;
+
+    private const int InitialCapacity = 4096;
+    private const int MaxBatch = 2048;
+
+    private static readonly JavaScriptEncoder JsonEncoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+    private static readonly JsonSerializerOptions JsonTextOptions = new() { Encoder = JsonEncoder };
+
+    private readonly object _gate = new();
+    private readonly ILocalClock _clock;
+    private readonly IAnalyticsSink? _sink;
+    private readonly SqliteConnection _connection;
+    private readonly Thread _writer;
+    private QueuedEvent[] _ring = new QueuedEvent[InitialCapacity];
+    private readonly QueuedEvent[] _batch = new QueuedEvent[MaxBatch];
+    private int _head;
+    private int _count;
+    private long _recorded;
+    private long _committed;
+    private bool _stopping;
+    private bool _failed;
+
+    private AnalyticsEventLog(SqliteConnection connection, ILocalClock clock, IAnalyticsSink? sink)
+    {
+        _connection = connection;
+        FilePath = connection.DataSource;
+        _clock = clock;
+        _sink = sink;
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics event log" };
+        _writer.Start();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Opens (or creates) the log of <paramref name="dataFolder"/>.</summary>
+    public static AnalyticsEventLog Open(string dataFolder, ILocalClock clock, IAnalyticsSink? sink = null)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataFolder, FileName),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var setup = connection.CreateCommand();
+        setup.CommandText = """
+            PRAGMA journal_mode=WAL;
+            PRAGMA synchronous=FULL;
+            CREATE TABLE IF NOT EXISTS events (
+                id INTEGER PRIMARY KEY,
+                time INTEGER NOT NULL,
+                backend TEXT NOT NULL,
+                name TEXT NOT NULL,
+                vals TEXT NOT NULL);
+            """;
+        setup.ExecuteNonQuery();
+        return new AnalyticsEventLog(connection, clock, sink);
+    }
+
+    public void Record(string backend, string name) => Record(backend, name, [], null);
+
+    public void Record(string backend, string name, double number) => Record(backend, name, [], number);
+
+    public void Record(string backend, string name, string text) => Record(backend, name, [text], null);
+
+    /// <summary>Queues one event: the optional number is its first value, the texts follow (at most <see cref="MaxTexts"/>).</summary>
+    public void Record(string backend, string name, ReadOnlySpan<string?> texts, double? number) =>
+        Enqueue(backend, name, texts, number, null, pairs: false);
+
+    /// <summary>Queues an event with one named number: its values are [{key: number}].</summary>
+    public void RecordParameter(string backend, string name, string key, double number) =>
+        Enqueue(backend, name, [], number, key, pairs: true);
+
+    /// <summary>Queues an event with named texts, given as name, value, name, value…: its values are [{name: value}, …].</summary>
+    public void RecordParameters(string backend, string name, ReadOnlySpan<string?> namesAndValues) =>
+        Enqueue(backend, name, namesAndValues, null, null, pairs: true);
+
+    private void Enqueue(string backend, string name, ReadOnlySpan<string?> texts, double? number, string? numberKey, bool pairs)
+    {
+        var unixMs = (long)(_clock.LocalNow.ToUniversalTime() - DateTime.UnixEpoch).TotalMilliseconds;
+        lock (_gate)
+        {
+            if (_stopping)
+            {
+                return;
+            }
+
+            if (_count == _ring.Length)
+            {
+                Grow();
+            }
+
+            ref var slot = ref _ring[(_head + _count) % _ring.Length];
+            slot.UnixMs = unixMs;
+            slot.Backend = backend;
+            slot.Name = name;
+            slot.Number = number ?? 0;
+            slot.HasNumber = number.HasValue;
+            slot.NumberKey = numberKey;
+            slot.Pairs = pairs;
+            var n = Math.Min(texts.Length, MaxTexts);
+            for (var i = 0; i < n; i++)
+            {
+                slot.Texts[i] = texts[i];
+            }
+
+            slot.TextCount = n;
+            _count++;
+            _recorded++;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Returns once every event recorded so far is committed to the file.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            var target = _recorded;
+            while (_committed < target && _writer.IsAlive)
+            {
+                Monitor.Wait(_gate, 50);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_stopping)
+            {
+                return;
+            }
+
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+
+        _writer.Join();
+        _connection.Dispose();
+        (_sink as IDisposable)?.Dispose();
+    }
+
+    /// <summary>The JSON line of one stored row, as the dump prints it.</summary>
+    public static string Line(long unixMs, string backend, string name, string values)
+    {
+        var time = DateTime.UnixEpoch.AddMilliseconds(unixMs).ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        return "{\"time\":\"" + time + "\",\"backend\":\"" + JsonEncoder.Encode(backend) + "\",\"name\":\"" + JsonEncoder.Encode(name) + "\",\"values\":" + values + "}";
+    }
+
+    // Only when the writer falls far behind: a frame may pay for one copy.
+    private void Grow()
+    {
+        var larger = new QueuedEvent[_ring.Length * 2];
+        for (var i = 0; i < _count; i++)
+        {
+            larger[i] = _ring[(_head + i) % _ring.Length];
+        }
+
+        _ring = larger;
+        _head = 0;
+    }
+
+    private void WriteLoop()
+    {
+        using var insert = _connection.CreateCommand();
+        insert.CommandText = "INSERT INTO events (time, backend, name, vals) VALUES ($time, $backend, $name, $vals)";
+        var time = insert.Parameters.Add("$time", SqliteType.Integer);
+        var backend = insert.Parameters.Add("$backend", SqliteType.Text);
+        var name = insert.Parameters.Add("$name", SqliteType.Text);
+        var vals = insert.Parameters.Add("$vals", SqliteType.Text);
+        var lines = new List<string>();
+        while (true)
+        {
+            int taken;
+            lock (_gate)
+            {
+                while (_count == 0 && !_stopping)
+                {
+                    Monitor.Wait(_gate);
+                }
+
+                if (_count == 0)
+                {
+                    return;
+                }
+
+                taken = Math.Min(_count, _batch.Length);
+                for (var i = 0; i < taken; i++)
+                {
+                    ref var slot = ref _ring[(_head + i) % _ring.Length];
+                    _batch[i] = slot;
+                    slot = default;
+                }
+
+                _head = (_head + taken) % _ring.Length;
+                _count -= taken;
+            }
+
+            lines.Clear();
+            WriteBatch(taken, insert, time, backend, name, vals, lines);
+            lock (_gate)
+            {
+                _committed += taken;
+                Monitor.PulseAll(_gate);
+            }
+
+            if (_sink is not null && lines.Count > 0)
+            {
+                _sink.Accept(lines);
+            }
+        }
+    }
+
+    private void WriteBatch(int taken, SqliteCommand insert, SqliteParameter time, SqliteParameter backend, SqliteParameter name, SqliteParameter vals, List<string> lines)
+    {
+        var values = new StringBuilder();
+        try
+        {
+            using var transaction = _connection.BeginTransaction();
+            insert.Transaction = transaction;
+            for (var i = 0; i < taken; i++)
+            {
+                ref var e = ref _batch[i];
+                var json = Values(ref e, values);
+                time.Value = e.UnixMs;
+                backend.Value = e.Backend;
+                name.Value = e.Name;
+                vals.Value = json;
+                insert.ExecuteNonQuery();
+                if (_sink is not null)
+                {
+                    lines.Add(Line(e.UnixMs, e.Backend, e.Name, json));
+                }
+
+                e = default;
+            }
+
+            transaction.Commit();
+            _failed = false;
+        }
+        catch (SqliteException ex)
+        {
+            lines.Clear();
+            if (!_failed)
+            {
+                EngineLog.Error($"Analytics events could not be written to {FilePath} ({ex.Message}); these are lost.");
+                _failed = true;
+            }
+        }
+    }
+
+    private static string Values(ref QueuedEvent e, StringBuilder text)
+    {
+        text.Clear().Append('[');
+        if (e.HasNumber)
+        {
+            if (e.NumberKey is not null)
+            {
+                text.Append('{').Append(Quoted(e.NumberKey)).Append(':');
+            }
+
+            text.Append(double.IsFinite(e.Number) ? e.Number.ToString("R", CultureInfo.InvariantCulture) : "null");
+            if (e.NumberKey is not null)
+            {
+                text.Append('}');
+            }
+        }
+
+        var step = e.Pairs ? 2 : 1;
+        for (var i = 0; i + step <= e.TextCount; i += step)
+        {
+            if (text.Length > 1)
+            {
+                text.Append(',');
+            }
+
+            if (e.Pairs)
+            {
+                text.Append('{').Append(Quoted(e.Texts[i] ?? "")).Append(':').Append(Quoted(e.Texts[i + 1])).Append('}');
+            }
+            else
+            {
+                text.Append(Quoted(e.Texts[i]));
+            }
+        }
+
+        return text.Append(']').ToString();
+    }
+
+    private static string Quoted(string? value) => value is null ? "null" : JsonSerializer.Serialize(value, JsonTextOptions);
+
+    private struct QueuedEvent
+    {
+        public long UnixMs;
+        public string Backend;
+        public string Name;
+        public double Number;
+        public bool HasNumber;
+        public string? NumberKey;
+        public bool Pairs;
+        public EventTexts Texts;
+        public int TextCount;
+    }
+
+    [InlineArray(MaxTexts)]
+    private struct EventTexts
+    {
+        private string? _element;
+    }
+}
+
+/// <summary>Receives the JSON lines of each committed batch, on the log's writer thread.</summary>
+public interface IAnalyticsSink
+{
+    void Accept(IReadOnlyList<string> lines);
+}

@@ -1,0 +1,33 @@
+using Tubaroo.Data;
+
+namespace Tubaroo.UI.Catalog;
+
+/// <summary>The sample players the catalog's states are shown with, written into the run's store.</summary>
+public static class SampleData
+{
+    public const string Fresh = "fresh";
+    public const string Progress = "progress";
+
+    /// <summary>A player some way into every mode: wins with varied stars, a finished pack, coins and a last game.</summary>
+    public static void SeedProgress(PlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var progress = data.Progress;
+        Win(progress.PipeLine, 0, 17, _ => 1);
+        Win(progress.PipeLine, 1, 5, _ => 1);
+        Win(progress.PipeLine, 3, 80, _ => 1);
+        Win(progress.PipeWater, 0, 12, level => 1 + (level % 3));
+        Win(progress.PipePlumber, 0, 20, _ => 1);
+        data.User.AddUserCoins(1250 - data.User.GetUserData().coins);
+        data.SaveData.Save(PrefsKeys.PipeLineLastStageId, 1);
+        LastGame.Save(data.SaveData, new LastGame(2, 0, 12));
+    }
+
+    private static void Win(ModeProgress mode, int pack, int count, Func<int, int> stars)
+    {
+        for (var level = 0; level < count; level++)
+        {
+            mode.Complete(pack, level, stars(level), 30 + level);
+        }
+    }
+}

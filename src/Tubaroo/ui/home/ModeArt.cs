@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tubaroo.Engine.Resources;
+using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
+using Tubaroo.UI.Art;
+
+namespace Tubaroo.UI.Home;
+
+/// <summary>A small picture of each mode, made of its own board pieces, for the home's tiles.</summary>
+public static class ModeArt
+{
+    public static void Draw(View frame, PipeMode mode, ResourceStore resources)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        ArgumentNullException.ThrowIfNull(mode);
+        ArgumentNullException.ThrowIfNull(resources);
+        switch (mode.PlayMode)
+        {
+            case 1:
+                Line(frame, new Vector2(-36f, 30f), new Vector2(36f, 30f), Palette.PipeLineColors[4]);
+                Line(frame, new Vector2(-36f, -30f), new Vector2(20f, -30f), Palette.PipeLineColors[5]);
+                Line(frame, new Vector2(36f, 0f), new Vector2(36f, -30f), Palette.PipeLineColors[6]);
+                break;
+            case 2:
+                Tiles(frame, resources.LoadSprites("Textures/Puzzle"), [5, 15, 2]);
+                break;
+            default:
+                Tiles(frame, resources.LoadSprites("Textures/Plumber"), [5, 3 * 5 + 3, 2 * 5 + 2]);
+                break;
+        }
+    }
+
+    private static void Line(View frame, Vector2 from, Vector2 to, Engine.Drawing.Rgba color)
+    {
+        frame.Add(new LineView("Pipe") { Color = color, Thickness = 18f, From = from, To = to, RaycastTarget = false });
+        frame.Add(new CircleView("Head") { Color = color, SizeDelta = new Vector2(34f), AnchoredPosition = from, RaycastTarget = false });
+        frame.Add(new CircleView("Head") { Color = color, SizeDelta = new Vector2(34f), AnchoredPosition = to, RaycastTarget = false });
+    }
+
+    private static void Tiles(View frame, Engine.Drawing.Sprite[] set, int[] pieces)
+    {
+        const float size = 44f;
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if ((uint)pieces[i] >= (uint)set.Length)
+            {
+                continue;
+            }
+
+            frame.Add(new ImageView("Tile" + i)
+            {
+                Sprite = set[pieces[i]],
+                SizeDelta = new Vector2(size),
+                AnchoredPosition = new Vector2((i - 1) * size, 0f),
+                RaycastTarget = false,
+            });
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Tubaroo.Services;
+
+namespace Tubaroo.UI.Shell;
+
+/// <summary>The dialog made current last: the screen shown, or the pop-up lying on top of it.</summary>
+public sealed class CurrentTopDialog : Singleton<CurrentTopDialog>
+{
+    public UIDialog? mCurrentTopDialog { get; set; }
+}

@@ -1,0 +1,412 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tubaroo.Ads;
+using Tubaroo.Ads.Views;
+using Tubaroo.Data;
+using Tubaroo.Engine.Drawing;
+using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Layout;
+using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Routines;
+using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.Services;
+using Tubaroo.UI.Home;
+using Tubaroo.UI.Launcher;
+using Tubaroo.UI.Menus;
+using Tubaroo.UI.Tips;
+using Tubaroo.UI.Widgets;
+
+namespace Tubaroo.UI.Shell;
+
+/// <summary>
+/// The one controller of what the player sees: the full-screen screens (built hidden at start-up,
+/// then shown and hidden), the pop-ups it opens on request (one live dialog per kind), the
+/// navigation state the screens hand to one another, the pack tables, and the start-up sequence
+/// with its loading screen. The back key is routed here, once per press, to the top dialog only.
+/// </summary>
+public sealed class UIControl : ICurrentPlay, IDisposable
+{
+    private readonly EngineRuntime _runtime;
+    private readonly PipeLineColourOrder _colours;
+    private bool _started;
+
+    public UIControl(EngineRuntime runtime, GameStartup game)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(game);
+        _runtime = runtime;
+        Game = game;
+        _colours = new PipeLineColourOrder(runtime.Device.Random);
+        canvasScaler = runtime.Root;
+        canvasScaler.Match = UIRoot.MatchFor(runtime.ScreenWidth, runtime.ScreenHeight);
+        canvas = runtime.Root.Add(new Panel("Canvas") { Color = UITheme.Background, RaycastTarget = false });
+        canvas.Stretch();
+        CurrentTopDialog.Instance.mCurrentTopDialog = null;
+
+        uiLoadingScene = canvas.Add(new UILoadingScene(this));
+        uiHome = canvas.Add(new UIHome(this));
+        uiMenuPipeLine = canvas.Add(new UIMenuPipeLine(this));
+        uiMenuPipeWater = canvas.Add(new UIMenuPipeWater(this));
+        uiMenuPipePlumber = canvas.Add(new UIMenuPipePlumber(this));
+        uiLevelPipeLine = canvas.Add(new UILevelPipeLine(this));
+        uiLevelPipeWater = canvas.Add(new UILevelPipeWater(this));
+        uiLevelPipePlumber = canvas.Add(new UILevelPipePlumber(this));
+        uiGamePipeLine = canvas.Add(new UIGameLauncher(this, PipeModes.PipeLine));
+        uiGamePipeWater = canvas.Add(new UIGameLauncher(this, PipeModes.PipeWater));
+        uiGamePipePlumber = canvas.Add(new UIGameLauncher(this, PipeModes.PipePlumber));
+        MakeLinks();
+        sdkLayer = AdStartup.AttachLayer(runtime.Root);
+        runtime.BackPressed += OnBackPressed;
+    }
+
+    /// <summary>The running controller; set at the first step of start-up.</summary>
+    public static UIControl? gUIControl { get; private set; }
+
+    public GameStartup Game { get; }
+
+    public EngineRuntime Runtime => _runtime;
+
+    public View canvas { get; }
+
+    public UIRoot canvasScaler { get; }
+
+    /// <summary>The SDK's top layer: ads and SDK windows over every screen.</summary>
+    public SdkLayer sdkLayer { get; }
+
+    public UILoadingScene uiLoadingScene { get; }
+
+    public int mPlayMode { get; set; }
+
+    public int mDataGameModeId { get; set; }
+
+    public int mDataGameLevelId { get; set; }
+
+    public int mDailyChallengeCalendarPageIndex { get; set; }
+
+    public int mDailyChallengeMonth { get; set; }
+
+    public int mDailyChallengeDate { get; set; }
+
+    public int mDailyChallengeId { get; set; }
+
+    int ICurrentPlay.PlayMode => mPlayMode;
+
+    int ICurrentPlay.PackIndex => mDataGameModeId;
+
+    int ICurrentPlay.LevelIndex => mDataGameLevelId;
+
+    int ICurrentPlay.DailyId => mDailyChallengeId;
+
+    public UIHome uiHome { get; }
+
+    public UIMenuMode uiMenuPipeLine { get; }
+
+    public UIMenuMode uiMenuPipeWater { get; }
+
+    public UIMenuMode uiMenuPipePlumber { get; }
+
+    public UILevelList uiLevelPipeLine { get; }
+
+    public UILevelList uiLevelPipeWater { get; }
+
+    public UILevelList uiLevelPipePlumber { get; }
+
+    public UIGameLauncher uiGamePipeLine { get; }
+
+    public UIGameLauncher uiGamePipeWater { get; }
+
+    public UIGameLauncher uiGamePipePlumber { get; }
+
+    public UITipContinue? uiContinue { get; private set; }
+
+    public string[] mPipeLinePacksName { get; private set; } = [];
+
+    public string[] mPipeLinePacksMatrix { get; private set; } = [];
+
+    public int[] mPipeLinePacksStar { get; private set; } = [];
+
+    public int[] mPipeLinePacksPrice { get; private set; } = [];
+
+    public Sprite[] mPipeLinePipes { get; private set; } = [];
+
+    public string[] mPipeWaterPacksName { get; private set; } = [];
+
+    public string[] mPipeWaterPacksMatrix { get; private set; } = [];
+
+    public int[] mPipeWaterPacksStar { get; private set; } = [];
+
+    public int[] mPipeWaterPacksPrice { get; private set; } = [];
+
+    public Sprite[] mPipeWaterPipes { get; private set; } = [];
+
+    public string[] mPipePlumberPacksName { get; private set; } = [];
+
+    public string[] mPipePlumberPacksMatrix { get; private set; } = [];
+
+    public int[] mPipePlumberPacksStar { get; private set; } = [];
+
+    public int[] mPipePlumberPacksPrice { get; private set; } = [];
+
+    public Sprite[] mPipePlumberPipes { get; private set; } = [];
+
+    public int[] mPipeLinePipeIds => _colours.mPipeLinePipeIds;
+
+    public int[] mPipeLineGuidePipeIds => _colours.mPipeLineGuidePipeIds;
+
+    /// <summary>Start-up progress, 0 to 100, that the loading screen climbs to.</summary>
+    public int mLoadingProgress { get; set; }
+
+    public FirstDayGameTimes? mFirstDayGameTimes { get; private set; }
+
+    /// <summary>The start-up sequence has run to its end.</summary>
+    public bool IsStarted => _started;
+
+    public DataGameProgress Progress => Game.Data.Progress;
+
+    public DataUser User => Game.Data.User;
+
+    public GameSaveData SaveData => Game.Data.SaveData;
+
+    /// <summary>Starts the start-up sequence, one step per frame, with the loading screen.</summary>
+    public void Start() => _runtime.Routines.Start(StartUp());
+
+    /// <summary>
+    /// Every step of start-up at once, without the loading screen, the home or the SDK (no ads load
+    /// behind the screen): for opening one screen directly, steady enough to measure and to picture.
+    /// </summary>
+    public void BuildNow()
+    {
+        var steps = StartUp(loading: false);
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    public void InitMenuPacks()
+    {
+        mPipeLinePacksName = [.. PipeModes.PipeLine.PackNames];
+        mPipeWaterPacksName = [.. PipeModes.PipeWater.PackNames];
+        mPipePlumberPacksName = [.. PipeModes.PipePlumber.PackNames];
+        mPipeLinePacksMatrix = [.. PipeModes.PipeLine.PackSizeTexts];
+        mPipeWaterPacksMatrix = [.. PipeModes.PipeLine.PackSizeTexts];
+        mPipePlumberPacksMatrix = [.. PipeModes.PipeLine.PackSizeTexts];
+        mPipeLinePacksStar = new int[PipeModes.PipeLine.PackCount];
+        mPipeWaterPacksStar = new int[PipeModes.PipeLine.PackCount];
+        mPipePlumberPacksStar = new int[PipeModes.PipeLine.PackCount];
+        mPipeLinePacksPrice = [.. PipeModes.PipeLine.PackPrices];
+        mPipeWaterPacksPrice = [.. PipeModes.PipeWater.PackPrices];
+        mPipePlumberPacksPrice = [.. PipeModes.PipePlumber.PackPrices];
+    }
+
+    public void ShufflePipeLineIds() => _colours.ShufflePipeLineIds();
+
+    public int GetPipeLineId(int id) => _colours.GetPipeLineId(id, mDataGameModeId, mDataGameLevelId);
+
+    public Sprite? GetPipeLinePipeImage(int index) => (uint)index < (uint)mPipeLinePipes.Length ? mPipeLinePipes[index] : null;
+
+    public Sprite? GetPipeWaterPipeImage(int index) => (uint)index < (uint)mPipeWaterPipes.Length ? mPipeWaterPipes[index] : null;
+
+    public Sprite? GetPipePlumberPipeImage(int index) => (uint)index < (uint)mPipePlumberPipes.Length ? mPipePlumberPipes[index] : null;
+
+    /// <summary>The menu of a play mode (1, 2, 3).</summary>
+    public UIMenuMode MenuOf(PipeMode mode) => ByMode(mode, uiMenuPipeLine, uiMenuPipeWater, uiMenuPipePlumber);
+
+    public UILevelList LevelListOf(PipeMode mode) => ByMode(mode, uiLevelPipeLine, uiLevelPipeWater, uiLevelPipePlumber);
+
+    public UIGameLauncher GameOf(PipeMode mode) => ByMode(mode, uiGamePipeLine, uiGamePipeWater, uiGamePipePlumber);
+
+    /// <summary>Redraws the coin and star counters of every screen.</summary>
+    public void UpdateElementState()
+    {
+        uiHome.UpdateElementState();
+        foreach (var mode in PipeModes.All)
+        {
+            MenuOf(mode).UpdateElementState();
+            LevelListOf(mode).UpdateElementState();
+        }
+    }
+
+    public void ControlGameMusic(bool isOn) => Game.Speaker.SetGameMusic(isOn);
+
+    public void UpdateLastGameData(LastGame? lastGame) => LastGame.Save(SaveData, lastGame);
+
+    /// <summary>Counts a new game on the install day; the first new game of a later day reports the install day's count once.</summary>
+    public void FirstDayGameTimesPlus()
+    {
+        if (Game.Data.FirstDay.Plus() is { } count)
+        {
+            AnalyticsManager.Instance.OnEvent("FirstDayGameTimes", count.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>
+    /// The stored last game, when it names a mode, pack and level that exist; a damaged record
+    /// counts as none (with one log line), so no screen is built on it.
+    /// </summary>
+    public LastGame? LoadLastGame()
+    {
+        var last = LastGame.Load(SaveData);
+        if (last is null)
+        {
+            return null;
+        }
+
+        var mode = last.playModeId is >= 1 and <= 3 ? PipeModes.ForPlayMode(last.playModeId) : null;
+        var packs = mode is null ? 0 : Math.Min(mode.PackCount, mode.Progress(Progress).Modes.Count);
+        if (mode is null || (uint)last.gameModeId >= (uint)packs || (uint)last.gameLevelId >= (uint)mode.LevelsPerPack)
+        {
+            EngineLog.Warning($"The stored last game (mode {last.playModeId}, pack {last.gameModeId}, level {last.gameLevelId}) names no level of the tables; it is not offered.");
+            return null;
+        }
+
+        return last;
+    }
+
+    /// <summary>Opens the continue offer over the top dialog, unless one is open already.</summary>
+    public void ShowContinueLastGame(int playModeId, int gameModeId, int gameLevelId)
+    {
+        if (uiContinue is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        uiContinue = canvas.Add(new UITipContinue(this));
+        uiContinue.SetData(playModeId, gameModeId, gameLevelId);
+        uiContinue.Show(true);
+    }
+
+    /// <summary>A floating "+text" at a canvas position.</summary>
+    public void ShowFlyText(Vector2 position, string text) => UIFlyText.Create(canvas).ShowFlyText(position, text);
+
+    public void Dispose()
+    {
+        _runtime.BackPressed -= OnBackPressed;
+        if (gUIControl == this)
+        {
+            gUIControl = null;
+        }
+
+        canvas.Destroy();
+        sdkLayer.Destroy();
+    }
+
+    /// <summary>The loading screen's completion: the home opens, then the continue offer.</summary>
+    internal void ShowHomeAfterLoading()
+    {
+        uiHome.afterShowCallback.Add(FirstHomeStep);
+        uiHome.Show(true);
+        ControlGameMusic(Game.Data.Settings.GetGameMusic());
+    }
+
+    private void FirstHomeStep()
+    {
+        if (LoadLastGame() is { } last)
+        {
+            ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
+        }
+
+        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
+        AdSdk.Instance.ShowBanner();
+    }
+
+    private IEnumerator StartUp(bool loading = true)
+    {
+        _runtime.Device.TargetFrameRate = 60;
+        gUIControl = this;
+        mLoadingProgress = 0;
+        yield return Wait.OneFrame;
+
+        if (loading)
+        {
+            PipeAnalytics.Instance.Init(this);
+            AdLogicManager.Instance.Init(sdkLayer);
+            AdSdk.Instance.HideBanner();
+            uiLoadingScene.mLoadingCompleteCallback = ShowHomeAfterLoading;
+            uiLoadingScene.Loading();
+        }
+
+        mLoadingProgress = 10;
+        yield return Wait.OneFrame;
+        mLoadingProgress = 20;
+        yield return Wait.OneFrame;
+
+        InitMenuPacks();
+        mPipeLinePipes = _runtime.Resources.LoadSprites("Textures/Pipe");
+        mPipeWaterPipes = _runtime.Resources.LoadSprites("Textures/Puzzle");
+        mPipePlumberPipes = _runtime.Resources.LoadSprites("Textures/Plumber");
+        mLoadingProgress = 30;
+        yield return Wait.OneFrame;
+
+        uiHome.InitWidgets();
+        mLoadingProgress = 40;
+        yield return Wait.OneFrame;
+        mLoadingProgress = 50;
+        yield return Wait.OneFrame;
+
+        foreach (var mode in PipeModes.All)
+        {
+            MenuOf(mode).InitWidgets();
+        }
+
+        mLoadingProgress = 60;
+        yield return Wait.OneFrame;
+
+        foreach (var mode in PipeModes.All)
+        {
+            LevelListOf(mode).InitWidgets();
+        }
+
+        mLoadingProgress = 70;
+        yield return Wait.OneFrame;
+
+        foreach (var mode in PipeModes.All)
+        {
+            GameOf(mode).InitWidgets();
+        }
+
+        mLoadingProgress = 80;
+        yield return Wait.OneFrame;
+        mLoadingProgress = 90;
+        yield return Wait.OneFrame;
+        mLoadingProgress = 100;
+        yield return Wait.OneFrame;
+
+        Game.Data.Statistics.OpenApp();
+        mFirstDayGameTimes = Game.Data.FirstDay.Record;
+        _started = true;
+    }
+
+    private void MakeLinks()
+    {
+        foreach (var mode in PipeModes.All)
+        {
+            MenuOf(mode).SetParentDialog(uiHome);
+            LevelListOf(mode).SetParentDialog(MenuOf(mode));
+            GameOf(mode).SetParentDialog(LevelListOf(mode));
+        }
+    }
+
+    /// <summary>One press, one handler: the top dialog, when it is shown and not closing.</summary>
+    private void OnBackPressed()
+    {
+        if (AdLogicManager.HandleBackKey())
+        {
+            return;
+        }
+
+        if (CurrentTopDialog.Instance.mCurrentTopDialog is { AcceptsInput: true } top)
+        {
+            top.BackKey();
+        }
+    }
+
+    private static T ByMode<T>(PipeMode mode, T line, T water, T plumber) => mode.PlayMode switch
+    {
+        1 => line,
+        2 => water,
+        _ => plumber,
+    };
+}

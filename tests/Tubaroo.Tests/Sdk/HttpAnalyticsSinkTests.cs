@@ -1,0 +1,57 @@
+using System.Net;
+using Tubaroo.Platform;
+using Tubaroo.Platform.Local;
+
+namespace Tubaroo.Tests.Sdk;
+
+public sealed class HttpAnalyticsSinkTests
+{
+    private static readonly Uri Endpoint = new("http://analytics.test/v1/events");
+
+    [Fact]
+    public void Nothing_is_posted_before_consent_and_everything_after()
+    {
+        var server = new StubServer(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)));
+        var consent = new ConsentGate();
+        using var sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(2), handler: server);
+
+        sink.Accept(["{\"n\":1}", "{\"n\":2}"]);
+        Thread.Sleep(600);
+        Assert.Equal(0, server.Requests);
+
+        consent.Set(true);
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 2, TimeSpan.FromSeconds(5)));
+        Assert.Equal("{\"n\":1}\n{\"n\":2}\n", Assert.Single(server.Bodies));
+    }
+
+    [Fact]
+    public void A_failed_post_is_retried_and_each_line_is_posted_once()
+    {
+        var calls = 0;
+        var server = new StubServer(_ => Task.FromResult(new HttpResponseMessage(Interlocked.Increment(ref calls) <= 2 ? HttpStatusCode.ServiceUnavailable : HttpStatusCode.OK)));
+        var consent = new ConsentGate();
+        consent.Set(true);
+        using var sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(2), firstRetryPause: TimeSpan.FromMilliseconds(10), handler: server);
+
+        sink.Accept(["a", "b", "c"]);
+
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 3, TimeSpan.FromSeconds(5)));
+        Assert.Equal(3, server.Requests);
+        Assert.Equal(0, sink.Pending);
+    }
+
+    [Fact]
+    public void The_queue_keeps_only_the_newest_lines_when_full()
+    {
+        var server = new StubServer(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)));
+        var consent = new ConsentGate();
+        using var sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(2), capacity: 3, handler: server);
+
+        sink.Accept(["1", "2", "3", "4", "5"]);
+        Assert.Equal(3, sink.Pending);
+
+        consent.Set(true);
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 3, TimeSpan.FromSeconds(5)));
+        Assert.Equal("3\n4\n5\n", Assert.Single(server.Bodies));
+    }
+}

@@ -1,0 +1,106 @@
+using Tubaroo.Ads;
+using Tubaroo.Engine.Timing;
+using Tubaroo.Platform;
+using Tubaroo.Platform.Local;
+using Tubaroo.Services;
+using Tubaroo.Tests.Services;
+
+namespace Tubaroo.Tests.Sdk;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class NotificationTests
+{
+    [Theory]
+    [InlineData("", "24,72,120,360,480,600")]
+    [InlineData("exe=1;timespan=12,abc,48", "12,48")]
+    [InlineData("exe=1;timespan=-5,6,596524", "6")]
+    [InlineData("exe=0;timespan=12", "")]
+    public void One_time_reminders_follow_the_hours_and_refuse_bad_ones(string group, string hours)
+    {
+        using var bed = new SdkTestBed();
+        var (manager, service, _) = Start(bed);
+
+        manager.PlanNow(AdConfig.ParserParams2Dict(group));
+
+        var expected = hours.Length == 0 ? [] : hours.Split(',').Select(h => long.Parse(h, System.Globalization.CultureInfo.InvariantCulture) * 3600).ToList();
+        Assert.Equal(expected, service.Scheduled().Select(n => n.Id));
+        Assert.All(service.Scheduled(), n => Assert.Equal(n.Id, (long)(n.DueUtc - Now(bed).ToUniversalTime()).TotalSeconds));
+        Assert.Equal(group.Contains("-5", StringComparison.Ordinal) ? 2 : 0, bed.LogLines.Count(l => l.Contains("is refused", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("exe=2;timespan=8,20", "08:00,20:00")]
+    [InlineData("exe=2;timespan=0,x,18,-1", "18:00")]
+    [InlineData("exe=2;timespan=25", "")]
+    [InlineData("exe=2", "12:00")]
+    public void Daily_reminders_each_keep_their_own_id(string group, string times)
+    {
+        using var bed = new SdkTestBed();
+        var (manager, service, _) = Start(bed);
+
+        manager.PlanNow(AdConfig.ParserParams2Dict(group));
+
+        var scheduled = service.Scheduled();
+        Assert.Equal(times.Length == 0 ? [] : times.Split(','), scheduled.Select(n => n.DueUtc.ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.All(scheduled, n => Assert.Equal(86400, n.RepeatSeconds));
+        Assert.All(scheduled, n => Assert.Equal(Now(bed).Date.AddDays(1), n.DueUtc.ToLocalTime().Date));
+        Assert.Equal(scheduled.Count, scheduled.Select(n => n.Id).Distinct().Count());
+    }
+
+    [Fact]
+    public void Reminders_wait_for_the_configuration_and_carry_the_picture_only_when_set()
+    {
+        using var bed = new SdkTestBed("key,note,value\nnotification,,exe=1;timespan=1;img=https://img.test/a.png\n");
+        var (manager, service, _) = Start(bed);
+        Assert.Empty(service.Scheduled());
+
+        AdConfig.Instance.Init(null);
+        bed.Host.Step(10);
+
+        var reminder = Assert.Single(service.Scheduled());
+        Assert.Equal(SdkPlatform.ProductName, reminder.Title);
+        Assert.Contains(reminder.Text, manager.nofictionText);
+        Assert.Equal(["image_url"], reminder.UserData!.Keys);
+        Assert.Contains("Notification:NtfOn", bed.Names("GA"));
+    }
+
+    [Fact]
+    public void Due_reminders_are_delivered_while_the_game_runs_and_repeating_ones_come_back()
+    {
+        using var bed = new SdkTestBed();
+        var (_, service, delivery) = Start(bed);
+        var clock = (ManualLocalClock)bed.Host.Runtime.Services.LocalClock;
+        service.ScheduleOneTime(60, "Tubaroo", "once", 60, null, 1);
+        service.ScheduleRepeating(clock.LocalNow.AddMinutes(2), 86400, "Tubaroo", "daily", 1012, null, 1);
+
+        clock.Advance(TimeSpan.FromMinutes(3));
+        service.Tick();
+        service.Tick();
+
+        Assert.Equal(["once", "daily"], delivery.Delivered.Select(n => n.Text).Order(StringComparer.Ordinal).Reverse());
+        var left = Assert.Single(service.Scheduled());
+        Assert.Equal(1012, left.Id);
+        Assert.True(left.DueUtc > clock.LocalNow.ToUniversalTime());
+        Assert.Equal([1012L], StoredNotificationService.Load(bed.Store).Select(n => n.Id));
+    }
+
+    private static DateTime Now(SdkTestBed bed) => bed.Host.Runtime.Services.LocalClock.LocalNow;
+
+    private static (NotificationManager Manager, StoredNotificationService Service, Delivery Delivery) Start(SdkTestBed bed)
+    {
+        bed.StartAnalytics();
+        var delivery = new Delivery();
+        var service = new StoredNotificationService(bed.Store, bed.Host.Runtime.Services.LocalClock, delivery);
+        var manager = new NotificationManager(service);
+        Singleton<NotificationManager>.Place(manager, nameof(NotificationManager));
+        manager.Init(null);
+        return (manager, service, delivery);
+    }
+
+    private sealed class Delivery : IReminderDelivery
+    {
+        public List<LocalNotification> Delivered { get; } = [];
+
+        public void Deliver(LocalNotification reminder) => Delivered.Add(reminder);
+    }
+}

@@ -1,0 +1,70 @@
+using Tubaroo.Data;
+using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Views;
+using Tubaroo.Tests.Art;
+using Tubaroo.Tests.Services;
+using Tubaroo.UI.Shell;
+
+namespace Tubaroo.Tests.Shell;
+
+/// <summary>
+/// The game on the headless host over a fresh data folder with the screen manager on top; the
+/// log is caught and every static put back afterwards. Taps go through the engine's pointer path.
+/// </summary>
+internal sealed class ShellHost : IDisposable
+{
+    public ShellHost(Action<PlayerData>? seed = null)
+    {
+        Log = new LogCapture();
+        DataFolder = Directory.CreateTempSubdirectory("tubaroo-shell-").FullName;
+        Host = new HeadlessHost(dataFolder: DataFolder);
+        Game = GameStartup.Start(Host.Runtime, DataFolder, BuiltArt.Library);
+        seed?.Invoke(Game.Data);
+        Control = new UIControl(Host.Runtime, Game);
+    }
+
+    public LogCapture Log { get; }
+
+    public string DataFolder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameStartup Game { get; }
+
+    public UIControl Control { get; }
+
+    public UIDialog? Top => CurrentTopDialog.Instance.mCurrentTopDialog;
+
+    /// <summary>Every screen built, the home shown and its opening finished, as after loading.</summary>
+    public void OpenHome()
+    {
+        Control.BuildNow();
+        Control.uiHome.Show(true);
+        Settle();
+    }
+
+    /// <summary>Steps frames until the condition holds; fails after <paramref name="seconds"/> of game time.</summary>
+    public void StepUntil(Func<bool> condition, double seconds = 5, string what = "the condition")
+    {
+        var frames = (int)(seconds / HeadlessHost.FrameSeconds);
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Host.Step();
+        }
+
+        Assert.True(condition(), $"{what} did not come within {seconds} s");
+    }
+
+    /// <summary>Lets every opening and closing animation run out.</summary>
+    public void Settle() => Host.StepSeconds(1.2);
+
+    public void Tap(View view) => Host.ClickView(view);
+
+    public void Dispose()
+    {
+        Control.Dispose();
+        Game.Dispose();
+        Log.Dispose();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+}

@@ -1,0 +1,103 @@
+using Tubaroo.Data;
+using Tubaroo.Engine.Logging;
+using Tubaroo.Tests.Services;
+
+namespace Tubaroo.Tests.Shell;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class StartUpTests
+{
+    [Fact]
+    public void A_first_start_counts_to_100_and_opens_the_home_with_fresh_figures()
+    {
+        using var shell = new ShellHost();
+        var loading = shell.Control.uiLoadingScene;
+        shell.Control.Start();
+        var ticksBefore = shell.Host.Runtime.Clock.FixedTickCount;
+        var highest = 0;
+        shell.StepUntil(() =>
+        {
+            highest = Math.Max(highest, loading.mProgress);
+            return shell.Control.uiHome.Active && !loading.Active;
+        }, 4, "the home");
+
+        Assert.Equal(100, highest);
+        Assert.Equal("100%", loading.uiLoadingProgress.Text);
+        Assert.InRange(shell.Host.Runtime.Clock.FixedTickCount - ticksBefore, 100, 110);
+        shell.Settle();
+
+        var home = shell.Control.uiHome;
+        Assert.Equal(["0/800", "0/2400", "0/250"], home.ModeTiles.Select(t => t.ProgressText.Text));
+        Assert.All(home.ModeTiles, t => Assert.Equal("0/10", t.MedalText.Text));
+        Assert.Equal("0/30", home.mMedalCopper.Text);
+        Assert.All(home.mLastTip, marker => Assert.False(marker.Active));
+        foreach (var key in new[] { PrefsKeys.PipeWaterOpen, PrefsKeys.PipePlumberOpen, PrefsKeys.PipeWaterModeOpen, PrefsKeys.PipePlumberModeOpen, PrefsKeys.PipeWaterNew, PrefsKeys.PipePlumberNew })
+        {
+            Assert.Equal(1, shell.Game.Data.SaveData.Load<int>(key));
+        }
+
+        Assert.Null(shell.Control.uiContinue);
+        Assert.True(shell.Control.IsStarted);
+    }
+
+    [Fact]
+    public void A_stored_last_game_is_offered_after_the_home_has_opened_and_marks_its_mode()
+    {
+        using var shell = new ShellHost(data => LastGame.Save(data.SaveData, new LastGame(2, 2, 5)));
+        shell.Control.Start();
+        shell.StepUntil(() => shell.Control.uiContinue is { Active: true }, 5, "the continue offer");
+
+        Assert.True(shell.Control.uiHome.Active);
+        Assert.Equal([false, true, false], shell.Control.uiHome.mLastTip.Select(m => m.Active));
+        Assert.Equal(shell.Control.uiContinue, shell.Top);
+        Assert.True(shell.Control.uiContinue!.mPipeWaterMode.Active);
+    }
+
+    public static TheoryData<int, int, int> DamagedLastGames => new()
+    {
+        { 7, 0, 0 },
+        { 0, 0, 0 },
+        { -2, 0, 0 },
+        { 2, 12, 5 },
+        { 1, 0, 80 },
+        { 3, 0, 25 },
+        { 3, -1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLastGames))]
+    public void A_damaged_last_game_opens_the_home_without_marker_or_offer(int playMode, int pack, int level)
+    {
+        using var shell = new ShellHost(data => LastGame.Save(data.SaveData, new LastGame(playMode, pack, level)));
+        shell.Control.Start();
+        shell.StepUntil(() => shell.Control.uiHome.Active, 4, "the home");
+        shell.Settle();
+
+        Assert.All(shell.Control.uiHome.mLastTip, marker => Assert.False(marker.Active));
+        Assert.Null(shell.Control.uiContinue);
+        Assert.Equal(shell.Control.uiHome, shell.Top);
+        Assert.Contains(shell.Log.Lines, l => l.Severity == LogSeverity.Warning && l.Line.Contains("last game", StringComparison.Ordinal));
+        Assert.DoesNotContain(shell.Log.Lines, l => l.Severity == LogSeverity.Error);
+    }
+
+    [Fact]
+    public void Play_on_the_continue_offer_sets_the_level_before_the_jump_and_opens_it()
+    {
+        using var shell = new ShellHost(data => LastGame.Save(data.SaveData, new LastGame(2, 2, 5)));
+        shell.Control.Start();
+        shell.StepUntil(() => shell.Control.uiContinue is { AcceptsInput: true }, 5, "the continue offer");
+        shell.Settle();
+
+        shell.Host.PressView(shell.Control.uiContinue!.PlayButton);
+        shell.Host.ReleaseView(shell.Control.uiContinue.PlayButton);
+
+        Assert.Equal((2, 2, 5), (shell.Control.mPlayMode, shell.Control.mDataGameModeId, shell.Control.mDataGameLevelId));
+        shell.StepUntil(() => shell.Control.uiGamePipeWater.Active, 3, "the PipeWater play screen");
+        shell.Settle();
+        Assert.False(shell.Control.uiHome.Active);
+        Assert.True(shell.Control.uiContinue.IsDestroyed);
+        var choice = shell.Control.uiGamePipeWater.Launcher!.Choice;
+        Assert.Equal((2, 5), (choice.Pack, choice.Level));
+        Assert.True(shell.Control.uiGamePipeWater.Launcher.IsOpen);
+    }
+}

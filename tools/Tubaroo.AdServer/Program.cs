@@ -1,0 +1,4 @@
+using Tubaroo.AdServer;
+
+var app = AdServerApp.Build(args);
+app.Run();
