@@ -17,6 +17,9 @@ public enum PipeLineBoardKind
 
     /// <summary>A path through every cell cut into seven long lines.</summary>
     SevenLongLines,
+
+    /// <summary>Like <see cref="Unique"/>, but two lines are joined only where they touch at the joined ends alone, so no line runs beside itself.</summary>
+    UniqueNoLineBesideItself,
 }
 
 /// <summary>A board as the solver takes it: its side and the two heads of every line.</summary>
@@ -42,10 +45,11 @@ public static class PipeLineBoardMaker
         var solver = new PipeLineSolver();
         List<List<int>> lines = CutShort(path);
         List<List<int>>? spoiled = null;
+        bool besideItself = kind != PipeLineBoardKind.UniqueNoLineBesideItself;
         while (true)
         {
             List<List<int>>? joined = null;
-            foreach (List<List<int>> next in Joins(side, lines, random))
+            foreach (List<List<int>> next in Joins(side, lines, besideItself, random))
             {
                 PipeLineSolveResult result = Solve(solver, side, next);
                 if (result.IsUnique)
@@ -70,7 +74,7 @@ public static class PipeLineBoardMaker
 
         return kind switch
         {
-            PipeLineBoardKind.Unique => Board(side, lines),
+            PipeLineBoardKind.Unique or PipeLineBoardKind.UniqueNoLineBesideItself => Board(side, lines),
             PipeLineBoardKind.TwoWays => Board(side, spoiled ?? throw new InvalidOperationException("no join spoiled the board")),
             _ => Swapped(solver, side, lines),
         };
@@ -106,7 +110,7 @@ public static class PipeLineBoardMaker
     }
 
     // Every way of joining two lines whose ends touch, in a shuffled order.
-    private static IEnumerable<List<List<int>>> Joins(int side, List<List<int>> lines, Random random)
+    private static IEnumerable<List<List<int>>> Joins(int side, List<List<int>> lines, bool besideItself, Random random)
     {
         var joins = new List<(int P, int Q, bool PReversed, bool QReversed)>();
         for (int p = 0; p < lines.Count; p++)
@@ -117,7 +121,7 @@ public static class PipeLineBoardMaker
                 {
                     int a = pReversed ? lines[p][0] : lines[p][^1];
                     int b = qReversed ? lines[q][^1] : lines[q][0];
-                    if (BoardGeometry.AreNeighbours(side, a, b))
+                    if (BoardGeometry.AreNeighbours(side, a, b) && (besideItself || TouchOnlyAt(side, lines[p], lines[q], a, b)))
                     {
                         joins.Add((p, q, pReversed, qReversed));
                     }
@@ -146,13 +150,18 @@ public static class PipeLineBoardMaker
         }
     }
 
+    private static bool TouchOnlyAt(int side, List<int> first, List<int> second, int a, int b) =>
+        !first.Any(x => second.Any(y => (x != a || y != b) && BoardGeometry.AreNeighbours(side, x, y)));
+
     private static List<List<int>> CutShort(int[] path)
     {
         var lines = new List<List<int>>();
         int at = 0;
         while (at < path.Length)
         {
-            int length = path.Length - at < 6 ? path.Length - at : 3;
+            // Pieces of two or three cells cannot run beside themselves.
+            int left = path.Length - at;
+            int length = left <= 3 ? left : left == 4 ? 2 : 3;
             lines.Add([.. path.AsSpan(at, length)]);
             at += length;
         }
