@@ -20,9 +20,8 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
             : null;
         try
         {
-            var dataFolder = DataFolder.Prepare(sample ?? Options.DataDir);
             UIControl? control = null;
-            var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
+            var stats = GameRun.Run(Options, sample ?? Options.DataDir, output, (runtime, game) =>
             {
                 if (Options.Screen is { } screen)
                 {

@@ -58,6 +58,12 @@ internal static class RunOptionsParser
             throw new UsageException($"{option} needs a file name ending in .png, not '{path}'.");
         }
 
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            throw new UsageException($"{option} names a file in {folder}, a folder that does not exist.");
+        }
+
         return path;
     }
 
@@ -238,6 +244,12 @@ internal static class RunOptionsParser
         if (daily && options.Levels is null)
         {
             throw new UsageException("--autoplay daily needs --levels A-B.");
+        }
+
+        var beyond = AutoplayCommand.SpanProblem(options, LevelTables.Shipped.Value);
+        if (beyond.Length > 0)
+        {
+            throw new UsageException(beyond);
         }
     }
 }

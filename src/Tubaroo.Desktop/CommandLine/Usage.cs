@@ -8,7 +8,8 @@ internal static class Usage
 
           (no options)          play in a window
           --data-dir DIR        keep the store, caches and logs in DIR
-                                (default: the per-user application data folder + /Tubaroo)
+                                (default: the per-user application data folder + /Tubaroo);
+                                one running copy per folder
           --headless            run without a window, on a manual 60 fps clock, as fast as possible
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG (window only)
@@ -38,7 +39,8 @@ internal static class Usage
 
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR
 
-          print every stored key, one JSON object a line
+          print every stored key, one JSON object a line; only reads, exit 1 when
+          the store is missing, damaged or unreadable
 
         Usage: Tubaroo.Desktop gallery --out DIR
 
