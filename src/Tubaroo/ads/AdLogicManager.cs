@@ -156,23 +156,6 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
             : null;
     }
 
-    public const string ConsentDialogTemplate = "UIGDPRConfirmDialog";
-
-    /// <summary>Opens the SDK's consent dialog under the root (the UI root when none) while the player has not answered it; none when its template is not registered.</summary>
-    public QBFloatDialog? ShowGDPRDialog(View? canvas = null)
-    {
-        var root = canvas ?? canvasGo;
-        if (root is null || Sdk.environment.Runtime is not { } runtime || DataGDPRConfirm.Instance?.GetGDPRFirstShow() != true
-            || !runtime.Resources.HasTemplate(ConsentDialogTemplate))
-        {
-            return null;
-        }
-
-        var dialog = QBFloatDialog.Create<QBFloatDialog>(runtime.Resources, root, ConsentDialogTemplate);
-        dialog?.Show(true);
-        return dialog;
-    }
-
     /// <summary>The forced-update notice: 3 asks with one button, 2 with a cancel as well; anything else shows nothing.</summary>
     public QBCommonMsgDialog? ShowUpgradeDialog(View? canvas = null)
     {
