@@ -98,6 +98,13 @@ internal static class GameRun
             {
                 ReportStartup(options, output);
             }
+
+            // A headless frame takes microseconds, so the event log's writer thread may still be
+            // storing the start-up's events when measuring begins: let it finish first.
+            if (frame == host.Stats.WarmupFrames)
+            {
+                game.Sdk.EventLog?.Flush();
+            }
         }
 
         atExit(host.Runtime);
@@ -137,6 +144,7 @@ internal static class GameRun
         ConfigFile = options.ConfigFile,
         ConfigUrl = options.ConfigUrl,
         AnalyticsUrl = options.AnalyticsUrl,
+        AdNetworkUrl = options.AdNetworkUrl,
         Reminders = DBusReminderDelivery.ForSession(),
     };
 

@@ -1,3 +1,4 @@
+using Tubaroo.Ads;
 using Tubaroo.UI.Catalog;
 using Tubaroo.UI.Shell;
 
@@ -66,10 +67,10 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
         }
     }
 
-    /// <summary>The screens run by themselves until the window closes or the frames run out.</summary>
+    /// <summary>The screens run by themselves until the window closes, the frames run out or the player quits.</summary>
     private sealed class ShellScript : IFrameScript
     {
-        public bool Finished => false;
+        public bool Finished => AdLogicManager.Existing?.IsQuitRequested == true;
 
         public void BeforeFrame()
         {

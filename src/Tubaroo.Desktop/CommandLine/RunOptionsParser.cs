@@ -35,6 +35,7 @@ internal static class RunOptionsParser
                 "--config" => options with { ConfigFile = reader.TakeValue(arg) },
                 "--config-url" => options with { ConfigUrl = reader.TakeHttpUrl(arg) },
                 "--analytics-url" => options with { AnalyticsUrl = reader.TakeHttpUrl(arg) },
+                "--ad-network" => options with { AdNetworkUrl = reader.TakeHttpUrl(arg) },
 
                 "--screen" => options with { Screen = reader.TakeValue(arg) },
                 "--state" => options with { State = reader.TakeValue(arg) },

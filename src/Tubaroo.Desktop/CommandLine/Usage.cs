@@ -30,6 +30,11 @@ internal static class Usage
           --dump-views FILE     at exit, write the shown views as JSON lines
           --script FILE         play a script of taps, drags, back presses, waits, checks and
                                 screenshots (see the README); exit 1 naming the line that failed
+          --ad-network URL      take house ads and campaigns from our ad server at URL
+                                (tools/Tubaroo.AdServer) instead of the embedded network
+          --config FILE         read the SDK configuration from FILE (key,note,value lines)
+          --config-url URL      fetch the SDK configuration over HTTP
+          --analytics-url URL   also post analytics events to URL, once the player consents
           --help                show this text
 
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR
@@ -41,5 +46,16 @@ internal static class Usage
 
           render every registered screen in each sample state in the window, one PNG each,
           and DIR/index.html that shows them all
+        Usage: Tubaroo.Desktop events dump --data-dir DIR
+
+          print the analytics event log, one JSON object a line
+
+        Usage: Tubaroo.Desktop config dump [--data-dir DIR] [--config FILE | --config-url URL]
+
+          print the configuration the game would use, one JSON object per group
+
+        Usage: Tubaroo.Desktop notifications list --data-dir DIR
+
+          print the reminder schedule, one JSON object a line
         """;
 }
