@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Views;
 using Tubaroo.Tests.Services;
 using Tubaroo.UI.Catalog;
 
@@ -32,14 +33,33 @@ public sealed class CatalogTests
         using var control = ScreenCatalog.Open(shell.Host.Runtime, shell.Game, name, state);
         shell.Settle();
 
-        Assert.NotNull(control.canvas.Find(name) ?? OfType(control.sdkLayer, name) ?? (name == "UILoadingScene" ? control.uiLoadingScene : null));
+        Assert.True(Shows(shell.Host.Root, name), $"nothing called or typed {name} is shown");
         Assert.True(shell.Host.LastDrawList!.Count > 5, "the screen drew almost nothing");
         Assert.DoesNotContain(shell.Log.Lines, l => l.Severity == LogSeverity.Error);
     }
 
-    // SDK windows and house ads live on the layer over the screens, named by template or format.
-    private static Engine.Views.View? OfType(Engine.Views.View root, string typeName) =>
-        root.GetType().Name == typeName ? root : root.Children.Select(c => OfType(c, typeName)).FirstOrDefault(v => v is not null);
+    private static bool Shows(View view, string name)
+    {
+        if (!view.Active)
+        {
+            return false;
+        }
+
+        if (view.Name == name || view.GetType().Name == name)
+        {
+            return true;
+        }
+
+        foreach (var child in view.Children)
+        {
+            if (Shows(child, name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     [Fact]
     public void Names_and_states_are_checked()
