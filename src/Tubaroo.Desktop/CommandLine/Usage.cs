@@ -30,11 +30,11 @@ internal static class Usage
           --dump-views FILE     at exit, write the shown views as JSON lines
           --script FILE         play a script of taps, drags, back presses, waits, checks and
                                 screenshots (see the README); exit 1 naming the line that failed
-          --ad-network URL      take house ads and campaigns from our ad server at URL
-                                (tools/Tubaroo.AdServer) instead of the embedded network
           --config FILE         read the SDK configuration from FILE (key,note,value lines)
           --config-url URL      fetch the SDK configuration over HTTP
           --analytics-url URL   also post analytics events to URL, once the player consents
+          --ad-network URL      take house ads and campaigns from our ad server at URL
+                                (tools/Tubaroo.AdServer) instead of the embedded network
           --help                show this text
 
         Usage: Tubaroo.Desktop prefs dump --data-dir DIR
