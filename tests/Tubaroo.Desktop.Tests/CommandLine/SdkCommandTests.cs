@@ -9,6 +9,13 @@ public sealed class SdkCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
     [Fact]
     public void The_configuration_and_analytics_options_are_read()
     {
@@ -72,6 +79,30 @@ public sealed class SdkCommandTests : IDisposable
         Assert.Equal(1, DesktopProcess.Run(TimeSpan.FromSeconds(30), "events", "dump", "--data-dir", empty).ExitCode);
         Assert.Equal(1, DesktopProcess.Run(TimeSpan.FromSeconds(30), "notifications", "list", "--data-dir", empty).ExitCode);
         Assert.Empty(Directory.EnumerateFileSystemEntries(empty));
+    }
+
+    [Fact]
+    public async Task A_configuration_served_over_HTTP_is_dumped_and_kept_in_the_data_folder()
+    {
+        using var listener = new System.Net.HttpListener();
+        var port = FreePort();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        var served = Task.Run(async () =>
+        {
+            var context = await listener.GetContextAsync();
+            var body = "key,note,value\nad_opts,,banner_on=1;full_on=0\n"u8.ToArray();
+            await context.Response.OutputStream.WriteAsync(body);
+            context.Response.Close();
+        });
+        var data = Path.Combine(_folder, "http");
+
+        var dump = DesktopProcess.Run(TimeSpan.FromSeconds(30), "config", "dump", "--data-dir", data, "--config-url", $"http://127.0.0.1:{port}/conf");
+
+        await served.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(0, dump.ExitCode);
+        Assert.Contains("{\"group\":\"ad_opts\",\"source\":\"Firebase\",\"options\":{\"banner_on\":\"1\",\"full_on\":\"0\"}}", dump.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, "remote-config.json")));
     }
 
     [Fact]

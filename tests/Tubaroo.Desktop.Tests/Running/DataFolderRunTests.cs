@@ -187,7 +187,9 @@ public sealed class DataFolderRunTests : IDisposable
     private Process HoldFolder()
     {
         var process = DesktopProcess.Start(NoEnvironment, "--headless", "--frames", "100000000", "--data-dir", DataDir);
-        WaitFor(() => File.Exists(Path.Combine(DataDir, "prefs.db")), process);
+        // The event log is made once start-up has finished with the store; the store's file alone
+        // may still be without its table for a moment.
+        WaitFor(() => File.Exists(Path.Combine(DataDir, "prefs.db")) && File.Exists(Path.Combine(DataDir, "events.db")), process);
         return process;
     }
 

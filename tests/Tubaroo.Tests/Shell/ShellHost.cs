@@ -1,6 +1,7 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Views;
+using Tubaroo.Services;
 using Tubaroo.Tests.Art;
 using Tubaroo.Tests.Services;
 using Tubaroo.UI.Shell;
@@ -13,12 +14,18 @@ namespace Tubaroo.Tests.Shell;
 /// </summary>
 internal sealed class ShellHost : IDisposable
 {
-    public ShellHost(Action<PlayerData>? seed = null)
+    /// <param name="newPlayer">Keep the consent question unanswered, as on a first start; otherwise the player answered it before.</param>
+    public ShellHost(Action<PlayerData>? seed = null, bool newPlayer = false)
     {
         Log = new LogCapture();
         DataFolder = Directory.CreateTempSubdirectory("tubaroo-shell-").FullName;
         Host = new HeadlessHost(dataFolder: DataFolder);
         Game = GameStartup.Start(Host.Runtime, DataFolder, BuiltArt.Library);
+        if (!newPlayer)
+        {
+            DataGDPRConfirm.Instance.SetGDPRFirstShow(false);
+        }
+
         seed?.Invoke(Game.Data);
         Control = new UIControl(Host.Runtime, Game);
     }

@@ -133,6 +133,8 @@ public sealed class UIControl : ICurrentPlay, IDisposable
 
     public UITipContinue? uiContinue { get; private set; }
 
+    public UIGDPRConfirmDialog? uiGdprDialog { get; private set; }
+
     public string[] mPipeLinePacksName { get; private set; } = [];
 
     public string[] mPipeLinePacksMatrix { get; private set; } = [];
@@ -349,6 +351,19 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         CurrentGame?.CloseGame();
     }
 
+    /// <summary>Opens the consent question over the top dialog, unless it is open already.</summary>
+    public UIGDPRConfirmDialog ShowGDPRDialog()
+    {
+        if (uiGdprDialog is { IsDestroyed: false } open)
+        {
+            return open;
+        }
+
+        uiGdprDialog = canvas.Add(new UIGDPRConfirmDialog(this));
+        uiGdprDialog.Show(true);
+        return uiGdprDialog;
+    }
+
     /// <summary>A floating "+text" at a canvas position.</summary>
     public void ShowFlyText(Vector2 position, string text) => UIFlyText.Create(canvas).ShowFlyText(position, text);
 
@@ -372,15 +387,28 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         ControlGameMusic(Game.Data.Settings.GetGameMusic());
     }
 
+    /// <summary>A player never asked answers the consent question first; the continue offer follows it.</summary>
     private void FirstHomeStep()
+    {
+        if (DataGDPRConfirm.Instance.NeedsAsking)
+        {
+            ShowGDPRDialog().afterCloseCallback.Add(OfferLastGame);
+        }
+        else
+        {
+            OfferLastGame();
+        }
+
+        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
+        AdSdk.Instance.ShowBanner();
+    }
+
+    private void OfferLastGame()
     {
         if (LoadLastGame() is { } last)
         {
             ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
         }
-
-        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
-        AdSdk.Instance.ShowBanner();
     }
 
     private IEnumerator StartUp(bool loading = true)
