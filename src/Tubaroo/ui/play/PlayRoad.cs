@@ -18,7 +18,8 @@ namespace Tubaroo.UI.Play;
 /// outside it; a level on another screen is left through its quit confirmation, a list of
 /// another pack through its back button. After a win it taps through the win screen, whose gift
 /// is paid as it opens, and takes its main button; a full-screen ad is closed by its close
-/// button once it offers one. A level the road does not open (still locked,
+/// button once it offers one, the continue offer is declined, and the consent question of a first
+/// start is answered "disagree", so an autoplay never agrees to tracking for the player. A level the road does not open (still locked,
 /// in a pack on sale, or a daily challenge, whose screens are not built) is opened as the continue
 /// offer opens one: the navigation is set and the screen on show jumps to the play screen.
 /// </summary>
@@ -83,6 +84,7 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
                 UILevelList list => FromList(list, choice),
                 UIPause pause => TapWhenReady(pause.ContinueButton),
                 UITipContinue offer => TapWhenReady(offer.NotNowButton),
+                UIGDPRConfirmDialog consent => TapWhenReady(consent.mDisagreeBtn),
                 _ => Wait(1),
             };
 
@@ -214,11 +216,25 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
         return (uint)choice.Level < (uint)levels.Count && levels[choice.Level].level_state != (int)Define.LevelState.isLock;
     }
 
+    /// <summary>Jumps once the screen has settled and nothing has come over it meanwhile (the loop looks again if something has).</summary>
     private IEnumerable<string?> Jump(UIDialog from, LevelChoice choice)
     {
+        foreach (var frame in Wait(SettleFrames))
+        {
+            yield return frame;
+        }
+
+        if (Top() != from || !from.AcceptsInput)
+        {
+            yield break;
+        }
+
         LevelNavigation.Select(control, choice);
         from.JumpTo(control.GameOf(choice.Mode));
-        return Wait(SettleFrames);
+        foreach (var frame in Wait(SettleFrames))
+        {
+            yield return frame;
+        }
     }
 
     /// <summary>Waits until the screen under the button has taken input for a while, then taps it.</summary>
