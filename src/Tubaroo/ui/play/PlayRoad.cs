@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
@@ -18,7 +19,7 @@ namespace Tubaroo.UI.Play;
 /// outside it; a level on another screen is left through its quit confirmation, a list of
 /// another pack through its back button. After a win it taps through the win screen, whose gift
 /// is paid as it opens, and takes its main button; a full-screen ad is closed by its close
-/// button once it offers one, the continue offer is declined, and the consent question of a first
+/// button once it offers one (and one about to come is waited for), the continue offer is declined, and the consent question of a first
 /// start is answered "disagree", so an autoplay never agrees to tracking for the player. A level the road does not open (still locked,
 /// in a pack on sale, or a daily challenge, whose screens are not built) is opened as the continue
 /// offer opens one: the navigation is set and the screen on show jumps to the play screen.
@@ -50,6 +51,13 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
                     yield return frame;
                 }
 
+                continue;
+            }
+
+            if (AdSdk.Existing is { IsInterstitialPending: true })
+            {
+                quiet = 0;
+                yield return null;
                 continue;
             }
 
