@@ -13,7 +13,7 @@ public readonly record struct PipeLineGrade(int Rounds, long Score, int Left);
 /// two different lines or the two ends of one pipe that must not join, a cell only one line can
 /// still reach, a cell that would cut a line off from its partner, and last a one-step trial that
 /// runs into a contradiction. Cells still open when no rule applies cost the most. The same board
-/// always gets the same grade; allocates only for a board larger than any before.
+/// always gets the same grade; allocates only for a board larger, or with more lines, than any before.
 /// </summary>
 public sealed class PipeLineGrader
 {
