@@ -193,15 +193,34 @@ public sealed class AnalyticsEventLog : IDisposable
 
     // The connection is used and closed on this thread alone: closing it from another thread
     // while its commands are finalised is not safe.
+    // An exception escaping this thread would end the whole process, so each stage is caught and
+    // said once; the events already committed stay in the file.
     private void WriteLoop()
     {
         try
         {
             WriteAll();
         }
+        catch (Exception e)
+        {
+            EngineLog.Error($"The analytics event log at {FilePath} stopped writing ({e.Message}); later events are lost.");
+        }
         finally
         {
-            _connection.Dispose();
+            lock (_gate)
+            {
+                _stopping = true;
+                Monitor.PulseAll(_gate);
+            }
+
+            try
+            {
+                _connection.Dispose();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Warning($"The analytics event log at {FilePath} did not close cleanly ({e.Message}).");
+            }
         }
     }
 
