@@ -103,6 +103,7 @@ public class UIMenuItem : UIItem
         _name.Text = packName;
         _size.Text = _mode.ShowsSizeTexts ? packSize : string.Empty;
         _size.Active = _mode.ShowsSizeTexts;
+        _name.AnchoredPosition = _name.AnchoredPosition with { Y = _mode.ShowsSizeTexts ? 36f : 22f };
         _number.Text = (dataGameMode.mode_id + 1).ToString(CultureInfo.InvariantCulture);
         var earned = 0;
         foreach (var level in dataGameMode.mode_levels)
