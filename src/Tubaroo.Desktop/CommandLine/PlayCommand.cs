@@ -2,6 +2,7 @@ using Tubaroo.Engine.Hosting;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.UI.Launcher;
+using Tubaroo.UI.Play;
 
 namespace Tubaroo.Desktop.CommandLine;
 

@@ -3,6 +3,7 @@ using Tubaroo.Puzzle;
 using Tubaroo.Tests.Art;
 using Tubaroo.Tests.Services;
 using Tubaroo.UI.Launcher;
+using Tubaroo.UI.Play;
 
 namespace Tubaroo.Tests.Launcher;
 

@@ -16,8 +16,15 @@ public sealed class DialogLifeTests
         shell.Tap(shell.Control.uiHome.ModeTiles[0]);
         shell.Settle();
         var menu = shell.Control.uiMenuPipeLine;
-        Assert.True(shell.Control.uiGamePipeLine.Active);
+        var game = shell.Control.uiGamePipeLine;
+        Assert.True(game.Active);
         shell.Host.PressBack();
+        shell.Settle();
+        Assert.IsType<UI.Tips.UIPause>(shell.Top);
+        shell.Host.PressBack();
+        shell.Settle();
+        Assert.Equal(game, shell.Top);
+        game.CloseGame();
         shell.Settle();
         Assert.True(shell.Control.uiLevelPipeLine.Active);
 

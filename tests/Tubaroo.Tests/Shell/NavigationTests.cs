@@ -20,7 +20,7 @@ public sealed class NavigationTests
         Assert.False(shell.Control.uiHome.Active);
         Assert.False(shell.Control.uiMenuPipeWater.Active);
         Assert.True(shell.Control.uiGamePipeWater.Active);
-        var choice = shell.Control.uiGamePipeWater.Launcher!.Choice;
+        var choice = shell.Control.uiGamePipeWater.Choice;
         Assert.Equal((2, 0, 0), (choice.PlayMode, choice.Pack, choice.Level));
         Assert.Equal(1, shell.Game.Data.SaveData.Load<int>(PrefsKeys.PipeWaterNew));
         Assert.Equal(2, LastGame.Load(shell.Game.Data.SaveData)!.playModeId);
@@ -60,11 +60,15 @@ public sealed class NavigationTests
         shell.Settle();
         var game = shell.Control.uiGamePipeLine;
         Assert.True(game.Active);
-        Assert.Equal((0, 17), (game.Launcher!.Choice.Pack, game.Launcher.Choice.Level));
+        Assert.Equal((0, 17), (game.Choice.Pack, game.Choice.Level));
 
-        shell.Host.PressBack();
+        shell.Tap(game.QuitButton);
+        shell.Settle();
+        var quit = Assert.IsType<UI.Tips.UITipGameQuit>(shell.Top);
+        shell.Tap(quit.QuitButton);
         shell.Settle();
         Assert.True(list.Active);
+        Assert.False(game.Active);
         shell.Host.PressBack();
         shell.Settle();
         Assert.True(menu.Active);
@@ -152,7 +156,7 @@ public sealed class NavigationTests
 
         Assert.Equal(17, shell.Control.mDataGameLevelId);
         Assert.Equal(1, opened);
-        Assert.Equal(17, shell.Control.uiGamePipeLine.Launcher!.Choice.Level);
+        Assert.Equal(17, shell.Control.uiGamePipeLine.Choice.Level);
     }
 
     [Fact]

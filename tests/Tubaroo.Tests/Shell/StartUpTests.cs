@@ -96,8 +96,8 @@ public sealed class StartUpTests
         shell.Settle();
         Assert.False(shell.Control.uiHome.Active);
         Assert.True(shell.Control.uiContinue.IsDestroyed);
-        var choice = shell.Control.uiGamePipeWater.Launcher!.Choice;
+        var choice = shell.Control.uiGamePipeWater.Choice;
         Assert.Equal((2, 5), (choice.Pack, choice.Level));
-        Assert.True(shell.Control.uiGamePipeWater.Launcher.IsOpen);
+        Assert.True(shell.Control.uiGamePipeWater.Board is not null);
     }
 }

@@ -128,23 +128,43 @@ public sealed class PipePlumberBoardModel : IBoardModel
     public ReadOnlySpan<int> OutletsReachedBy(int sourceIndex) =>
         _matchOutlets.AsSpan(sourceIndex * _outlets.Length, _matchCounts[sourceIndex]);
 
-    /// <summary>A tap turns a pipe tile a quarter turn clockwise, recomputes the flow and checks the win.</summary>
+    /// <summary>A tap turns a pipe tile a quarter turn clockwise, recomputes the flow and judges the win.</summary>
     public PipePlumberTapOutcome Tap(int cell)
     {
-        if (!CanTurn(cell))
+        if (!Turn(cell))
         {
             return PipePlumberTapOutcome.Refused;
         }
 
+        return Judge() ? PipePlumberTapOutcome.Won : PipePlumberTapOutcome.Turned;
+    }
+
+    /// <summary>
+    /// Turns a pipe tile a quarter turn clockwise and counts the move, without judging the win:
+    /// a board that animates its turns judges once they have ended (<see cref="Judge"/>).
+    /// </summary>
+    public bool Turn(int cell)
+    {
+        if (!CanTurn(cell))
+        {
+            return false;
+        }
+
         _rotations[cell] = (_rotations[cell] + 3) & 3;
-        UpdateGridBoardState();
         if (cell != LastTurnedCell)
         {
             Moves++;
             LastTurnedCell = cell;
         }
 
-        return IsWon ? PipePlumberTapOutcome.Won : PipePlumberTapOutcome.Turned;
+        return true;
+    }
+
+    /// <summary>Recomputes the flow from every tile's rotation now and sets the win when it holds.</summary>
+    public bool Judge()
+    {
+        UpdateGridBoardState();
+        return IsWon;
     }
 
     public bool CanTurn(int cell)
@@ -158,10 +178,22 @@ public sealed class PipePlumberBoardModel : IBoardModel
     }
 
     /// <summary>
-    /// Fixes up to <see cref="HintGridCount"/> random tiles that are off their solution; answers
-    /// false (and changes nothing) when no hint can be given. Hinted turns count no moves.
+    /// Fixes up to <see cref="HintGridCount"/> random tiles that are off their solution and judges
+    /// the win; answers false (and changes nothing) when no hint can be given. Hinted turns count no moves.
     /// </summary>
     public bool Hint()
+    {
+        if (!FixHintTiles())
+        {
+            return false;
+        }
+
+        Judge();
+        return true;
+    }
+
+    /// <summary>The tiles of one hint put at their solution, without judging the win (see <see cref="Turn"/>).</summary>
+    public bool FixHintTiles()
     {
         var count = 0;
         for (var cell = 0; cell < _kinds.Length; cell++)
@@ -186,7 +218,6 @@ public sealed class PipePlumberBoardModel : IBoardModel
             _rotations[cell] = _solution[cell];
         }
 
-        UpdateGridBoardState();
         return true;
     }
 

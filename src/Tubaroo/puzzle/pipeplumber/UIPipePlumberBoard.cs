@@ -10,7 +10,8 @@ namespace Tubaroo.Puzzle.PipePlumber;
 /// <summary>
 /// The PipePlumber board on screen: a square of tiles over a <see cref="PipePlumberBoardModel"/>.
 /// Taps turn tiles with a short animation; when a turn ends the tiles show the new flow, the
-/// tutorial guide moves on, the move is counted and a win is handed to the play screen.
+/// tutorial guide moves on and the move is counted. The win is judged only once no tile is
+/// turning, from every tile's rotation then, so a tap made during the winning turn still counts.
 /// </summary>
 public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLevel>
 {
@@ -75,7 +76,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
     /// <summary>Fixes a third of the tiles off their solution; false when no hint can be given.</summary>
     public bool Hint()
     {
-        if (Model is null || !Model.Hint())
+        if (Model is null || mWin || !Model.FixHintTiles())
         {
             return false;
         }
@@ -86,11 +87,6 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
             {
                 grid.ShowHint(UpdateGridBoardState);
             }
-        }
-
-        if (Model.IsWon)
-        {
-            ShowWin();
         }
 
         return true;
@@ -112,13 +108,13 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
 
     internal void OnGridClicked(UIPipePlumberGrid grid)
     {
-        if (Model is null || grid.mRotating || !Model.CanTurn(grid.mGridId))
+        if (Model is null || mWin || grid.mRotating || !Model.CanTurn(grid.mGridId))
         {
             return;
         }
 
         var movesBefore = Model.Moves;
-        Model.Tap(grid.mGridId);
+        Model.Turn(grid.mGridId);
         var counted = Model.Moves > movesBefore;
         _sounds.PlayRotate();
         grid.AutoRotate(Model.Rotation(grid.mGridId), () =>
@@ -179,16 +175,39 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
             return;
         }
 
+        var settled = !AnyTurning();
+        if (settled)
+        {
+            Model.Judge();
+        }
+        else
+        {
+            Model.UpdateGridColor();
+        }
+
         UpdateGridColor();
         if (Model.IsTutorial)
         {
             _screen?.ShowGuide(Model.GetGuideStep());
         }
 
-        if (Model.IsWon)
+        if (settled && Model.IsWon)
         {
             ShowWin();
         }
+    }
+
+    private bool AnyTurning()
+    {
+        foreach (var grid in _grids)
+        {
+            if (grid.mRotating)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ShowWin()

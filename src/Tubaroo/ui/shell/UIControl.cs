@@ -12,10 +12,11 @@ using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.ResultScreens;
 using Tubaroo.Services;
 using Tubaroo.UI.Home;
-using Tubaroo.UI.Launcher;
 using Tubaroo.UI.Menus;
+using Tubaroo.UI.Play;
 using Tubaroo.UI.Tips;
 using Tubaroo.UI.Widgets;
 
@@ -54,9 +55,9 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         uiLevelPipeLine = canvas.Add(new UILevelPipeLine(this));
         uiLevelPipeWater = canvas.Add(new UILevelPipeWater(this));
         uiLevelPipePlumber = canvas.Add(new UILevelPipePlumber(this));
-        uiGamePipeLine = canvas.Add(new UIGameLauncher(this, PipeModes.PipeLine));
-        uiGamePipeWater = canvas.Add(new UIGameLauncher(this, PipeModes.PipeWater));
-        uiGamePipePlumber = canvas.Add(new UIGameLauncher(this, PipeModes.PipePlumber));
+        uiGamePipeLine = canvas.Add(new UIGamePipeLine(this));
+        uiGamePipeWater = canvas.Add(new UIGamePipeWater(this));
+        uiGamePipePlumber = canvas.Add(new UIGamePipePlumber(this));
         MakeLinks();
         sdkLayer = AdStartup.AttachLayer(runtime.Root);
         runtime.BackPressed += OnBackPressed;
@@ -114,11 +115,21 @@ public sealed class UIControl : ICurrentPlay, IDisposable
 
     public UILevelList uiLevelPipePlumber { get; }
 
-    public UIGameLauncher uiGamePipeLine { get; }
+    public UIGamePipeLine uiGamePipeLine { get; }
 
-    public UIGameLauncher uiGamePipeWater { get; }
+    public UIGamePipeWater uiGamePipeWater { get; }
 
-    public UIGameLauncher uiGamePipePlumber { get; }
+    public UIGamePipePlumber uiGamePipePlumber { get; }
+
+    public UIPause? uiPause { get; private set; }
+
+    public UITipGameQuit? uiGameQuit { get; private set; }
+
+    /// <summary>The open win screen of a stage level, if any.</summary>
+    public UILevelWin? uiLevelWin { get; private set; }
+
+    /// <summary>The play screen of the current play mode (daily or stage); none for a mode the game lacks.</summary>
+    public UIGamePipe? CurrentGame => PipeModes.ForPlayMode(Math.Abs(mPlayMode)) is { } mode ? GameOf(mode) : null;
 
     public UITipContinue? uiContinue { get; private set; }
 
@@ -201,6 +212,9 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         mPipePlumberPacksPrice = [.. PipeModes.PipePlumber.PackPrices];
     }
 
+    /// <summary>The line colour order the PipeLine board paints with, shuffled at every level start.</summary>
+    public PipeLineColourOrder Colours => _colours;
+
     public void ShufflePipeLineIds() => _colours.ShufflePipeLineIds();
 
     public int GetPipeLineId(int id) => _colours.GetPipeLineId(id, mDataGameModeId, mDataGameLevelId);
@@ -216,7 +230,7 @@ public sealed class UIControl : ICurrentPlay, IDisposable
 
     public UILevelList LevelListOf(PipeMode mode) => ByMode(mode, uiLevelPipeLine, uiLevelPipeWater, uiLevelPipePlumber);
 
-    public UIGameLauncher GameOf(PipeMode mode) => ByMode(mode, uiGamePipeLine, uiGamePipeWater, uiGamePipePlumber);
+    public UIGamePipe GameOf(PipeMode mode) => ByMode<UIGamePipe>(mode, uiGamePipeLine, uiGamePipeWater, uiGamePipePlumber);
 
     /// <summary>Redraws the coin and star counters of every screen.</summary>
     public void UpdateElementState()
@@ -226,6 +240,7 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         {
             MenuOf(mode).UpdateElementState();
             LevelListOf(mode).UpdateElementState();
+            GameOf(mode).UpdateElementState();
         }
     }
 
@@ -276,6 +291,62 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         uiContinue = canvas.Add(new UITipContinue(this));
         uiContinue.SetData(playModeId, gameModeId, gameLevelId);
         uiContinue.Show(true);
+    }
+
+    /// <summary>The pause over the play screen, unless one is open.</summary>
+    public void ShowPause()
+    {
+        if (uiPause is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        uiPause = canvas.Add(new UIPause(this));
+        uiPause.Show(true);
+    }
+
+    /// <summary>The quit confirmation: type 0 from the play screen's quit button, 1 from the pause.</summary>
+    public void ShowGameQuit(int type)
+    {
+        if (uiGameQuit is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        Game.Speaker.PlayLose();
+        uiGameQuit = canvas.Add(new UITipGameQuit(this));
+        uiGameQuit.SetType(type);
+        uiGameQuit.Show(true);
+    }
+
+    public void ShowLevelPipeLineWin(bool isNew, int addStars) => ShowLevelWin(PipeModes.PipeLine, isNew, addStars);
+
+    public void ShowLevelPipeWaterWin(bool isNew, int addStars) => ShowLevelWin(PipeModes.PipeWater, isNew, addStars);
+
+    public void ShowLevelPipePlumberWin(bool isNew, int addStars) => ShowLevelWin(PipeModes.PipePlumber, isNew, addStars);
+
+    /// <summary>The mode's win screen over its play screen, with the win sound; nothing while one is open.</summary>
+    public void ShowLevelWin(PipeMode mode, bool isNew, int addStars)
+    {
+        if (uiLevelWin is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        Game.Speaker.PlayWin();
+        uiLevelWin = canvas.Add(new UILevelWin(this, mode));
+        uiLevelWin.SetData(isNew, addStars);
+        uiLevelWin.Show(true);
+    }
+
+    /// <summary>
+    /// The daily challenge's win. Its calendar day is already recorded; until the daily screens
+    /// exist the play screen returns to where the level came from.
+    /// </summary>
+    public void ShowDailyWin(bool isReward)
+    {
+        EngineLog.Info(isReward ? "Daily challenge won for the first time on its day." : "Daily challenge won again.");
+        CurrentGame?.CloseGame();
     }
 
     /// <summary>A floating "+text" at a canvas position.</summary>

@@ -51,6 +51,50 @@ public sealed class UIPipePlumberBoardTests
     }
 
     [Fact]
+    public void A_tap_during_the_winning_turn_is_taken_and_the_win_is_judged_when_the_turns_have_ended()
+    {
+        // A row of four: the source on 4, straights on 5 and 6, the outlet on 7; only 5 is off its solution.
+        var builder = new PlumberBoardBuilder(4)
+            .End(4, KindSource, ColorRed, Right)
+            .Tile(5, KindStraight, 0, 1)
+            .Tile(6, KindStraight, 1, 1)
+            .End(7, KindOutlet, ColorRed, Left);
+        Start(builder);
+
+        _host.ClickView(_board.GetGrid(5)!);
+        _host.ClickView(_board.GetGrid(6)!);
+        _host.StepSeconds(0.4);
+
+        Assert.Equal(2, _sounds.Rotates);
+        Assert.Equal(0, _board.Model!.Rotation(6));
+        Assert.False(_screen.IsWin);
+        Assert.False(_board.mWin);
+        _host.StepSeconds(1.2);
+        Assert.Equal(0, _screen.LevelWins);
+
+        _host.ClickView(_board.GetGrid(6)!);
+        _host.StepSeconds(1.5);
+        Assert.True(_screen.IsWin);
+        Assert.Equal(1, _screen.LevelWins);
+    }
+
+    [Fact]
+    public void A_hint_that_fixes_the_last_tiles_hands_the_win_over_only_after_its_turns()
+    {
+        var builder = new PlumberBoardBuilder(3).End(3, KindSource, ColorRed, Right).Tile(4, KindStraight, 0, 1).End(5, KindOutlet, ColorRed, Left);
+        Start(builder);
+
+        Assert.True(_board.Hint());
+        Assert.False(_screen.IsWin);
+        Assert.False(_board.Hint());
+        _host.StepSeconds(0.3);
+        Assert.True(_screen.IsWin);
+        Assert.Equal(0, _screen.LevelWins);
+        _host.StepSeconds(1.1);
+        Assert.Equal(1, _screen.LevelWins);
+    }
+
+    [Fact]
     public void A_restart_during_the_win_is_not_won_and_gets_no_late_hand_over()
     {
         using var log = new LogCapture();

@@ -2,7 +2,7 @@ using Tubaroo.Puzzle.PipePlumber;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.UI.Audio;
 
-namespace Tubaroo.UI.Launcher;
+namespace Tubaroo.UI.Play;
 
 /// <summary>The boards' sounds, played through the game's speaker and its sound switch.</summary>
 public sealed class BoardSounds(Speaker speaker) : IPipeWaterSounds, IPipePlumberSounds
