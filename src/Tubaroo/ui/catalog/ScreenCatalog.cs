@@ -35,7 +35,7 @@ public sealed class ScreenEntry(string name, IReadOnlyList<string> states, Actio
 /// states, so that each can be opened directly, rendered in the gallery and built in tests. A new
 /// screen appears everywhere by being registered here.
 /// </summary>
-public static class ScreenCatalog
+public static partial class ScreenCatalog
 {
     private static readonly string[] PlayerStates = [SampleData.Fresh, SampleData.Progress];
 
@@ -100,6 +100,7 @@ public static class ScreenCatalog
             control.uiHome.Show(false);
             control.ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
         }));
+        AddMetaScreens(entries);
         return entries;
     }
 

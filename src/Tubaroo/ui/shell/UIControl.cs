@@ -28,7 +28,7 @@ namespace Tubaroo.UI.Shell;
 /// navigation state the screens hand to one another, the pack tables, and the start-up sequence
 /// with its loading screen. The back key is routed here, once per press, to the top dialog only.
 /// </summary>
-public sealed class UIControl : ICurrentPlay, IDisposable
+public sealed partial class UIControl : ICurrentPlay, IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly PipeLineColourOrder _colours;
@@ -58,6 +58,9 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         uiGamePipeLine = canvas.Add(new UIGamePipeLine(this));
         uiGamePipeWater = canvas.Add(new UIGamePipeWater(this));
         uiGamePipePlumber = canvas.Add(new UIGamePipePlumber(this));
+        uiDailyChallenge = canvas.Add(new UIDailyChallenge(this));
+        uiMission = canvas.Add(new UIMisson(this));
+        uiMedal = canvas.Add(new UIMedal2(this));
         MakeLinks();
         sdkLayer = AdStartup.AttachLayer(runtime.Root);
         runtime.BackPressed += OnBackPressed;
@@ -242,6 +245,8 @@ public sealed class UIControl : ICurrentPlay, IDisposable
             LevelListOf(mode).UpdateElementState();
             GameOf(mode).UpdateElementState();
         }
+
+        UpdateMetaElements();
     }
 
     public void ControlGameMusic(bool isOn) => Game.Speaker.SetGameMusic(isOn);
@@ -339,22 +344,13 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         uiLevelWin.Show(true);
     }
 
-    /// <summary>
-    /// The daily challenge's win. Its calendar day is already recorded; until the daily screens
-    /// exist the play screen returns to where the level came from.
-    /// </summary>
-    public void ShowDailyWin(bool isReward)
-    {
-        EngineLog.Info(isReward ? "Daily challenge won for the first time on its day." : "Daily challenge won again.");
-        CurrentGame?.CloseGame();
-    }
-
     /// <summary>A floating "+text" at a canvas position.</summary>
     public void ShowFlyText(Vector2 position, string text) => UIFlyText.Create(canvas).ShowFlyText(position, text);
 
     public void Dispose()
     {
         _runtime.BackPressed -= OnBackPressed;
+        StopListeningForVideoGifts();
         if (gUIControl == this)
         {
             gUIControl = null;
@@ -374,13 +370,25 @@ public sealed class UIControl : ICurrentPlay, IDisposable
 
     private void FirstHomeStep()
     {
-        if (LoadLastGame() is { } last)
+        if (ClaimLoginDay() is { } days)
         {
-            ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
+            ShowDailyLogin(days, OfferLastGame);
+        }
+        else
+        {
+            OfferLastGame();
         }
 
         AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
         AdSdk.Instance.ShowBanner();
+    }
+
+    private void OfferLastGame()
+    {
+        if (LoadLastGame() is { } last)
+        {
+            ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
+        }
     }
 
     private IEnumerator StartUp(bool loading = true)
@@ -414,6 +422,8 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         uiHome.InitWidgets();
         mLoadingProgress = 40;
         yield return Wait.OneFrame;
+
+        BuildMetaWidgets();
         mLoadingProgress = 50;
         yield return Wait.OneFrame;
 
@@ -442,6 +452,8 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         yield return Wait.OneFrame;
         mLoadingProgress = 90;
         yield return Wait.OneFrame;
+
+        ListenForVideoGifts();
         mLoadingProgress = 100;
         yield return Wait.OneFrame;
 
@@ -458,6 +470,10 @@ public sealed class UIControl : ICurrentPlay, IDisposable
             LevelListOf(mode).SetParentDialog(MenuOf(mode));
             GameOf(mode).SetParentDialog(LevelListOf(mode));
         }
+
+        uiDailyChallenge.SetParentDialog(uiHome);
+        uiMission.SetParentDialog(uiHome);
+        uiMedal.SetParentDialog(uiHome);
     }
 
     /// <summary>One press, one handler: the top dialog, when it is shown and not closing.</summary>
