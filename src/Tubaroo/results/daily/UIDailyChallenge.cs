@@ -69,13 +69,13 @@ public sealed class UIDailyChallenge : UIDialog
         mCalendarMonths = [.. calendar.GetMonths()];
         mCalendarMonthNames = [.. mCalendarMonths.Select(m => MonthNames[Math.Clamp(m, 1, 12) - 1])];
 
-        var card = UIKit.Card(_body, "Calendar", new Vector2(UITheme.ColumnWidth + 24f, 860f), new Vector2(0f, -40f), UITheme.SurfaceRaised, UITheme.RadiusPanel);
-        mCalendarMonth = UIKit.Text(card, "Month", string.Empty, UITheme.HeadingSize, UITheme.Text, new Vector2(0f, 370f), new Vector2(400f, 60f));
+        var card = UIKit.Card(_body, "Calendar", new Vector2(UITheme.ColumnWidth + 24f, 820f), new Vector2(0f, -70f), UITheme.SurfaceRaised, UITheme.RadiusPanel);
+        mCalendarMonth = UIKit.Text(card, "Month", string.Empty, UITheme.HeadingSize, UITheme.Text, new Vector2(0f, 350f), new Vector2(400f, 60f));
         (mLastPage, mLastPageLock) = PageButton(card, "LastPage", -270f, flip: true);
         (mNextPage, mNextPageLock) = PageButton(card, "NextPage", 270f, flip: false);
         mLastPage.Clicked += LastPage;
         mNextPage.Clicked += NextPage;
-        mCalendarMonthItem = card.Add(new UIDailyChallengeCalendarMonthItem(resources, () => _control.Game.LocalClock.LocalNow) { AnchoredPosition = new Vector2(0f, -50f) });
+        mCalendarMonthItem = card.Add(new UIDailyChallengeCalendarMonthItem(resources, () => _control.Game.LocalClock.LocalNow) { AnchoredPosition = new Vector2(0f, -68f) });
         mCalendarMonthItem.CreateCalendarDateItems();
         mCalendarMonthItem.mClickPlayCallback = PlayDailyChallenge;
         mCalendarMonthItem.AddAfterShow = action => _afterShow += action;
@@ -190,10 +190,10 @@ public sealed class UIDailyChallenge : UIDialog
 
     private (UIButton Button, View Lock) PageButton(View card, string name, float x, bool flip)
     {
-        var button = UIKit.RoundButton(card, _control.Runtime.Resources, name, UISprites.Back, UITheme.Surface, UITheme.MinTouch, new Vector2(x, 370f));
+        var button = UIKit.RoundButton(card, _control.Runtime.Resources, name, UISprites.Back, UITheme.Surface, UITheme.MinTouch, new Vector2(x, 350f));
         if (!flip)
         {
-            button.GetChild(0).Scale = new Vector2(-1f, 1f);
+            button.FindChild("Icon")!.Scale = new Vector2(-1f, 1f);
         }
 
         var lockView = button.Add(new Panel("Lock") { Color = UITheme.SurfaceRaised.WithAlpha(0.7f), CornerRadius = UITheme.MinTouch * 0.5f, SizeDelta = new Vector2(UITheme.MinTouch), RaycastTarget = true });

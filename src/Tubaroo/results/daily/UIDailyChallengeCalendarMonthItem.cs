@@ -195,7 +195,7 @@ public sealed class UIDailyChallengeCalendarMonthItem : View
 
     private (UIButton Button, View Mask) PlayButton(string name, string label, Engine.Drawing.Rgba color, string icon)
     {
-        var y = (-SizeDelta.Y * 0.5f) + 56f;
+        var y = mDateItemParent.AnchoredPosition.Y - (mDateItemParent.SizeDelta.Y * 0.5f) - 70f;
         var button = UIKit.Button(this, _resources, name, label, color, new Vector2(420f, 104f), new Vector2(0f, y), icon);
         button.Clicked += Play;
         var mask = button.Add(new Panel("Mask") { Color = UITheme.Background.WithAlpha(0.6f), CornerRadius = 52f, SizeDelta = button.SizeDelta, RaycastTarget = true });

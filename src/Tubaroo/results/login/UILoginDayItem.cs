@@ -22,7 +22,9 @@ public sealed class UILoginDayItem : View
         (mCommon, mCommonId) = Look("Common", UITheme.Surface, UITheme.TextMuted);
         (mGet, mGetId) = Look("Get", UITheme.Accent, UITheme.Text);
         (mGot, mGotId) = Look("Got", UITheme.SurfaceSunk, UITheme.TextMuted);
-        UIKit.Icon(mGot, resources, "Check", UISprites.Check, 56f, new Vector2(0f, -10f), UITheme.Success);
+        UIKit.Icon(mGot, resources, "Check", UISprites.Check, 56f, new Vector2(0f, 6f), UITheme.Success);
+        UIKit.Icon(mGet, resources, "Gift", UISprites.Gift, 64f, new Vector2(0f, 8f));
+        UIKit.Icon(mCommon, resources, "Gift", UISprites.Gift, 56f, new Vector2(0f, 8f), UITheme.Text.WithAlpha(0.35f));
         UIKit.Icon(this, resources, "Coin", UISprites.Coin, 40f, new Vector2(-30f, -58f));
         _reward = UIKit.Text(this, "Reward", string.Empty, UITheme.LabelSize, UITheme.Coin, new Vector2(22f, -58f), new Vector2(80f, 36f));
     }

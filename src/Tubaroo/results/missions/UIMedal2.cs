@@ -97,7 +97,7 @@ public sealed class UIMedal2 : UIDialog
         mMedalSilverText = Medal("Silver", Silver, 0f);
         mMedalCopperText = Medal("Copper", Copper, 210f);
 
-        var game = UIKit.Card(_body, "Game", new Vector2(UITheme.ColumnWidth, 130f), new Vector2(0f, 112f), UITheme.Surface);
+        var game = UIKit.Card(_body, "Game", new Vector2(UITheme.ColumnWidth, 130f), new Vector2(0f, 88f), UITheme.Surface);
         UIKit.Text(game, "Name", "All modes", UITheme.BodySize, UITheme.Text, new Vector2(-170f, 30f), new Vector2(260f, 44f), TextAlign.Left);
         mPipeGameProgressImage = UIKit.Bar(game, "Bar", new Vector2(260f, 18f), new Vector2(-170f, -24f), Silver);
         mPipeGameProgressText = UIKit.Text(game, "Progress", string.Empty, UITheme.LabelSize, UITheme.Text, new Vector2(10f, -24f), new Vector2(80f, 36f), TextAlign.Left);
@@ -107,7 +107,7 @@ public sealed class UIMedal2 : UIDialog
 
         for (var i = 0; i < 3; i++)
         {
-            _modes[i] = new ModeCard(_body, resources, PipeModes.All[i], new Vector2(0f, -62f - (i * 160f)));
+            _modes[i] = new ModeCard(_body, resources, PipeModes.All[i], new Vector2(0f, -92f - (i * 160f)));
         }
 
         anims.Add(ScreenMotion.SlideIn(_body));
@@ -157,11 +157,11 @@ public sealed class UIMedal2 : UIDialog
 
     private TextView Medal(string name, Rgba color, float x)
     {
-        var card = UIKit.Card(_body, name, new Vector2(190f, 210f), new Vector2(x, 300f), UITheme.Surface);
-        card.Add(new CircleView("Disc") { Color = color, SizeDelta = new Vector2(96f), AnchoredPosition = new Vector2(0f, 34f), RaycastTarget = false });
-        card.Add(new RingView("Rim") { Color = UITheme.Light(color, 0.35f), Thickness = 6f, StartDegrees = 0f, EndDegrees = 360f, SizeDelta = new Vector2(96f), AnchoredPosition = new Vector2(0f, 34f), RaycastTarget = false });
-        UIKit.Text(card, "Label", name, UITheme.CaptionSize, UITheme.TextMuted, new Vector2(0f, -36f), new Vector2(170f, 30f));
-        return UIKit.Text(card, "Count", string.Empty, UITheme.BodySize, UITheme.Text, new Vector2(0f, -74f), new Vector2(170f, 44f));
+        var card = UIKit.Card(_body, name, new Vector2(190f, 190f), new Vector2(x, 268f), UITheme.Surface);
+        card.Add(new CircleView("Disc") { Color = color, SizeDelta = new Vector2(96f), AnchoredPosition = new Vector2(0f, 28f), RaycastTarget = false });
+        card.Add(new RingView("Rim") { Color = UITheme.Light(color, 0.35f), Thickness = 6f, StartDegrees = 0f, EndDegrees = 360f, SizeDelta = new Vector2(96f), AnchoredPosition = new Vector2(0f, 28f), RaycastTarget = false });
+        UIKit.Text(card, "Label", name, UITheme.CaptionSize, UITheme.TextMuted, new Vector2(0f, -38f), new Vector2(170f, 30f));
+        return UIKit.Text(card, "Count", string.Empty, UITheme.BodySize, UITheme.Text, new Vector2(0f, -70f), new Vector2(170f, 44f));
     }
 
     /// <summary>One mode's row: medals of its packs, its stars and its play time.</summary>
@@ -178,11 +178,11 @@ public sealed class UIMedal2 : UIDialog
             UIKit.Text(card, "Name", mode.Name, UITheme.BodySize, UITheme.Text, new Vector2(-150f, 40f), new Vector2(260f, 44f), TextAlign.Left);
             Complete = CompleteMark(card, resources, new Vector2(14f, 40f));
             card.Add(new CircleView("MedalIcon") { Color = Copper, SizeDelta = new Vector2(30f), AnchoredPosition = new Vector2(-262f, -8f), RaycastTarget = false });
-            _medalBar = UIKit.Bar(card, "MedalBar", new Vector2(180f, 16f), new Vector2(-140f, -8f), Copper);
-            MedalText = UIKit.Text(card, "MedalText", string.Empty, UITheme.CaptionSize, UITheme.Text, new Vector2(-4f, -8f), new Vector2(80f, 30f), TextAlign.Left);
+            _medalBar = UIKit.Bar(card, "MedalBar", new Vector2(160f, 16f), new Vector2(-152f, -8f), Copper);
+            MedalText = UIKit.Text(card, "MedalText", string.Empty, UITheme.CaptionSize, UITheme.Text, new Vector2(-6f, -8f), new Vector2(110f, 30f), TextAlign.Left);
             UIKit.Icon(card, resources, "StarIcon", UISprites.StarFull, 30f, new Vector2(-262f, -46f));
-            _starBar = UIKit.Bar(card, "StarBar", new Vector2(180f, 16f), new Vector2(-140f, -46f), Gold);
-            StarText = UIKit.Text(card, "StarText", string.Empty, UITheme.CaptionSize, UITheme.Text, new Vector2(-4f, -46f), new Vector2(110f, 30f), TextAlign.Left);
+            _starBar = UIKit.Bar(card, "StarBar", new Vector2(160f, 16f), new Vector2(-152f, -46f), Gold);
+            StarText = UIKit.Text(card, "StarText", string.Empty, UITheme.CaptionSize, UITheme.Text, new Vector2(-6f, -46f), new Vector2(110f, 30f), TextAlign.Left);
             UIKit.Text(card, "TimeLabel", "Play time", UITheme.CaptionSize, UITheme.TextMuted, new Vector2(210f, 20f), new Vector2(180f, 30f));
             TimeText = UIKit.Text(card, "Time", string.Empty, UITheme.BodySize, UITheme.Text, new Vector2(210f, -24f), new Vector2(180f, 44f));
         }
