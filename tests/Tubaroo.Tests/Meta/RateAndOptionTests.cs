@@ -1,0 +1,104 @@
+using Tubaroo.Services;
+using Tubaroo.Tests.Services;
+using Tubaroo.Tests.Shell;
+using Tubaroo.UI.Tips;
+
+namespace Tubaroo.Tests.Meta;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class RateAndOptionTests
+{
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(3, false)]
+    public void A_rating_pays_five_coins_once_and_five_stars_open_the_store(int stars, bool opensStore)
+    {
+        using var shell = new ShellHost();
+        shell.OpenHome();
+        var coins = shell.Game.Data.User.GetUserData().coins;
+        shell.Control.ShowRate();
+        shell.Settle();
+        var rate = shell.Control.uiRate!;
+
+        shell.DoubleTap(rate.mStars[stars - 1]);
+        shell.Settle();
+
+        Assert.True(rate.IsDestroyed);
+        Assert.Equal(coins + UITipRate.RateCoins, shell.Game.Data.User.GetUserData().coins);
+        Assert.True(RateController.Instance!.rated);
+        Assert.Equal(opensStore, shell.Host.Urls.Opened.Count == 1);
+        Assert.Equal(coins + UITipRate.RateCoins, shell.Control.uiHome.mCoin.Value);
+    }
+
+    [Fact]
+    public void Back_on_the_rating_prompt_records_the_player_as_asked_and_pays_nothing()
+    {
+        using var shell = new ShellHost();
+        shell.OpenHome();
+        RateController.Instance!.SetRated(false);
+        var coins = shell.Game.Data.User.GetUserData().coins;
+        shell.Control.ShowRate();
+        shell.Settle();
+
+        shell.Host.PressBack();
+        shell.Settle();
+
+        Assert.True(shell.Control.uiRate!.IsDestroyed);
+        Assert.True(RateController.Instance.rated);
+        Assert.Equal(coins, shell.Game.Data.User.GetUserData().coins);
+        Assert.Empty(shell.Host.Urls.Opened);
+    }
+
+    [Fact]
+    public void The_options_switches_are_saved_and_the_guide_and_contact_open_from_them()
+    {
+        using var shell = new ShellHost();
+        shell.OpenHome();
+        shell.Tap(shell.Control.uiHome.OptionButton);
+        shell.Settle();
+        var options = Assert.IsType<UIOption>(shell.Top);
+        Assert.False(options.mGDPRBtn.Active);
+
+        shell.Tap(options.ToggleSound);
+        shell.Tap(options.ToggleMusic);
+        shell.Tap(options.ToggleDrag);
+        shell.Host.Step();
+        var settings = shell.Game.Data.Settings;
+        Assert.Equal((false, false, false), (settings.GetGameSound(), settings.GetGameMusic(), settings.GetDragForward()));
+        Assert.Contains("\"dragForward\":false", shell.Game.Data.SaveData.Store.GetString(Tubaroo.Data.PrefsKeys.Settings), StringComparison.Ordinal);
+
+        shell.Tap(options.ContactButton);
+        shell.Host.Step();
+        Assert.Equal("mailto:" + UIOption.SupportAddress + "?subject=Tubaroo&body=", shell.Host.Urls.Opened.Single().OriginalString);
+
+        shell.Tap(options.HowToPlayButton);
+        shell.Settle();
+        var guide = Assert.IsType<UITipGuide>(shell.Top);
+        Assert.True(guide.mPipeGamePages[0].Active);
+        shell.Tap(guide.Tabs[2]);
+        shell.Host.Step();
+        Assert.Equal([false, false, true], guide.mPipeGamePages.Select(p => p.Active));
+    }
+
+    [Fact]
+    public void Play_on_the_mode_unlock_notice_jumps_to_the_home_and_runs_the_callers_action()
+    {
+        using var shell = new ShellHost();
+        shell.OpenHome();
+        shell.Tap(shell.Control.uiHome.MedalButton);
+        shell.Settle();
+        var played = 0;
+        shell.Control.ShowModeUnlock(0, () => played++);
+        shell.Settle();
+        var notice = shell.Control.uiModeUnlock!;
+        Assert.True(notice.mPipeWaterMode.Active && !notice.mPipePlubmerMode.Active);
+
+        shell.DoubleTap(notice.PlayButton);
+        shell.Settle();
+
+        Assert.Equal(1, played);
+        Assert.True(shell.Control.uiHome.Active);
+        Assert.False(shell.Control.uiMedal.Active);
+        Assert.True(notice.IsDestroyed);
+    }
+}
