@@ -193,7 +193,7 @@ public sealed class UIDailyChallenge : UIDialog
         var button = UIKit.RoundButton(card, _control.Runtime.Resources, name, UISprites.Back, UITheme.Surface, UITheme.MinTouch, new Vector2(x, 350f));
         if (!flip)
         {
-            button.FindChild("Icon")!.Scale = new Vector2(-1f, 1f);
+            button.FindChild("Icon")!.Rotation = 180f;
         }
 
         var lockView = button.Add(new Panel("Lock") { Color = UITheme.SurfaceRaised.WithAlpha(0.7f), CornerRadius = UITheme.MinTouch * 0.5f, SizeDelta = new Vector2(UITheme.MinTouch), RaycastTarget = true });

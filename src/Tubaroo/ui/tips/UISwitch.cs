@@ -20,6 +20,7 @@ public sealed class UISwitch : Toggle
         ArgumentNullException.ThrowIfNull(parent);
         SizeDelta = new Vector2(440f, UITheme.MinTouch);
         AnchoredPosition = position;
+        Color = UITheme.SurfaceRaised.WithAlpha(0f);
         parent.Add(this);
         Add(new Panel("Hit") { Color = UITheme.SurfaceRaised.WithAlpha(0f), SizeDelta = SizeDelta });
         UIKit.Text(this, "Label", label, UITheme.BodySize, UITheme.Text, new Vector2(-70f, 0f), new Vector2(280f, 48f), Engine.Drawing.TextAlign.Left);

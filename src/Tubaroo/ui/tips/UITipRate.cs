@@ -35,6 +35,7 @@ public sealed class UITipRate : UIFloatDialog
             {
                 SizeDelta = new Vector2(UITheme.MinTouch + 8f),
                 AnchoredPosition = new Vector2((i - 2) * StarStep, 30f),
+                Color = UITheme.SurfaceRaised.WithAlpha(0f),
             });
             star.Add(new Panel("Hit") { Color = UITheme.SurfaceRaised.WithAlpha(0f), SizeDelta = star.SizeDelta });
             _starIcons.Add(UIKit.Icon(star, resources, "Icon", UISprites.StarFull, 84f, Vector2.Zero));
