@@ -1,15 +1,19 @@
 #!/usr/bin/env bash
 # Builds everything (warnings are errors) and runs every test project, the window test under Xvfb.
-# Installs Xvfb when it is missing. Works unattended: no prompts, no standard input needed.
+# Installs Xvfb and dbus-daemon when they are missing. Works unattended: no prompts, no standard input needed.
 set -euo pipefail
 cd "$(dirname "$0")"
 
-if ! command -v xvfb-run >/dev/null 2>&1; then
-    echo "Installing Xvfb for the window test..."
+# Xvfb for the window test, dbus-daemon for the reminder test's private session bus.
+missing=()
+command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
+command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
+if [ ${#missing[@]} -gt 0 ]; then
+    echo "Installing ${missing[*]} for the tests..."
     if [ "$(id -u)" -eq 0 ]; then SUDO=(); else SUDO=(sudo -n); fi
     export DEBIAN_FRONTEND=noninteractive
     "${SUDO[@]}" apt-get update -qq
-    "${SUDO[@]}" apt-get install -y -qq xvfb xauth </dev/null >/dev/null
+    "${SUDO[@]}" apt-get install -y -qq "${missing[@]}" </dev/null >/dev/null
 fi
 
 dotnet build Tubaroo.sln -c Release -warnaserror

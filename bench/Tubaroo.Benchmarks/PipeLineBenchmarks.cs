@@ -7,7 +7,8 @@ namespace Tubaroo.Benchmarks;
 
 /// <summary>
 /// The PipeLine rules on the largest stage board (9 x 9) with the most lines (15): each touch must
-/// cost microseconds and allocate nothing; the solver's uniqueness proof runs on a shipped 9 x 9 level.
+/// cost microseconds and allocate nothing; the solver's uniqueness proof runs on a shipped 9 x 9 level
+/// and on the whole last pack.
 /// </summary>
 [MemoryDiagnoser]
 public class PipeLineBenchmarks
@@ -21,6 +22,7 @@ public class PipeLineBenchmarks
     private readonly PipeLineSolver _solver = new();
     private PipeLineLevel _level = null!;
     private PipeLineLevel _shipped = null!;
+    private PipeLineLevel[] _lastPack = [];
     private int[] _line = [];
     private int _dragEnd;
     private int _dragNext;
@@ -65,6 +67,7 @@ public class PipeLineBenchmarks
 
         List<string> rows = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
         _shipped = DataLevelCsv.ParsePipeLineLevel(rows[(9 * 80) + 40], PipeModes.PipeLine.TableName, (9 * 80) + 40)!;
+        _lastPack = [.. Enumerable.Range(9 * 80, 80).Select(i => DataLevelCsv.ParsePipeLineLevel(rows[i], PipeModes.PipeLine.TableName, i)!)];
     }
 
     [Benchmark(Description = "press a head and release")]
@@ -105,6 +108,18 @@ public class PipeLineBenchmarks
 
     [Benchmark(Description = "prove a shipped 9x9 level unique")]
     public PipeLineSolveResult ProveUnique() => _solver.Solve(_shipped);
+
+    [Benchmark(Description = "prove all 80 levels of pack 9 unique")]
+    public long ProveLastPack()
+    {
+        long nodes = 0;
+        foreach (PipeLineLevel level in _lastPack)
+        {
+            nodes += _solver.Solve(level).Nodes;
+        }
+
+        return nodes;
+    }
 
     private static void DrawWhole(PipeLineBoardModel board, int line)
     {

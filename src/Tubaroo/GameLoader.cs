@@ -89,7 +89,7 @@ public sealed class GameLoader : IDisposable
         var sdk = LocalSdkPlatform.Create(_runtime, store, _sdk);
         Singleton<SdkPlatform>.Place(sdk, nameof(SdkPlatform));
         SdkServicesStartup.Start();
-        AdStartup.Install(_runtime, _sdk.AdNetworkUrl, sdk.MainThread);
+        AdStartup.Install(_runtime, _sdk.AdNetworkUrl);
         return new GameStartup(_runtime, store, data, levels, SoundOutput.Current, speaker, sdk);
     }
 

@@ -13,6 +13,14 @@ namespace Tubaroo.AdServer;
 /// </summary>
 public static class AdServerApp
 {
+    /// <summary>Starts a server on a free port of 127.0.0.1 (for tests and tools) and answers its address.</summary>
+    public static async Task<(WebApplication App, Uri Address)> StartLocalAsync(params string[] args)
+    {
+        var app = Build([.. args, "--urls", "http://127.0.0.1:0"]);
+        await app.StartAsync().ConfigureAwait(false);
+        return (app, new Uri(app.Urls.First()));
+    }
+
     public static WebApplication Build(string[] args)
     {
         var builder = WebApplication.CreateSlimBuilder(args);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tubaroo.Desktop.CommandLine;
 using Tubaroo.Engine.Hosting;
@@ -20,7 +19,6 @@ internal sealed class WindowHost : IDisposable
 
     private readonly RaylibWindow _window;
     private readonly RaylibInput _input = new();
-    private volatile bool _stopRequested;
 
     private WindowHost(RaylibWindow window, RaylibFont font, RaylibAudioDevice audio)
     {
@@ -67,9 +65,7 @@ internal sealed class WindowHost : IDisposable
     public void Run(EngineRuntime runtime, int? frames, string? screenshotPath, FrameStats stats, Action firstFrameShown, IFrameScript script)
     {
         // Ctrl+C in the terminal or a polite kill closes the window like its close button.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
-        for (var frame = 1; !_stopRequested && !_window.CloseRequested && !script.Finished && (frames is null || frame <= frames); frame++)
+        for (var frame = 1; !StopSignal.Requested && !_window.CloseRequested && !script.Finished && (frames is null || frame <= frames); frame++)
         {
             var allocatedBefore = GC.GetTotalAllocatedBytes(false);
             var started = Stopwatch.GetTimestamp();
@@ -99,12 +95,6 @@ internal sealed class WindowHost : IDisposable
                 firstFrameShown();
             }
         }
-    }
-
-    private void RequestStop(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _stopRequested = true;
     }
 
     public void Dispose()

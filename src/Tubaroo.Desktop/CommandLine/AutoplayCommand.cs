@@ -1,4 +1,3 @@
-using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.UI.Launcher;
@@ -16,22 +15,13 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        var dataFolder = DataFolder.Prepare(Options.DataDir);
         AutoplayRun? run = null;
-        var outOfRange = string.Empty;
-        var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
+        var stats = GameRun.Run(Options, Options.DataDir, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
-            var choices = Choices(game.Levels, out outOfRange);
-            run = new AutoplayRun(runtime, launcher, choices, outOfRange.Length > 0 ? TextWriter.Null : output);
+            run = new AutoplayRun(runtime, launcher, Choices(Options, game.Levels), output);
             return new Script(launcher, run);
         });
-        if (outOfRange.Length > 0)
-        {
-            EngineLog.Error(outOfRange);
-            return ExitCode.BadArguments;
-        }
-
         if (Options.Stats)
         {
             output.WriteLine(stats.Summary());
@@ -47,32 +37,40 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
     }
 
     /// <summary>
-    /// The levels asked for; every pack of the table with --pack all, every level of a pack without
-    /// --levels. None, and the reason, when the span reaches past the table: its ends are checked
-    /// first, so a mistyped range neither plays missing levels nor builds a list of millions.
+    /// Why the levels asked for are not all in the tables, or empty when they are. Only the ends
+    /// are checked, so a mistyped range is refused before the game starts and without building a
+    /// list of millions.
     /// </summary>
-    private List<LevelChoice> Choices(DataLevelCsv levels, out string outOfRange)
+    public static string SpanProblem(RunOptions options, DataLevelCsv levels)
     {
-        if (PipeModes.ForWord(Options.Autoplay!) is not { } mode)
-        {
-            var days = Options.Levels!.Value;
-            outOfRange = FirstProblem(levels, LevelChoice.Daily(days.First), LevelChoice.Daily(days.Last));
-            return outOfRange.Length > 0 ? [] : [.. Span(days).Select(LevelChoice.Daily)];
-        }
-
-        var firstPack = Options.AllPacks ? 0 : Options.Pack!.Value;
-        var lastPack = Options.AllPacks ? levels.PackCount(mode) - 1 : firstPack;
-        var span = Options.Levels ?? new LevelSpan(0, mode.LevelsPerPack - 1);
-        outOfRange = FirstProblem(levels, LevelChoice.Stage(mode, firstPack, span.First), LevelChoice.Stage(mode, lastPack, span.Last));
-        return outOfRange.Length > 0
-            ? []
-            : [.. Enumerable.Range(firstPack, lastPack - firstPack + 1).SelectMany(pack => Span(span).Select(level => LevelChoice.Stage(mode, pack, level)))];
-    }
-
-    private static string FirstProblem(DataLevelCsv levels, LevelChoice first, LevelChoice last)
-    {
+        ArgumentNullException.ThrowIfNull(options);
+        var (first, last) = Ends(options, levels);
         var problem = LevelRange.Check(levels, first);
         return problem.Length > 0 ? problem : LevelRange.Check(levels, last);
+    }
+
+    /// <summary>The levels asked for; every pack of the table with --pack all, every level of a pack without --levels.</summary>
+    private static List<LevelChoice> Choices(RunOptions options, DataLevelCsv levels)
+    {
+        var (first, last) = Ends(options, levels);
+        var span = new LevelSpan(first.Level, last.Level);
+        return first.IsDaily
+            ? [.. Span(span).Select(LevelChoice.Daily)]
+            : [.. Enumerable.Range(first.Pack, last.Pack - first.Pack + 1).SelectMany(pack => Span(span).Select(level => LevelChoice.Stage(first.Mode, pack, level)))];
+    }
+
+    private static (LevelChoice First, LevelChoice Last) Ends(RunOptions options, DataLevelCsv levels)
+    {
+        if (PipeModes.ForWord(options.Autoplay!) is not { } mode)
+        {
+            var days = options.Levels!.Value;
+            return (LevelChoice.Daily(days.First), LevelChoice.Daily(days.Last));
+        }
+
+        var firstPack = options.AllPacks ? 0 : options.Pack!.Value;
+        var lastPack = options.AllPacks ? levels.PackCount(mode) - 1 : firstPack;
+        var span = options.Levels ?? new LevelSpan(0, mode.LevelsPerPack - 1);
+        return (LevelChoice.Stage(mode, firstPack, span.First), LevelChoice.Stage(mode, lastPack, span.Last));
     }
 
     private static IEnumerable<int> Span(LevelSpan span) => Enumerable.Range(span.First, span.Last - span.First + 1);

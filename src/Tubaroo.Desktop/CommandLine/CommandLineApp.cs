@@ -23,6 +23,10 @@ internal static class CommandLineApp
             errors.WriteLine(Usage.Text);
             return ExitCode.BadArguments;
         }
+        catch (ReportedFailureException)
+        {
+            return ExitCode.Failure;
+        }
         catch (ScriptFailedException e)
         {
             errors.WriteLine(e.Message);

@@ -52,7 +52,7 @@ internal sealed class ConfigDumpCommand(string? dataDir, string? configFile, Uri
         var resources = new ResourceStore();
         resources.AddAssembly(typeof(AdConfig).Assembly);
         var queue = new MainThreadQueue();
-        var folder = DataDir is null ? null : DataFolder.Prepare(DataDir);
+        var folder = DataDir is null ? null : DataFolder.Create(DataDir);
         var scratch = folder is null && ConfigUrl is not null ? Directory.CreateTempSubdirectory("tubaroo-config-").FullName : null;
         try
         {

@@ -3,29 +3,57 @@ using Tubaroo.Engine.Logging;
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// The folder that holds the store, caches and logs. It must be writable; when the chosen one is
-/// not, the run carries on in a private temporary folder rather than failing at the first save.
+/// The folder that holds the store, caches and logs, held by this run alone. Each copy of the
+/// game rewrites whole records from its own memory, so two copies on one folder would undo each
+/// other's progress: the first takes an operating-system lock on a file in the folder, which the
+/// system drops when the process ends however it ends, and a second copy is refused.
 /// </summary>
-internal static class DataFolder
+internal sealed class DataFolder : IDisposable
 {
     public const string FallbackPrefix = "tubaroo-data-";
 
+    public const string LockFileName = "tubaroo.lock";
+
     private const string AppFolderName = "Tubaroo";
 
-    /// <summary>The per-user application data folder + "Tubaroo"; empty when this user has none.</summary>
+    // What the system answers when another process holds the lock: EAGAIN on Linux and macOS
+    // (35), ERROR_SHARING_VIOLATION on Windows.
+    private static readonly int[] LockHeldCodes = [11, 35, unchecked((int)0x80070020)];
+
+    private readonly FileStream? _lock;
+
+    private DataFolder(string path, FileStream? lockFile, bool temporary)
+    {
+        FullPath = path;
+        _lock = lockFile;
+        IsTemporary = temporary;
+    }
+
+    public string FullPath { get; }
+
+    /// <summary>A private folder made for this run because the chosen one could not be made; removed at exit.</summary>
+    public bool IsTemporary { get; }
+
+    /// <summary>The per-user application data folder + "Tubaroo", whether it exists yet or not; empty when this user has none.</summary>
     public static string DefaultPath()
     {
-        var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return string.IsNullOrEmpty(appData) ? "" : Path.Combine(appData, AppFolderName);
     }
 
-    /// <summary>Creates <paramref name="requested"/> (or the default) and returns the full path of a writable data folder.</summary>
-    public static string Prepare(string? requested)
+    /// <summary>
+    /// Creates <paramref name="requested"/> (or the default) when it is missing and takes its lock.
+    /// A folder that exists is used as it is, even when it cannot be written: the store is read in
+    /// place. Only a folder that cannot be made at all gives way to a temporary one, which says so.
+    /// </summary>
+    /// <exception cref="DataFolderInUseException">Another running copy holds the folder.</exception>
+    /// <exception cref="IOException">Neither the folder nor a temporary one can be made.</exception>
+    public static DataFolder Open(string? requested)
     {
         var path = requested ?? DefaultPath();
-        if (TryMakeWritable(ref path, out var problem))
+        if (TryCreate(ref path, out var problem))
         {
-            return path;
+            return new DataFolder(path, Lock(path), temporary: false);
         }
 
         // A fresh folder only this user can enter, never a fixed name in the shared temporary
@@ -40,11 +68,41 @@ internal static class DataFolder
             throw new IOException($"No data folder can be written: {path} ({problem}), nor a temporary one ({e.Message}).", e);
         }
 
-        EngineLog.Warning($"The data folder {path} cannot be used ({problem}); using {fallback} for this run.");
-        return fallback;
+        EngineLog.Warning($"The data folder {path} cannot be used ({problem}); this run uses {fallback}, which is removed at exit: nothing of this run is kept.");
+        return new DataFolder(fallback, Lock(fallback), temporary: true);
     }
 
-    private static bool TryMakeWritable(ref string path, out string problem)
+    /// <summary>
+    /// Creates <paramref name="requested"/> when it is missing and answers its full path, without
+    /// taking the lock: for commands that only look beside a running copy.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be made.</exception>
+    public static string Create(string requested)
+    {
+        var path = requested;
+        return TryCreate(ref path, out var problem) ? path : throw new IOException($"The data folder {requested} cannot be made ({problem}).");
+    }
+
+    /// <summary>Releases the lock; a temporary folder is removed with everything in it.</summary>
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        if (!IsTemporary)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(FullPath, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The temporary data folder {FullPath} could not be removed ({e.Message}).");
+        }
+    }
+
+    private static bool TryCreate(ref string path, out string problem)
     {
         if (path.Length == 0)
         {
@@ -56,9 +114,6 @@ internal static class DataFolder
         {
             path = Path.GetFullPath(path);
             Directory.CreateDirectory(path);
-            var probe = Path.Combine(path, $".write-check-{Environment.ProcessId}");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
             problem = "";
             return true;
         }
@@ -68,4 +123,36 @@ internal static class DataFolder
             return false;
         }
     }
+
+    /// <summary>
+    /// The open lock file, or null where none can be made (a folder this user may only read, where
+    /// nothing is saved and so nothing can be lost). A lock file that exists is locked read-only.
+    /// </summary>
+    private static FileStream? Lock(string folder)
+    {
+        var path = Path.Combine(folder, LockFileName);
+        try
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (UnauthorizedAccessException) when (File.Exists(path))
+            {
+                return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            }
+        }
+        catch (IOException e) when (LockHeldCodes.Contains(e.HResult))
+        {
+            throw new DataFolderInUseException(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 }
+
+/// <summary>Another running copy of the game holds the data folder.</summary>
+internal sealed class DataFolderInUseException(string folder)
+    : Exception($"The data folder {folder} is in use by another running copy of Tubaroo; close that copy first, or give this one its own --data-dir.");

@@ -4,20 +4,32 @@ using Tubaroo.Desktop.Backend;
 using Tubaroo.Desktop.Platform;
 using Tubaroo.Desktop.Scripting;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Platform.Local;
+using Tubaroo.UI;
 
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// Brings the game up in the window or on the headless host, lets a script drive it frame by
-/// frame until the script is done, the frame count is reached or the window is closed, and shuts
-/// the game down cleanly. A --script is played over the run's own script; --dump-views is
+/// Brings the game up in the window or on the headless host over its data folder, held by this
+/// run alone, lets a script drive it frame by frame until the script is done, the frame count is
+/// reached, the window is closed or a stop signal comes, and shuts the game down cleanly. A --script is played over the run's own script; --dump-views is
 /// written as the run ends, before anything is shut down.
 /// </summary>
 internal static class GameRun
 {
-    public static FrameStats Run(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
+    /// <param name="dataDir">The folder asked for; null for the per-user default.</param>
+    /// <exception cref="ReportedFailureException">The data folder is held by another copy; that was said.</exception>
+    public static FrameStats Run(RunOptions options, string? dataDir, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
+    {
+        using var stop = StopSignal.Listen();
+        using var folder = OpenFolder(options, dataDir);
+        using var log = RunLog.Open(folder.FullPath);
+        return RunOn(options, folder.FullPath, output, build);
+    }
+
+    private static FrameStats RunOn(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
         ScriptedRun? scripted = null;
         var withScript = options.Script is not { } script
@@ -42,6 +54,33 @@ internal static class GameRun
         return stats;
     }
 
+    private static DataFolder OpenFolder(RunOptions options, string? dataDir)
+    {
+        try
+        {
+            return DataFolder.Open(dataDir);
+        }
+        catch (DataFolderInUseException e)
+        {
+            EngineLog.Error(e.Message);
+            if (!options.Headless)
+            {
+                ShowNotice(options, e.Message);
+            }
+
+            throw new ReportedFailureException(e);
+        }
+    }
+
+    /// <summary>The window says it too, for a player who started the game without a terminal.</summary>
+    private static void ShowNotice(RunOptions options, string text)
+    {
+        using var window = WindowHost.Open();
+        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, Path.GetTempPath()));
+        var notice = NoticeScene.Show(runtime, text);
+        window.Run(runtime, options.Frames, options.ScreenshotPath, new FrameStats(), () => { }, new NoticeScript(notice));
+    }
+
     private static ILocalClock LocalClock(RunOptions options) =>
         options.Now is { } now ? new FrameLocalClock(now) : SystemLocalClock.Instance;
 
@@ -51,13 +90,20 @@ internal static class GameRun
         var host = new HeadlessHost(dataFolder: dataFolder, localClock: LocalClock(options), randomSeed: null);
         using var game = GameStartup.Start(host.Runtime, dataFolder, sdk: Sdk(options));
         var script = build(host.Runtime, game);
-        for (var frame = 1; !script.Finished && (options.Frames is null || frame <= options.Frames); frame++)
+        for (var frame = 1; !StopSignal.Requested && !script.Finished && (options.Frames is null || frame <= options.Frames); frame++)
         {
             script.BeforeFrame();
             host.Step();
             if (frame == 1)
             {
                 ReportStartup(options, output);
+            }
+
+            // A headless frame takes microseconds, so the event log's writer thread may still be
+            // storing the start-up's events when measuring begins: let it finish first.
+            if (frame == host.Stats.WarmupFrames)
+            {
+                game.Sdk.EventLog?.Flush();
             }
         }
 
@@ -98,6 +144,7 @@ internal static class GameRun
         ConfigFile = options.ConfigFile,
         ConfigUrl = options.ConfigUrl,
         AnalyticsUrl = options.AnalyticsUrl,
+        AdNetworkUrl = options.AdNetworkUrl,
         Reminders = DBusReminderDelivery.ForSession(),
     };
 
@@ -113,4 +160,16 @@ internal static class GameRun
         var elapsed = DateTime.Now - process.StartTime;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup_ms={elapsed.TotalMilliseconds:0}"));
     }
+
+    private sealed class NoticeScript(NoticeScene notice) : IFrameScript
+    {
+        public bool Finished => notice.Dismissed;
+
+        public void BeforeFrame()
+        {
+        }
+    }
 }
+
+/// <summary>A run that failed and has already said why in its one line: the exit status is 1 and nothing more is printed.</summary>
+internal sealed class ReportedFailureException(Exception cause) : Exception(cause.Message, cause);

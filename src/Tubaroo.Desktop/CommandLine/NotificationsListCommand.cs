@@ -7,7 +7,7 @@ using Tubaroo.Platform.Local;
 
 namespace Tubaroo.Desktop.CommandLine;
 
-/// <summary>"notifications list --data-dir DIR": the reminder schedule, soonest first, one JSON line each.</summary>
+/// <summary>"notifications list --data-dir DIR": the reminder schedule, soonest first, one JSON line each; only reads the store.</summary>
 internal sealed class NotificationsListCommand(string dataDir) : IAppCommand
 {
     private static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -16,14 +16,19 @@ internal sealed class NotificationsListCommand(string dataDir) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        if (!File.Exists(Path.Combine(DataDir, PreferencesStore.FileName)))
+        IReadOnlyList<PreferenceEntry> entries;
+        try
         {
-            EngineLog.Error($"There is no store in {DataDir}: nothing has been saved there yet.");
+            entries = PreferencesStore.ReadSaved(DataDir);
+        }
+        catch (PreferencesUnreadableException e)
+        {
+            EngineLog.Error(e.Message);
             return ExitCode.Failure;
         }
 
-        using var store = PreferencesStore.Open(DataDir);
-        foreach (var reminder in StoredNotificationService.Load(store).OrderBy(n => n.DueUtc).ThenBy(n => n.Id))
+        var stored = entries.Where(e => e.Key == StoredNotificationService.ScheduleKey && e.Kind == PreferenceKind.String).Select(e => e.StringValue).FirstOrDefault();
+        foreach (var reminder in StoredNotificationService.Parse(stored ?? string.Empty).OrderBy(n => n.DueUtc).ThenBy(n => n.Id))
         {
             var line = new Dictionary<string, object?>
             {

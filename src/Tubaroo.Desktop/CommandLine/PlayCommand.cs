@@ -17,11 +17,10 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
 
     public int Execute(TextWriter output)
     {
-        var dataFolder = DataFolder.Prepare(Options.DataDir);
         var choice = LevelChoice.For(Options.Play!, Options.Pack ?? 0, Options.Level!.Value)!.Value;
         // Stays null when the window is closed while the game is still loading: nothing failed.
         bool? opened = null;
-        var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
+        var stats = GameRun.Run(Options, Options.DataDir, output, (runtime, game) =>
         {
             var launcher = LauncherFactory.Create(runtime, game);
             opened = launcher.Open(choice);

@@ -3,7 +3,7 @@ using Tubaroo.Engine.Storage;
 
 namespace Tubaroo.Desktop.CommandLine;
 
-/// <summary>"prefs dump --data-dir DIR": every stored key, one JSON object a line.</summary>
+/// <summary>"prefs dump --data-dir DIR": every stored key, one JSON object a line, read without writing.</summary>
 internal sealed class PrefsDumpCommand(string dataDir) : IAppCommand
 {
     public string DataDir { get; } = dataDir;
@@ -25,17 +25,21 @@ internal sealed class PrefsDumpCommand(string dataDir) : IAppCommand
         return new PrefsDumpCommand(dataDir ?? throw new UsageException("prefs dump needs --data-dir DIR, the folder that holds the store."));
     }
 
+    /// <summary>Only reads: a missing, damaged or unreadable store is one line and status 1, and no file is touched.</summary>
     public int Execute(TextWriter output)
     {
-        // A dump only reads: it must not leave a new, empty store behind.
-        if (!File.Exists(Path.Combine(DataDir, PreferencesStore.FileName)))
+        IReadOnlyList<PreferenceEntry> entries;
+        try
         {
-            EngineLog.Error($"There is no store in {DataDir}: nothing has been saved there yet.");
+            entries = PreferencesStore.ReadSaved(DataDir);
+        }
+        catch (PreferencesUnreadableException e)
+        {
+            EngineLog.Error(e.Message);
             return ExitCode.Failure;
         }
 
-        using var store = PreferencesStore.Open(DataDir);
-        PrefsDump.Write(store, output);
+        PrefsDump.Write(entries, output);
         return ExitCode.Success;
     }
 }

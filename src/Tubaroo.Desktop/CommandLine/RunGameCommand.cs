@@ -1,3 +1,4 @@
+using Tubaroo.Ads;
 using Tubaroo.UI.Catalog;
 using Tubaroo.UI.Shell;
 
@@ -19,9 +20,8 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
             : null;
         try
         {
-            var dataFolder = DataFolder.Prepare(sample ?? Options.DataDir);
             UIControl? control = null;
-            var stats = GameRun.Run(Options, dataFolder, output, (runtime, game) =>
+            var stats = GameRun.Run(Options, sample ?? Options.DataDir, output, (runtime, game) =>
             {
                 if (Options.Screen is { } screen)
                 {
@@ -67,10 +67,10 @@ internal sealed class RunGameCommand(RunOptions options) : IAppCommand
         }
     }
 
-    /// <summary>The screens run by themselves until the window closes or the frames run out.</summary>
+    /// <summary>The screens run by themselves until the window closes, the frames run out or the player quits.</summary>
     private sealed class ShellScript : IFrameScript
     {
-        public bool Finished => false;
+        public bool Finished => AdLogicManager.Existing?.IsQuitRequested == true;
 
         public void BeforeFrame()
         {

@@ -44,6 +44,9 @@ public sealed record RunOptions
     /// <summary>--analytics-url URL: analytics batches are also posted there, after consent.</summary>
     public Uri? AnalyticsUrl { get; init; }
 
+    /// <summary>--ad-network URL: house ads and campaigns from our ad server instead of the embedded network.</summary>
+    public Uri? AdNetworkUrl { get; init; }
+
     /// <summary>--screen NAME: the registered screen or dialog to open directly with sample data.</summary>
     public string? Screen { get; init; }
 

@@ -35,6 +35,7 @@ internal static class RunOptionsParser
                 "--config" => options with { ConfigFile = reader.TakeValue(arg) },
                 "--config-url" => options with { ConfigUrl = reader.TakeHttpUrl(arg) },
                 "--analytics-url" => options with { AnalyticsUrl = reader.TakeHttpUrl(arg) },
+                "--ad-network" => options with { AdNetworkUrl = reader.TakeHttpUrl(arg) },
 
                 "--screen" => options with { Screen = reader.TakeValue(arg) },
                 "--state" => options with { State = reader.TakeValue(arg) },
@@ -55,6 +56,12 @@ internal static class RunOptionsParser
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             throw new UsageException($"{option} needs a file name ending in .png, not '{path}'.");
+        }
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            throw new UsageException($"{option} names a file in {folder}, a folder that does not exist.");
         }
 
         return path;
@@ -237,6 +244,12 @@ internal static class RunOptionsParser
         if (daily && options.Levels is null)
         {
             throw new UsageException("--autoplay daily needs --levels A-B.");
+        }
+
+        var beyond = AutoplayCommand.SpanProblem(options, LevelTables.Shipped.Value);
+        if (beyond.Length > 0)
+        {
+            throw new UsageException(beyond);
         }
     }
 }

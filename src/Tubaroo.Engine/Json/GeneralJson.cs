@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Tubaroo.Engine.Json;
@@ -13,6 +14,9 @@ public static class GeneralJson
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        // A member the record does not know is a misspelt or damaged one: reading past it would
+        // quietly put its default in place of what was saved.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DeclarationOrder.Apply } },
         Converters = { new LocalDateTimeConverter() },

@@ -19,6 +19,22 @@ public interface IPreferencesStore
 
     bool HasKey(string key);
 
+    /// <summary>The value under <paramref name="key"/> with its kind; false when the key is absent.</summary>
+    bool TryGetEntry(string key, out PreferenceEntry entry)
+    {
+        foreach (var stored in Entries())
+        {
+            if (stored.Key == key)
+            {
+                entry = stored;
+                return true;
+            }
+        }
+
+        entry = default;
+        return false;
+    }
+
     /// <summary>Commits every pending change. Never throws: a store that cannot be written says so once in the log and keeps the values in memory.</summary>
     void Flush();
 

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Engine.Storage;
 
@@ -11,6 +12,8 @@ internal sealed class PreferencesFile : IDisposable
     private const string UpsertSql =
         "INSERT INTO prefs (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
+
+    private static readonly string[] ExpectedColumns = ["key:1", "kind:0", "int_value:0", "text_value:0"];
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -49,6 +52,7 @@ internal sealed class PreferencesFile : IDisposable
             Execute(connection, "PRAGMA synchronous = NORMAL");
             CheckIntegrity(connection);
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID");
+            CheckSchema(connection);
             return new PreferencesFile(connection);
         }
         catch
@@ -61,12 +65,18 @@ internal sealed class PreferencesFile : IDisposable
     public List<PreferenceEntry> ReadAll() => ReadAll(_connection);
 
     /// <summary>
-    /// The entries of a file this process cannot write, read without writing a byte. In a folder
-    /// that refuses the WAL side files, even a read-only open fails, so the last try reads the
-    /// main file as it stands (SQLite's immutable open). Throws as <see cref="Open"/> does.
+    /// The entries of a file, read without writing a byte or making a side file. Without a
+    /// write-ahead log the main file is the whole store and is read as it stands (SQLite's
+    /// immutable open); with one, a read-only open reads the log too, and where the folder
+    /// refuses even that, the main file alone is read. Throws as <see cref="Open"/> does.
     /// </summary>
     public static List<PreferenceEntry> ReadWithoutWriting(string path)
     {
+        if (!File.Exists(path + "-wal"))
+        {
+            return ReadOnce(path, immutable: true);
+        }
+
         try
         {
             return ReadOnce(path, immutable: false);
@@ -111,6 +121,7 @@ internal sealed class PreferencesFile : IDisposable
         using var connection = new SqliteConnection(builder.ToString());
         connection.Open();
         CheckIntegrity(connection);
+        CheckSchema(connection);
         return ReadAll(connection);
     }
 
@@ -123,9 +134,21 @@ internal sealed class PreferencesFile : IDisposable
         while (reader.Read())
         {
             var key = reader.GetString(0);
-            entries.Add(reader.GetInt64(1) == (long)PreferenceKind.Int
-                ? PreferenceEntry.OfInt(key, reader.IsDBNull(2) ? 0 : reader.GetInt32(2))
-                : PreferenceEntry.OfString(key, reader.IsDBNull(3) ? string.Empty : reader.GetString(3)));
+            if (reader.GetInt64(1) != (long)PreferenceKind.Int)
+            {
+                entries.Add(PreferenceEntry.OfString(key, reader.IsDBNull(3) ? string.Empty : reader.GetString(3)));
+                continue;
+            }
+
+            var value = reader.IsDBNull(2) ? 0 : reader.GetInt64(2);
+            if (value is < int.MinValue or > int.MaxValue)
+            {
+                // No getter could answer it; the row stays in the file until the key is written again.
+                EngineLog.Warning($"The stored integer \"{key}\" = {value} does not fit in 32 bits; the key reads as unset.");
+                continue;
+            }
+
+            entries.Add(PreferenceEntry.OfInt(key, (int)value));
         }
 
         return entries;
@@ -139,6 +162,30 @@ internal sealed class PreferencesFile : IDisposable
         if (verdict != "ok")
         {
             throw new PreferencesFileDamagedException(verdict ?? "no answer from the integrity check");
+        }
+    }
+
+    // A table with other columns, or without its key, can be neither read nor written: that is
+    // damage too, not a store to run on defaults over.
+    private static void CheckSchema(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var columns = new List<string>();
+        while (reader.Read())
+        {
+            columns.Add($"{reader.GetString(0)}:{reader.GetInt64(1)}");
+        }
+
+        if (columns.Count == 0)
+        {
+            throw new PreferencesFileDamagedException("it holds no table of values");
+        }
+
+        if (!columns.SequenceEqual(ExpectedColumns))
+        {
+            throw new PreferencesFileDamagedException($"its table of values has the columns {string.Join(", ", columns)}");
         }
     }
 

@@ -75,6 +75,8 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public bool TryGetEntry(string key, out PreferenceEntry entry) => _values.TryGetValue(key, out entry);
+
     public void Flush()
     {
         if (_file is null || _pending.Count == 0)
@@ -82,24 +84,62 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
             return;
         }
 
-        try
+        var failure = TryWrite(_pending.Values);
+        if (failure is null)
         {
-            _file.Write(_pending.Values);
+            _pending.Clear();
         }
-        catch (SqliteException e)
+        else if (_pending.Count > 1 && failure.SqliteErrorCode is not (SqliteBusy or SqliteLocked))
         {
-            Report(e.SqliteErrorCode is SqliteBusy or SqliteLocked
+            // One value that does not fit (a full disk) must not hold back the smaller ones: each
+            // is tried on its own, and what fails stays pending for the next flush.
+            failure = WriteOneByOne();
+        }
+
+        if (failure is not null)
+        {
+            Report(failure.SqliteErrorCode is SqliteBusy or SqliteLocked
                 ? $"The preferences store {FilePath} is held by another running copy of the game; the latest changes stay in memory and are saved once it is free."
-                : $"The preferences store {FilePath} could not be saved ({e.Message}); the game keeps running on the values in memory.");
+                : $"The preferences store {FilePath} could not be saved ({failure.Message}); the game keeps running on the values in memory.");
             return;
         }
 
-        _pending.Clear();
         if (_reportedProblem is not null)
         {
             _reportedProblem = null;
             EngineLog.Info($"The preferences store {FilePath} is saved again.");
         }
+    }
+
+    /// <summary>
+    /// The saved entries of the store in <paramref name="dataFolder"/>, read without changing or
+    /// creating any file, in ordinal key order.
+    /// </summary>
+    /// <exception cref="PreferencesUnreadableException">There is no store, or it is damaged or cannot be read; the message says which in plain words.</exception>
+    public static IReadOnlyList<PreferenceEntry> ReadSaved(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            throw new PreferencesUnreadableException($"There is no store in {dataFolder}: nothing has been saved there yet.");
+        }
+
+        List<PreferenceEntry> entries;
+        try
+        {
+            entries = PreferencesFile.ReadWithoutWriting(path);
+        }
+        catch (Exception e) when (e is PreferencesFileDamagedException or SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase })
+        {
+            throw new PreferencesUnreadableException($"The store {path} is damaged ({e.Message}).");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw new PreferencesUnreadableException($"The store {path} cannot be read ({e.Message}).");
+        }
+
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
     }
 
     public IReadOnlyList<PreferenceEntry> Entries()
@@ -188,6 +228,38 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
         return aside;
     }
 
+    private SqliteException? TryWrite(IEnumerable<PreferenceEntry> entries)
+    {
+        try
+        {
+            _file!.Write(entries);
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return e;
+        }
+    }
+
+    private SqliteException? WriteOneByOne()
+    {
+        SqliteException? first = null;
+        foreach (var entry in _pending.Values.ToList())
+        {
+            var failure = TryWrite([entry]);
+            if (failure is null)
+            {
+                _pending.Remove(entry.Key);
+            }
+            else
+            {
+                first ??= failure;
+            }
+        }
+
+        return first;
+    }
+
     private void Set(PreferenceEntry entry)
     {
         _values[entry.Key] = entry;
@@ -203,3 +275,6 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
         }
     }
 }
+
+/// <summary>A saved store that is missing, damaged or cannot be read; the message says which.</summary>
+public sealed class PreferencesUnreadableException(string message) : Exception(message);

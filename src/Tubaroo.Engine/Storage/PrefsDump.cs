@@ -10,8 +10,16 @@ public static class PrefsDump
 
     public static void Write(IPreferencesStore store, TextWriter output)
     {
+        ArgumentNullException.ThrowIfNull(store);
+        Write(store.Entries(), output);
+    }
+
+    public static void Write(IEnumerable<PreferenceEntry> entries, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        ArgumentNullException.ThrowIfNull(output);
         var buffer = new MemoryStream();
-        foreach (var entry in store.Entries())
+        foreach (var entry in entries)
         {
             buffer.SetLength(0);
             using (var json = new Utf8JsonWriter(buffer, Options))

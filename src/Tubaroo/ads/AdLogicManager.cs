@@ -31,6 +31,9 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
 
     public bool FirebaseReady => _firebaseReady;
 
+    /// <summary>The player chose to leave from the quit prompt; the host closes the game.</summary>
+    public bool IsQuitRequested { get; private set; }
+
     /// <summary>The services started before the ads; set by the game's start-up.</summary>
     public AdLogicServices services { get; set; } = new();
 
@@ -63,7 +66,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
         initSkipNtf = skipNtf;
         inited = true;
         PackageInstalledUtils.Init(new DesktopPlatformUtils());
-        QBQuitWindow.ExitAction = services.Quit ?? (() => Sdk.environment.Runtime?.Device.SendToBackground());
+        QBQuitWindow.ExitAction = services.Quit ?? RequestQuit;
 
         QBLog.IntegrationLog("Init...Firebase CheckAndFixDependenciesAsync...");
         if (services.CheckDependencies is { } check)
@@ -156,9 +159,10 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
     /// <summary>The forced-update notice: 3 asks with one button, 2 with a cancel as well; anything else shows nothing.</summary>
     public QBCommonMsgDialog? ShowUpgradeDialog(View? canvas = null)
     {
-        var opts = Sdk.environment.Settings.GetOpts("app_opts");
-        var mode = AdOptions.GetInt(opts, "force_redirect", 0);
-        var url = AdOptions.GetString(opts, "redirect_url", "");
+        // The "app_opts" values as the configuration read them, without parsing the group again.
+        var settings = Sdk.environment.Settings;
+        var mode = settings.force_redirect;
+        var url = settings.redirect_url;
         if (canvas is not null)
         {
             canvasGo ??= canvas;
@@ -208,6 +212,13 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
         }
 
         return item;
+    }
+
+    /// <summary>Leaving the game: a phone sends the app to the background, a desktop host ends the run.</summary>
+    public void RequestQuit()
+    {
+        IsQuitRequested = true;
+        Sdk.environment.Runtime?.Device.SendToBackground();
     }
 
     /// <summary>A press of the back key: SDK dialogs take it first; true when one did.</summary>

@@ -19,9 +19,14 @@ public static class AdStartup
 
     public static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(8);
 
-    public static void Install(EngineRuntime runtime, Uri? adServer, MainThreadQueue mainThread)
+    public static void Install(EngineRuntime runtime, Uri? adServer)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+
+        // Network answers wait on the game's own time, which the facade drains each frame; cool-downs
+        // and time away stay on the real monotonic clock, which also runs while no frame does.
+        var time = new GameClockTime(runtime.Clock);
+        var mainThread = new MainThreadQueue(time);
         var settings = new AdConfigSettings(AdConfig.Instance);
         IAdNetworkClient network;
         IAssetFetcher? fetcher = null;
@@ -57,7 +62,6 @@ public static class AdStartup
             CheckDependencies = answer => answer(SdkPlatform.Instance?.FirebaseAnalytics is not null),
             InitAnalytics = _ => AnalyticsManager.Instance.Init(),
             InitRemoteConfig = _ => settings,
-            Quit = runtime.Device.SendToBackground,
         };
         HearAdEvents();
     }

@@ -86,15 +86,29 @@ public sealed class GameSaveData : Singleton<GameSaveData>
     }
 
     /// <summary>
-    /// The value under <paramref name="name"/>; the type's default when nothing is stored. Text that
-    /// cannot be read, or a record that fails <paramref name="isWellFormed"/>, is set aside and the
-    /// default returned.
+    /// The value under <paramref name="name"/>; the type's default when nothing is stored. What
+    /// cannot be taken for a value (text that does not parse, a record with a member it does not
+    /// know, empty text, an integer where text belongs, null where a record must be, a record that
+    /// fails <paramref name="isWellFormed"/>) is set aside and the default returned.
     /// </summary>
-    public T? Load<T>(string name, Func<T, bool>? isWellFormed = null)
+    /// <param name="storesNone">The key may hold null, which then reads as no record.</param>
+    public T? Load<T>(string name, Func<T, bool>? isWellFormed = null, bool storesNone = false)
     {
-        var text = Store.GetString(name);
+        if (!Store.TryGetEntry(name, out var entry))
+        {
+            return default;
+        }
+
+        if (entry.Kind != PreferenceKind.String)
+        {
+            UnreadableText.SetAside(Store, name, $"it holds the integer {entry.IntValue} where text belongs");
+            return default;
+        }
+
+        var text = entry.StringValue ?? string.Empty;
         if (text.Length == 0)
         {
+            UnreadableText.SetAside(Store, name, "it holds empty text");
             return default;
         }
 
@@ -105,13 +119,17 @@ public sealed class GameSaveData : Singleton<GameSaveData>
         }
         catch (JsonException e)
         {
-            UnreadableText.SetAside(Store, name, text, e.Message);
+            UnreadableText.SetAside(Store, name, e.Message);
             return default;
         }
 
-        if (value is not null && isWellFormed is not null && !isWellFormed(value))
+        if (value is null && !storesNone && default(T) is null)
         {
-            UnreadableText.SetAside(Store, name, text, $"the stored {typeof(T).Name} is incomplete");
+            UnreadableText.SetAside(Store, name, $"it holds null where a {typeof(T).Name} belongs");
+        }
+        else if (value is not null && isWellFormed is not null && !isWellFormed(value))
+        {
+            UnreadableText.SetAside(Store, name, $"the stored {typeof(T).Name} is incomplete");
             return default;
         }
 
@@ -120,15 +138,22 @@ public sealed class GameSaveData : Singleton<GameSaveData>
 
     /// <summary>
     /// The record under <paramref name="name"/>, or a new one from <paramref name="create"/>, saved
-    /// at once, when nothing readable is stored: how every data manager starts.
+    /// at once, when nothing readable is stored: how every data manager starts. A record that
+    /// <paramref name="complete"/> had to fill in (it answers why, or null when nothing was missing)
+    /// has its old text set aside and is saved as completed.
     /// </summary>
-    public T LoadOrCreate<T>(string name, Func<T> create, Func<T, bool>? isWellFormed = null)
+    public T LoadOrCreate<T>(string name, Func<T> create, Func<T, bool>? isWellFormed = null, Func<T, string?>? complete = null)
         where T : class
     {
         var stored = Load(name, isWellFormed);
         if (stored is null)
         {
             stored = create();
+            Save(name, stored);
+        }
+        else if (complete?.Invoke(stored) is { } filledIn)
+        {
+            UnreadableText.SetAside(Store, name, filledIn, keptInPart: true);
             Save(name, stored);
         }
 

@@ -24,7 +24,7 @@ public sealed class LastGame
     }
 
     /// <summary>The stored record, or none.</summary>
-    public static LastGame? Load(GameSaveData save) => save.Load<LastGame>(PrefsKeys.LastGame);
+    public static LastGame? Load(GameSaveData save) => save.Load<LastGame>(PrefsKeys.LastGame, storesNone: true);
 
     /// <summary>Stores the record; none forgets the last game.</summary>
     public static void Save(GameSaveData save, LastGame? lastGame) => save.Save(PrefsKeys.LastGame, lastGame);

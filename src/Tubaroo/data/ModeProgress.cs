@@ -17,7 +17,7 @@ public sealed class ModeProgress
         _save = save;
         Key = key;
         FullStars = fullStars;
-        _modes = save.LoadOrCreate(key, () => CreateDefault(levelsPerPack), IsWellFormed);
+        _modes = save.LoadOrCreate(key, () => CreateDefault(levelsPerPack), IsWellFormed, modes => FillIn(modes, levelsPerPack));
     }
 
     public string Key { get; }
@@ -96,18 +96,49 @@ public sealed class ModeProgress
         var modes = new List<DataGameMode>(PackCount);
         for (var id = 0; id < PackCount; id++)
         {
-            var mode = new DataGameMode(id, PackState.Locked, levelsPerPack);
-            mode.SetState(PackState.Open);
-            mode.mode_levels[0].level_state = (int)Define.LevelState.unLock;
-            modes.Add(mode);
-        }
-
-        foreach (var id in PacksOnSale)
-        {
-            modes[id].SetState(PackState.OnSale);
+            modes.Add(DefaultPack(id, levelsPerPack));
         }
 
         return modes;
+    }
+
+    /// <summary>A pack as the first start makes it: open with its first level playable, or on sale.</summary>
+    private static DataGameMode DefaultPack(int id, int levelsPerPack)
+    {
+        var mode = new DataGameMode(id, PackState.Locked, levelsPerPack);
+        mode.SetState(PacksOnSale.Contains(id) ? PackState.OnSale : PackState.Open);
+        mode.mode_levels[0].level_state = (int)Define.LevelState.unLock;
+        return mode;
+    }
+
+    /// <summary>
+    /// A stored list with fewer packs or levels than the tables gets the missing ones as a first
+    /// start makes them, the stored ones kept as they are; a level added after a won one is
+    /// playable, as winning that level would have made it. Null when nothing was missing.
+    /// </summary>
+    private static string? FillIn(List<DataGameMode> modes, int levelsPerPack)
+    {
+        var addedLevels = 0;
+        foreach (var mode in modes)
+        {
+            var levels = mode.mode_levels;
+            while (levels.Count < levelsPerPack)
+            {
+                var opened = levels[^1].IsFinished ? Define.LevelState.unLock : Define.LevelState.isLock;
+                levels.Add(new DataGameLevel(mode.mode_id, levels.Count, (int)opened, 0));
+                addedLevels++;
+            }
+        }
+
+        var addedPacks = 0;
+        for (var id = modes.Count; id < PackCount; id++, addedPacks++)
+        {
+            modes.Add(DefaultPack(id, levelsPerPack));
+        }
+
+        return addedLevels + addedPacks == 0
+            ? null
+            : $"the stored list lacked {addedPacks} pack(s) and {addedLevels} level(s) of the tables";
     }
 
     private bool IsFullStarPack(DataGameMode mode) =>

@@ -62,7 +62,7 @@ public static class QBPlayerPrefs
         }
         catch (JsonException e)
         {
-            UnreadableText.SetAside(Store, name, text, e.Message);
+            UnreadableText.SetAside(Store, name, e.Message);
             return null;
         }
     }

@@ -30,3 +30,12 @@ public sealed class ManualMonotonicClock : IMonotonicClock
         }
     }
 }
+
+/// <summary>
+/// The game's own time: the frames' summed seconds. Runs with the frames, so a headless run at
+/// its manual 60 fps sees network latency and cool-downs exactly as a window would.
+/// </summary>
+public sealed class GameClockTime(Tubaroo.Engine.Timing.GameClock clock) : IMonotonicClock
+{
+    public TimeSpan Elapsed => TimeSpan.FromSeconds(clock.TotalTime);
+}

@@ -52,6 +52,7 @@ public class CommandLineParserTests
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--headless needs --frames", "--headless")]
+    [InlineData("names a file in /no/such/folder, a folder that does not exist", "--frames", "5", "--screenshot", "/no/such/folder/shot.png")]
     [InlineData("--now needs a local time YYYY-MM-DDTHH:MM", "--now", "2026-02-30T10:00")]
     [InlineData("not '2026-03-01 10:00'", "--now", "2026-03-01 10:00")]
     [InlineData("not '2026-03-01T10:00:30'", "--now", "2026-03-01T10:00:30")]

@@ -9,19 +9,33 @@ public sealed class DataFolderTests : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("tubaroo-data-").FullName;
 
     [Fact]
-    public void Creates_the_requested_folder_and_answers_its_full_path()
+    public void Creates_the_requested_folder_and_holds_it_with_its_lock_file_only()
     {
         var requested = Path.Combine(_root, "a", "b");
 
-        var path = DataFolder.Prepare(requested);
+        using var folder = DataFolder.Open(requested);
 
-        Assert.Equal(requested, path);
-        Assert.True(Directory.Exists(path));
-        Assert.Empty(Directory.GetFileSystemEntries(path));
+        Assert.Equal(requested, folder.FullPath);
+        Assert.False(folder.IsTemporary);
+        Assert.Equal([Path.Combine(requested, DataFolder.LockFileName)], Directory.GetFileSystemEntries(requested));
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_falls_back_to_a_private_temporary_one_with_one_line()
+    public void A_second_holder_is_refused_until_the_first_lets_go()
+    {
+        var path = Path.Combine(_root, "shared");
+        var first = DataFolder.Open(path);
+
+        var refused = Assert.Throws<DataFolderInUseException>(() => DataFolder.Open(path));
+        Assert.Equal($"The data folder {path} is in use by another running copy of Tubaroo; close that copy first, or give this one its own --data-dir.", refused.Message);
+
+        first.Dispose();
+        using var second = DataFolder.Open(path);
+        Assert.Equal(path, second.FullPath);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_gives_a_private_temporary_one_that_says_so_and_is_removed_at_exit()
     {
         // A file where the folder should be: creating it fails for every user, root included.
         var blocker = Path.Combine(_root, "file");
@@ -30,22 +44,24 @@ public sealed class DataFolderTests : IDisposable
         EngineLog.SetSink((_, line) => lines.Add(line));
         try
         {
-            var first = DataFolder.Prepare(Path.Combine(blocker, "data"));
-            var second = DataFolder.Prepare(Path.Combine(blocker, "data"));
-
-            Assert.StartsWith(Path.Combine(Path.GetTempPath(), DataFolder.FallbackPrefix), first, StringComparison.Ordinal);
-            Assert.NotEqual(first, second);
-            Assert.True(Directory.Exists(first));
-            if (!OperatingSystem.IsWindows())
+            string path;
+            using (var folder = DataFolder.Open(Path.Combine(blocker, "data")))
             {
-                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(first));
+                path = folder.FullPath;
+                Assert.True(folder.IsTemporary);
+                Assert.StartsWith(Path.Combine(Path.GetTempPath(), DataFolder.FallbackPrefix), path, StringComparison.Ordinal);
+                if (!OperatingSystem.IsWindows())
+                {
+                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(path));
+                }
+
+                File.WriteAllText(Path.Combine(path, "prefs.db"), "a run's store");
             }
 
-            Assert.Equal(2, lines.Count);
-            Assert.Contains("cannot be used", lines[0], StringComparison.Ordinal);
-            Assert.EndsWith($"using {first} for this run.", lines[0], StringComparison.Ordinal);
-            Directory.Delete(first);
-            Directory.Delete(second);
+            Assert.False(Directory.Exists(path));
+            var line = Assert.Single(lines);
+            Assert.Contains("cannot be used", line, StringComparison.Ordinal);
+            Assert.EndsWith($"this run uses {path}, which is removed at exit: nothing of this run is kept.", line, StringComparison.Ordinal);
         }
         finally
         {

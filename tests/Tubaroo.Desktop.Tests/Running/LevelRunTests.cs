@@ -66,17 +66,16 @@ public sealed partial class LevelRunTests : IDisposable
         Assert.Equal("5 passed, 0 failed", lines[5]);
     }
 
-    [Theory]
-    [InlineData("plumber", "0", "24-25", "There is no level 25 in a PipePlumber pack")]
-    [InlineData("line", "0", "0-2000000000", "There is no level 2000000000 in a PipeLine pack")]
-    [InlineData("water", "10", "0-3", "There is no PipeWater pack 10")]
-    public void Autoplay_of_levels_outside_the_tables_plays_nothing_and_exits_2(string mode, string pack, string levels, string message)
+    [Fact]
+    public void Autoplay_of_levels_outside_the_tables_is_refused_before_start_up_with_the_usage()
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, "--headless", "--autoplay", mode, "--pack", pack, "--levels", levels, "--data-dir", _dataDir);
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "plumber", "--pack", "0", "--levels", "24-25", "--data-dir", _dataDir);
 
         Assert.Equal(2, exitCode);
-        Assert.DoesNotContain("passed", output, StringComparison.Ordinal);
-        Assert.Contains(message, errors, StringComparison.Ordinal);
+        Assert.Empty(output);
+        Assert.StartsWith("There is no level 25 in a PipePlumber pack", errors, StringComparison.Ordinal);
+        Assert.Contains("Usage: Tubaroo.Desktop", errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_dataDir));
     }
 
     [Fact]
@@ -84,8 +83,11 @@ public sealed partial class LevelRunTests : IDisposable
     {
         var (exitCode, _, errors) = DesktopProcess.Run(Timeout, "--headless", "--play", "line", "--pack", "10", "--level", "0", "--frames", "5", "--data-dir", _dataDir);
 
+        // The one line: what start-up has to say for itself is in the run's log file.
         Assert.Equal(1, exitCode);
-        Assert.Contains("There is no PipeLine pack 10: the packs are numbered 0 to 9.", errors, StringComparison.Ordinal);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith("There is no PipeLine pack 10: the packs are numbered 0 to 9.", line, StringComparison.Ordinal);
+        Assert.Contains("Sounds synthesised", File.ReadAllText(Path.Combine(_dataDir, "tubaroo.log")), StringComparison.Ordinal);
     }
 
     [Fact]

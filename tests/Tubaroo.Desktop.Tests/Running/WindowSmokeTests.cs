@@ -12,7 +12,7 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void The_window_draws_the_home_and_saves_the_last_frame()
     {
-        var shot = Path.Combine(_folder, "shots", "home.png");
+        var shot = Path.Combine(Directory.CreateDirectory(Path.Combine(_folder, "shots")).FullName, "home.png");
 
         var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
             "--screen", "UIHome", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));

@@ -146,6 +146,77 @@ public sealed class PreferencesStoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_table_with_the_wrong_columns_is_moved_aside_and_a_new_store_started()
+    {
+        using (var saboteur = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            saboteur.Open();
+            Execute(saboteur, "CREATE TABLE prefs (key TEXT, kind INTEGER, value TEXT); INSERT INTO prefs VALUES ('UserData', 1, '{}')");
+        }
+
+        using (var store = PreferencesStore.Open(_folder.Path))
+        {
+            store.SetInt("k", 5);
+        }
+
+        Assert.Single(Directory.GetFiles(_folder.Path, PreferencesStore.FileName + ".damaged-*"));
+        Assert.Contains(_log.Lines, l => l.Contains("is damaged (its table of values has the columns key:0, kind:0, value:0)", StringComparison.Ordinal));
+        using var reopened = PreferencesStore.Open(_folder.Path);
+        Assert.Equal(5, reopened.GetInt("k", 0));
+    }
+
+    [Fact]
+    public void An_integer_row_beyond_32_bits_reads_as_unset_and_the_rest_is_kept()
+    {
+        using (var store = PreferencesStore.Open(_folder.Path))
+        {
+            store.SetInt("level", 12);
+        }
+
+        using (var saboteur = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            saboteur.Open();
+            Execute(saboteur, "INSERT INTO prefs VALUES ('huge', 0, 99999999999, NULL)");
+        }
+
+        using var reopened = PreferencesStore.Open(_folder.Path);
+
+        Assert.Equal((12, false), (reopened.GetInt("level", 0), reopened.HasKey("huge")));
+        Assert.Single(_log.Lines, l => l.Contains("\"huge\" = 99999999999 does not fit in 32 bits", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void On_a_full_disk_what_fits_is_saved_and_the_rest_retried()
+    {
+        using var store = PreferencesStore.Open(_folder.Path);
+        store.SetString("big", "old");
+        store.Flush();
+        using var saboteur = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        saboteur.Open();
+        // Room for small values only, as a disk that is nearly full has.
+        Execute(saboteur, "CREATE TRIGGER full_insert BEFORE INSERT ON prefs WHEN length(NEW.text_value) > 100 BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
+        Execute(saboteur, "CREATE TRIGGER full_update BEFORE UPDATE ON prefs WHEN length(NEW.text_value) > 100 BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
+
+        store.SetString("big", new string('x', 1000));
+        store.SetInt("coins", 1);
+        store.Flush();
+        store.SetInt("coins", 2);
+        store.SetString("small", "s");
+        store.Flush();
+
+        using (var meanwhile = PreferencesStore.Open(_folder.Path))
+        {
+            Assert.Equal((2, "s", "old"), (meanwhile.GetInt("coins", 0), meanwhile.GetString("small"), meanwhile.GetString("big")));
+        }
+
+        Assert.Single(_log.Lines, l => l.Contains("could not be saved", StringComparison.Ordinal) && l.Contains("disk is full", StringComparison.Ordinal));
+        Execute(saboteur, "DROP TRIGGER full_insert; DROP TRIGGER full_update");
+        store.Flush();
+        using var reopened = PreferencesStore.Open(_folder.Path);
+        Assert.Equal(1000, reopened.GetString("big").Length);
+    }
+
+    [Fact]
     public void A_store_held_by_another_program_says_so_once_and_saves_when_free()
     {
         using var store = PreferencesStore.Open(_folder.Path, TimeSpan.FromMilliseconds(50));

@@ -16,7 +16,7 @@ public sealed class AdRig : IDisposable
 {
     private readonly LogCapture _log = new();
 
-    public AdRig(TestAdSettings? settings = null, AdNetworkOptions? network = null, IAdNetworkClient? client = null, IAssetFetcher? fetcher = null, string? dataFolder = null)
+    public AdRig(TestAdSettings? settings = null, AdNetworkOptions? network = null, IAdNetworkClient? client = null, IAssetFetcher? fetcher = null, string? dataFolder = null, MainThreadQueue? queue = null, ManualMonotonicClock? clock = null)
     {
         ResetAdStatics();
         Settings = settings ?? TestAdSettings.TwoNetworks();
@@ -28,8 +28,8 @@ public sealed class AdRig : IDisposable
         }
 
         AdTemplates.Register(Host.Runtime.Resources);
-        Clock = new ManualMonotonicClock();
-        Queue = new MainThreadQueue(Clock);
+        Clock = clock ?? new ManualMonotonicClock();
+        Queue = queue ?? new MainThreadQueue(Clock);
         Embedded = new EmbeddedAdNetwork(Queue, () => NetworkOptions, seed: 7);
         Client = client ?? Embedded;
         Layer = Host.Root.Add(new SdkLayer());
@@ -45,6 +45,7 @@ public sealed class AdRig : IDisposable
             Fetcher = fetcher,
             Random = new Random(3),
         };
+        Sdk.StartTicking();
         Messenger.AddListener<AdBase, AdBase.AdEvent>(MessageNames.MESSAGE_ADSDK_EVENT, (item, e) => Events.Add((item.ToString(), e)));
         Messenger.AddListener<AdSdkError>(MessageNames.MESSAGE_ADSDK_ERROR_EVENT, Errors.Add);
         Messenger.AddListener(MessageNames.MESSAGE_REWARDED_VIDEO_COMPLETE, () => VideoCompleteMessages++);

@@ -151,15 +151,18 @@ public sealed class DataGameProgressTests
     }
 
     [Fact]
-    public void A_stored_list_is_used_as_it_stands()
+    public void A_stored_list_as_long_as_the_tables_is_used_as_it_stands()
     {
-        _save.Save(PrefsKeys.PipeLineDataGameModes, new List<DataGameMode> { new(0, 0, 3) });
+        var stored = Enumerable.Range(0, 10).Select(id => new DataGameMode(id, 0, 80)).ToList();
+        _save.Save(PrefsKeys.PipeLineDataGameModes, stored);
+        var text = _save.Store.GetString(PrefsKeys.PipeLineDataGameModes);
 
         var progress = new DataGameProgress(_save);
 
-        Assert.Single(progress.GetPipeLineDataGameModes());
         Assert.False(progress.FirstPlayPipeLine());
-        Assert.True(progress.IsPipeLineLastGameLevel(0, 2));
+        Assert.All(progress.GetPipeLineDataGameModes(), m => Assert.Equal(0, m.mode_state));
+        Assert.Equal(text, _save.Store.GetString(PrefsKeys.PipeLineDataGameModes));
+        Assert.False(_save.Store.HasKey(PrefsKeys.PipeLineDataGameModes + PrefsKeys.UnreadableSuffix));
     }
 
     [Fact]

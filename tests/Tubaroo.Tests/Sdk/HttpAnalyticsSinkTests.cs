@@ -4,8 +4,32 @@ using Tubaroo.Platform.Local;
 
 namespace Tubaroo.Tests.Sdk;
 
+[Collection(Services.GlobalStateCollection.Name)]
 public sealed class HttpAnalyticsSinkTests
 {
+    [Fact]
+    public void Game_events_are_posted_only_once_the_player_agreed_in_the_consent_dialog()
+    {
+        var server = new StubServer(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)));
+        HttpAnalyticsSink? sink = null;
+        using var bed = new SdkTestBed(sink: consent => sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(2), handler: server));
+        bed.StartAnalytics();
+        var answers = Tubaroo.Services.DataGDPRConfirm.Instance;
+
+        Tubaroo.Services.AnalyticsManager.Instance.OnEvent("WatchAdTimes", "True");
+        bed.EventLog.Flush();
+        Thread.Sleep(600);
+        Assert.Equal(0, server.Requests);
+
+        answers.SetGDPRFirstShow(false);
+        answers.SetGDPRAgreeState(true);
+
+        Assert.True(SpinWait.SpinUntil(() => sink!.Posted >= 3, TimeSpan.FromSeconds(5)));
+        var posted = string.Concat(server.Bodies);
+        Assert.Contains("\"backend\":\"GA\",\"name\":\"WatchAdTimes:True\"", posted, StringComparison.Ordinal);
+        Assert.Contains("\"backend\":\"Firebase\",\"name\":\"WatchAdTimes\"", posted, StringComparison.Ordinal);
+    }
+
     private static readonly Uri Endpoint = new("http://analytics.test/v1/events");
 
     [Fact]

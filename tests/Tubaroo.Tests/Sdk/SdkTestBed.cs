@@ -18,7 +18,7 @@ internal sealed class SdkTestBed : IDisposable
 {
     private readonly LogCapture _log = new();
 
-    public SdkTestBed(string? table = null, IRemoteSettingsService? remoteSettings = null, IRemoteConfigClient? configClient = null, INotificationService? notifications = null, RemoteMode? wanted = null)
+    public SdkTestBed(string? table = null, IRemoteSettingsService? remoteSettings = null, IRemoteConfigClient? configClient = null, INotificationService? notifications = null, RemoteMode? wanted = null, Func<ConsentGate, IAnalyticsSink>? sink = null)
     {
         QBSdkSettings.ResetForTests();
         Folder = Directory.CreateTempSubdirectory("tubaroo-sdk-").FullName;
@@ -27,8 +27,9 @@ internal sealed class SdkTestBed : IDisposable
 
         Store = PreferencesStore.Open(Folder);
         Singleton<GameSaveData>.Place(new GameSaveData(Store), nameof(GameSaveData));
-        EventLog = AnalyticsEventLog.Open(Folder, Host.Runtime.Services.LocalClock);
-        Platform = new SdkPlatform
+        var consent = new ConsentGate();
+        EventLog = AnalyticsEventLog.Open(Folder, Host.Runtime.Services.LocalClock, sink?.Invoke(consent));
+        Platform = new SdkPlatform(consent)
         {
             LoadText = name => name == DefaultConfig.TableName && table is not null ? (table == MissingTable ? null : table) : Host.Runtime.Resources.LoadText(name),
             Clock = Host.Runtime.Services.LocalClock,

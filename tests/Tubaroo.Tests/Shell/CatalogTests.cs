@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Views;
 using Tubaroo.Tests.Services;
 using Tubaroo.UI.Catalog;
 
@@ -32,9 +33,32 @@ public sealed class CatalogTests
         using var control = ScreenCatalog.Open(shell.Host.Runtime, shell.Game, name, state);
         shell.Settle();
 
-        Assert.NotNull(control.canvas.Find(name) ?? (name == "UILoadingScene" ? control.uiLoadingScene : null));
+        Assert.True(Shows(shell.Host.Root, name), $"nothing called or typed {name} is shown");
         Assert.True(shell.Host.LastDrawList!.Count > 5, "the screen drew almost nothing");
         Assert.DoesNotContain(shell.Log.Lines, l => l.Severity == LogSeverity.Error);
+    }
+
+    private static bool Shows(View view, string name)
+    {
+        if (!view.Active)
+        {
+            return false;
+        }
+
+        if (view.Name == name || view.GetType().Name == name)
+        {
+            return true;
+        }
+
+        foreach (var child in view.Children)
+        {
+            if (Shows(child, name))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Engine.Views;
+using Tubaroo.Services;
 using Tubaroo.Tests.Art;
 using Tubaroo.Tests.Services;
 using Tubaroo.UI.Shell;
@@ -14,13 +15,19 @@ namespace Tubaroo.Tests.Shell;
 /// </summary>
 internal sealed class ShellHost : IDisposable
 {
-    public ShellHost(Action<PlayerData>? seed = null, DateTime? now = null)
+    /// <param name="newPlayer">Keep the consent question unanswered, as on a first start; otherwise the player answered it before.</param>
+    public ShellHost(Action<PlayerData>? seed = null, DateTime? now = null, bool newPlayer = false)
     {
         Log = new LogCapture();
         DataFolder = Directory.CreateTempSubdirectory("tubaroo-shell-").FullName;
         Clock = new ManualLocalClock(now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         Host = new HeadlessHost(dataFolder: DataFolder, localClock: Clock);
         Game = GameStartup.Start(Host.Runtime, DataFolder, BuiltArt.Library);
+        if (!newPlayer)
+        {
+            DataGDPRConfirm.Instance.SetGDPRFirstShow(false);
+        }
+
         seed?.Invoke(Game.Data);
         Control = new UIControl(Host.Runtime, Game);
     }

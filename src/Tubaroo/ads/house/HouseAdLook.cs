@@ -3,13 +3,14 @@ using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Views;
 using Tubaroo.Platform;
 using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Ads.House;
 
 /// <summary>How a house ad's creative is drawn: its accent colour, a little pipe motif, its title and text.</summary>
 public static class HouseAdLook
 {
-    private static readonly Rgba[] Accents = [Palette.ButtonBlue, Palette.Water, Palette.ButtonPurple, Palette.ButtonOrange, Palette.ButtonGreen];
+    private static readonly Rgba[] Accents = [Palette.ButtonBlue, Palette.Water, Palette.ButtonPurple, Palette.ButtonOrange, UITheme.Accent];
 
     public static Rgba AccentOf(HouseCreative creative) => Accents[Math.Abs(creative.Accent) % Accents.Length];
 
@@ -21,6 +22,12 @@ public static class HouseAdLook
         for (var i = 0; i < points.Length - 1; i++)
         {
             parent.Add(new LineView("Pipe" + i) { From = points[i], To = points[i + 1], Thickness = size / 7f, Color = accent, RaycastTarget = false });
+        }
+
+        // Round joints, so the bends read as one bent pipe.
+        for (var i = 1; i < points.Length - 1; i++)
+        {
+            parent.Add(new CircleView("Joint" + i) { Color = accent, SizeDelta = new Vector2(size / 7f), AnchoredPosition = points[i], RaycastTarget = false });
         }
 
         foreach (var end in new[] { points[0], points[^1] })

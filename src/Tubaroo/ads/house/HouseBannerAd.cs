@@ -2,7 +2,7 @@ using System.Numerics;
 using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Views;
 using Tubaroo.Platform;
-using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Ads.House;
 
@@ -15,7 +15,7 @@ public sealed class HouseBannerAd : Panel
         : base("HouseAd.banner")
     {
         Ad = ad;
-        Color = Palette.BackgroundDeep;
+        Color = UITheme.BackgroundDeep;
         RaycastTarget = true;
         PointerClick += _ => ad.NotifyClicked();
         var accent = HouseAdLook.AccentOf(ad.Creative);
@@ -30,11 +30,11 @@ public sealed class HouseBannerAd : Panel
         title.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         title.Alignment = Tubaroo.Engine.Drawing.TextAlign.Left;
         title.AnchoredPosition = new Vector2(350, 18);
-        var text = SdkViewKit.AddText(this, "Text", ad.Creative.Text, 22, Vector2.Zero, new Vector2(460, 34), Palette.TextMuted);
+        var text = SdkViewKit.AddText(this, "Text", ad.Creative.Text, 22, Vector2.Zero, new Vector2(460, 34), UITheme.TextMuted);
         text.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         text.Alignment = Tubaroo.Engine.Drawing.TextAlign.Left;
         text.AnchoredPosition = new Vector2(350, -20);
-        var badge = SdkViewKit.AddText(this, "AdBadge", "Ad", 22, Vector2.Zero, new Vector2(60, 30), Palette.Gold);
+        var badge = SdkViewKit.AddText(this, "AdBadge", "Ad", 22, Vector2.Zero, new Vector2(60, 30), UITheme.Coin);
         badge.SetAnchors(new Vector2(1, 0.5f), new Vector2(1, 0.5f));
         badge.AnchoredPosition = new Vector2(-50, 0);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Views;
 using Tubaroo.Platform;
-using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Ads.House;
 
@@ -34,27 +34,27 @@ public sealed class HouseFullScreenAd : View
         Stretch();
         SizeDelta = Vector2.Zero;
         var accent = HouseAdLook.AccentOf(ad.Creative);
-        SdkViewKit.AddBackdrop(this).Color = Palette.BackgroundDeep;
+        SdkViewKit.AddBackdrop(this).Color = UITheme.BackgroundDeep;
 
-        var card = Add(new Panel("Card") { Color = Palette.Panel, CornerRadius = 36, SizeDelta = new Vector2(640, 860), AnchoredPosition = new Vector2(0, 40), RaycastTarget = true });
+        var card = Add(new Panel("Card") { Color = UITheme.Surface, CornerRadius = 36, SizeDelta = new Vector2(640, 860), AnchoredPosition = new Vector2(0, 40), RaycastTarget = true });
         card.PointerClick += _ => ad.NotifyClicked();
-        var art = card.Add(new Panel("Art") { Color = Palette.Board, CornerRadius = 28, SizeDelta = new Vector2(560, 360), AnchoredPosition = new Vector2(0, 180), RaycastTarget = false });
+        var art = card.Add(new Panel("Art") { Color = UITheme.SurfaceSunk, CornerRadius = 28, SizeDelta = new Vector2(560, 360), AnchoredPosition = new Vector2(0, 180), RaycastTarget = false });
         HouseAdLook.AddMotif(art, accent, 280);
         SdkViewKit.AddText(card, "Title", ad.Creative.Title, 60, new Vector2(0, -60), new Vector2(560, 80));
-        SdkViewKit.AddText(card, "Text", ad.Creative.Text, 34, new Vector2(0, -160), new Vector2(540, 110), Palette.TextMuted);
+        SdkViewKit.AddText(card, "Text", ad.Creative.Text, 34, new Vector2(0, -160), new Vector2(540, 110), UITheme.TextMuted);
         var play = SdkViewKit.AddButton(card, "Play", ad.Creative.Kind == "daily" ? "Play today's puzzle" : "Play now", accent, new Vector2(0, -320), new Vector2(440, 104), 38);
         play.Clicked += ad.NotifyClicked;
 
-        var badge = Add(new Panel("AdBadge") { Color = Palette.Gold, CornerRadius = 14, SizeDelta = new Vector2(84, 44), RaycastTarget = false });
+        var badge = Add(new Panel("AdBadge") { Color = UITheme.Coin, CornerRadius = 14, SizeDelta = new Vector2(84, 44), RaycastTarget = false });
         badge.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         badge.AnchoredPosition = new Vector2(80, -70);
-        SdkViewKit.AddText(badge, "Text", "Ad", 28, Vector2.Zero, new Vector2(80, 40), Palette.TextDark);
+        SdkViewKit.AddText(badge, "Text", "Ad", 28, Vector2.Zero, new Vector2(80, 40), UITheme.TextOnBright);
 
-        _countdown = SdkViewKit.AddText(this, "Countdown", "", 34, Vector2.Zero, new Vector2(420, 60), Palette.Gold);
+        _countdown = SdkViewKit.AddText(this, "Countdown", "", 34, Vector2.Zero, new Vector2(420, 60), UITheme.Coin);
         _countdown.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         _countdown.AnchoredPosition = new Vector2(0, -70);
 
-        CloseButton = SdkViewKit.AddButton(this, "Close", "X", Palette.ButtonGrey, Vector2.Zero, new Vector2(88, 88), 40);
+        CloseButton = SdkViewKit.AddButton(this, "Close", "X", UITheme.Neutral, Vector2.Zero, new Vector2(88, 88), 40);
         CloseButton.SetAnchors(Vector2.One, Vector2.One);
         CloseButton.AnchoredPosition = new Vector2(-70, -70);
         CloseButton.Clicked += Close;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
-using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Ads;
 
@@ -25,12 +25,12 @@ public abstract class SelfAdPictureDialog : QBFloatDialog
         : base(name)
     {
         SdkViewKit.AddBackdrop(this);
-        boxRectTrans = Add(new Panel("Box") { Color = Palette.BackgroundDeep, RaycastTarget = true });
+        boxRectTrans = Add(new Panel("Box") { Color = UITheme.BackgroundDeep, RaycastTarget = true });
         boxRectTrans.Stretch();
         uiAdImage = boxRectTrans.Add(new ImageView("Picture") { RaycastTarget = true });
         uiAdImage.SetAnchors(new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.92f));
         uiAdImage.SizeDelta = Vector2.Zero;
-        uiCloseBtn = SdkViewKit.AddButton(boxRectTrans, "Close", "X", Palette.ButtonGrey, Vector2.Zero, new Vector2(88, 88), 40);
+        uiCloseBtn = SdkViewKit.AddButton(boxRectTrans, "Close", "X", UITheme.Neutral, Vector2.Zero, new Vector2(88, 88), 40);
         uiCloseBtn.SetAnchors(Vector2.One, Vector2.One);
         uiCloseBtn.AnchoredPosition = new Vector2(-64, -64);
         SetBtnOnClick(uiCloseBtn, () => Close(true));
@@ -119,8 +119,8 @@ public sealed class SelfAdQuitDialog : SelfAdPictureDialog
         uiChild = boxRectTrans.Add(new View("Content"));
         uiChild.SetAnchors(Vector2.Zero, new Vector2(1, 0.18f));
         uiChild.SizeDelta = Vector2.Zero;
-        uiMoreBtn = SdkViewKit.AddButton(uiChild, "More", "Keep playing", Palette.ButtonGreen, new Vector2(-150, 0), new Vector2(270, 96), 32);
-        uiExitBtn = SdkViewKit.AddButton(uiChild, "Exit", "Quit", Palette.ButtonGrey, new Vector2(150, 0), new Vector2(270, 96), 32);
+        uiMoreBtn = SdkViewKit.AddButton(uiChild, "More", "Keep playing", UITheme.Accent, new Vector2(-150, 0), new Vector2(270, 96), 32);
+        uiExitBtn = SdkViewKit.AddButton(uiChild, "Exit", "Quit", UITheme.Neutral, new Vector2(150, 0), new Vector2(270, 96), 32);
         SetBtnOnClick(uiMoreBtn, () => Close(true));
         SetBtnOnClick(uiExitBtn, () =>
         {

@@ -20,7 +20,7 @@ public sealed class UIGiftIcon : View
     {
         uiGiftGo = Add(new View("Gift"));
         uiGiftGo.Stretch();
-        uiGiftBtn = uiGiftGo.Add(new Button("Button") { Color = Tubaroo.UI.Art.Palette.Gold, CornerRadius = 20 });
+        uiGiftBtn = uiGiftGo.Add(new Button("Button") { Color = Tubaroo.UI.Shell.UITheme.Coin, CornerRadius = 20 });
         uiGiftBtn.Stretch();
         uiGift = uiGiftBtn.Add(new ImageView("Icon") { RaycastTarget = false });
         uiGift.Stretch();

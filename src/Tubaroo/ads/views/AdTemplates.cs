@@ -10,6 +10,7 @@ public static class AdTemplates
         resources.RegisterTemplate(QBCommonMsgDialog.TemplateName, () => new QBCommonMsgDialog());
         resources.RegisterTemplate(QBAdBreak.TemplateName, () => new QBAdBreak());
         resources.RegisterTemplate(QBQuitWindow.TemplateName, () => new QBQuitWindow());
+        resources.RegisterTemplate(Services.QBAgeGate.TemplateName, () => new Services.QBAgeGate());
         resources.RegisterTemplate(SelfAdInterstitial.TemplateName, () => new SelfAdInterstitial());
         resources.RegisterTemplate(SelfAdQuitDialog.TemplateName, () => new SelfAdQuitDialog());
     }

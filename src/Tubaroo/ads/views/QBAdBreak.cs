@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Ads.Views;
 
@@ -11,8 +11,8 @@ public sealed class QBAdBreak : QBFloatDialog
     public QBAdBreak()
         : base(TemplateName)
     {
-        SdkViewKit.AddBackdrop(this).Color = Palette.BackgroundDeep.WithAlpha(0.94f);
+        SdkViewKit.AddBackdrop(this).Color = UITheme.BackgroundDeep.WithAlpha(0.94f);
         SdkViewKit.AddText(this, "Title", "Ad break", 56, new Vector2(0, 40), new Vector2(600, 80));
-        SdkViewKit.AddText(this, "Text", "A short message from us, then back to the pipes.", 32, new Vector2(0, -40), new Vector2(600, 90), Palette.TextMuted);
+        SdkViewKit.AddText(this, "Text", "A short message from us, then back to the pipes.", 32, new Vector2(0, -40), new Vector2(600, 90), UITheme.TextMuted);
     }
 }

@@ -4,7 +4,7 @@ using Tubaroo.Engine.Layout;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
-using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Ads.Views;
 
@@ -27,14 +27,14 @@ public sealed class QBCommonMsgDialog : QBFloatDialog
         SdkViewKit.AddBackdrop(this);
         var box = SdkViewKit.AddCard(this, new Vector2(640, 520));
         uiTitle = SdkViewKit.AddText(box, "Title", "", 48, new Vector2(0, 190), new Vector2(560, 70));
-        uiContent = SdkViewKit.AddText(box, "Content", "", 34, new Vector2(0, 30), new Vector2(560, 220), Palette.TextMuted);
+        uiContent = SdkViewKit.AddText(box, "Content", "", 34, new Vector2(0, 30), new Vector2(560, 220), UITheme.TextMuted);
         btnLayoutGroup = box.Add(new HorizontalLayout("Buttons")
         {
             AnchoredPosition = new Vector2(0, -180),
             SizeDelta = new Vector2(580, 100),
             ChildAlignment = ChildAlignment.MiddleCenter,
         });
-        btnItem = SdkViewKit.AddButton(box, "BtnItem", "", Palette.ButtonGrey, Vector2.Zero, new Vector2(240, 96));
+        btnItem = SdkViewKit.AddButton(box, "BtnItem", "", UITheme.Neutral, Vector2.Zero, new Vector2(240, 96));
         btnItem.Active = false;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tubaroo.Engine.Views;
-using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Ads.Views;
 
@@ -15,9 +15,9 @@ public sealed class QBQuitWindow : QBFloatDialog
         SdkViewKit.AddBackdrop(this);
         var box = SdkViewKit.AddCard(this, new Vector2(600, 420));
         SdkViewKit.AddText(box, "Title", "Leaving already?", 48, new Vector2(0, 130), new Vector2(520, 70));
-        SdkViewKit.AddText(box, "Text", "Your progress is saved. Come back for today's challenge!", 32, new Vector2(0, 20), new Vector2(520, 120), Palette.TextMuted);
-        uiCancelBtn = SdkViewKit.AddButton(box, "Cancel", "Keep playing", Palette.ButtonGreen, new Vector2(-135, -135), new Vector2(250, 96), 32);
-        uiExitBtn = SdkViewKit.AddButton(box, "Exit", "Quit", Palette.ButtonGrey, new Vector2(135, -135), new Vector2(250, 96), 32);
+        SdkViewKit.AddText(box, "Text", "Your progress is saved. Come back for today's challenge!", 32, new Vector2(0, 20), new Vector2(520, 120), UITheme.TextMuted);
+        uiCancelBtn = SdkViewKit.AddButton(box, "Cancel", "Keep playing", UITheme.Accent, new Vector2(-135, -135), new Vector2(250, 96), 32);
+        uiExitBtn = SdkViewKit.AddButton(box, "Exit", "Quit", UITheme.Neutral, new Vector2(135, -135), new Vector2(250, 96), 32);
         SetBtnOnClick(uiCancelBtn, Cancel);
         SetBtnOnClick(uiExitBtn, Exit);
     }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Views;
-using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Ads.Views;
 
 /// <summary>The few shapes every SDK window is made of, so they share one look.</summary>
 public static class SdkViewKit
 {
-    public static readonly Rgba Backdrop = new(8, 4, 16, 190);
+    public static readonly Rgba Backdrop = UITheme.Scrim;
 
     /// <summary>A full-screen dim layer that swallows taps meant for the game below.</summary>
     public static Panel AddBackdrop(View parent)
@@ -21,7 +21,7 @@ public static class SdkViewKit
     /// <summary>A centred rounded card of the given size.</summary>
     public static Panel AddCard(View parent, Vector2 size, string name = "Box")
     {
-        var card = parent.Add(new Panel(name) { Color = Palette.Panel, CornerRadius = 28, SizeDelta = size, RaycastTarget = true });
+        var card = parent.Add(new Panel(name) { Color = UITheme.Surface, CornerRadius = 28, SizeDelta = size, RaycastTarget = true });
         return card;
     }
 
@@ -31,7 +31,7 @@ public static class SdkViewKit
         {
             Text = text,
             FontSize = size,
-            Color = color ?? Palette.Text,
+            Color = color ?? UITheme.Text,
             Wrap = true,
             BestFit = true,
             RaycastTarget = false,
@@ -44,7 +44,7 @@ public static class SdkViewKit
     public static Button AddButton(View parent, string name, string label, Rgba color, Vector2 at, Vector2 size, float fontSize = 35)
     {
         var button = parent.Add(new Button(name) { Color = color, CornerRadius = 22, AnchoredPosition = at, SizeDelta = size });
-        var text = button.Add(new TextView("Text") { Text = label, FontSize = fontSize, Color = Palette.Text, RaycastTarget = false, BestFit = true });
+        var text = button.Add(new TextView("Text") { Text = label, FontSize = fontSize, Color = UITheme.Text, RaycastTarget = false, BestFit = true });
         text.Stretch();
         return button;
     }

@@ -11,9 +11,9 @@ namespace Tubaroo.Platform.Local;
 
 /// <summary>
 /// The local event log: one SQLite row per analytics event (time, back end, name, values) in the
-/// data folder. Recording copies the event into a preallocated ring under a lock and returns;
-/// a writer thread commits what has gathered in one transaction per batch, then hands the
-/// committed lines to the optional sink.
+/// data folder. Recording copies the event into a preallocated ring under a lock and returns,
+/// allocating nothing; a writer thread commits what has gathered in one transaction per batch,
+/// then hands the committed lines to the optional sink.
 /// </summary>
 public sealed class AnalyticsEventLog : IDisposable
 {
@@ -22,8 +22,11 @@ public sealed class AnalyticsEventLog : IDisposable
     /// <summary>Texts one event can carry: values, or names and values of up to eight parameters.</summary>
     public const int MaxTexts = 16;
 
-    private const int InitialCapacity = 4096;
+    private const int Capacity = 8192;
     private const int MaxBatch = 2048;
+
+    // How long the writer lets events gather before it commits them, unless someone waits.
+    private const int GatherMilliseconds = 10;
 
     private static readonly JavaScriptEncoder JsonEncoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
     private static readonly JsonSerializerOptions JsonTextOptions = new() { Encoder = JsonEncoder };
@@ -33,12 +36,13 @@ public sealed class AnalyticsEventLog : IDisposable
     private readonly IAnalyticsSink? _sink;
     private readonly SqliteConnection _connection;
     private readonly Thread _writer;
-    private QueuedEvent[] _ring = new QueuedEvent[InitialCapacity];
+    private readonly QueuedEvent[] _ring = new QueuedEvent[Capacity];
     private readonly QueuedEvent[] _batch = new QueuedEvent[MaxBatch];
     private int _head;
     private int _count;
     private long _recorded;
     private long _committed;
+    private int _flushWaiters;
     private bool _stopping;
     private bool _failed;
 
@@ -108,9 +112,15 @@ public sealed class AnalyticsEventLog : IDisposable
                 return;
             }
 
-            if (_count == _ring.Length)
+            // Only when the writer falls thousands of events behind: wait for room rather than lose one.
+            while (_count == _ring.Length && !_stopping)
             {
-                Grow();
+                Monitor.Wait(_gate, 50);
+            }
+
+            if (_stopping)
+            {
+                return;
             }
 
             ref var slot = ref _ring[(_head + _count) % _ring.Length];
@@ -130,7 +140,13 @@ public sealed class AnalyticsEventLog : IDisposable
             slot.TextCount = n;
             _count++;
             _recorded++;
-            Monitor.PulseAll(_gate);
+
+            // The writer sleeps while the ring is empty and then gathers for a moment: wake it
+            // for the first event, a full batch, or someone waiting for the disk.
+            if (_count == 1 || _count == MaxBatch || _flushWaiters > 0)
+            {
+                Monitor.PulseAll(_gate);
+            }
         }
     }
 
@@ -140,10 +156,14 @@ public sealed class AnalyticsEventLog : IDisposable
         lock (_gate)
         {
             var target = _recorded;
+            _flushWaiters++;
+            Monitor.PulseAll(_gate);
             while (_committed < target && _writer.IsAlive)
             {
                 Monitor.Wait(_gate, 50);
             }
+
+            _flushWaiters--;
         }
     }
 
@@ -161,7 +181,6 @@ public sealed class AnalyticsEventLog : IDisposable
         }
 
         _writer.Join();
-        _connection.Dispose();
         (_sink as IDisposable)?.Dispose();
     }
 
@@ -172,20 +191,21 @@ public sealed class AnalyticsEventLog : IDisposable
         return "{\"time\":\"" + time + "\",\"backend\":\"" + JsonEncoder.Encode(backend) + "\",\"name\":\"" + JsonEncoder.Encode(name) + "\",\"values\":" + values + "}";
     }
 
-    // Only when the writer falls far behind: a frame may pay for one copy.
-    private void Grow()
+    // The connection is used and closed on this thread alone: closing it from another thread
+    // while its commands are finalised is not safe.
+    private void WriteLoop()
     {
-        var larger = new QueuedEvent[_ring.Length * 2];
-        for (var i = 0; i < _count; i++)
+        try
         {
-            larger[i] = _ring[(_head + i) % _ring.Length];
+            WriteAll();
         }
-
-        _ring = larger;
-        _head = 0;
+        finally
+        {
+            _connection.Dispose();
+        }
     }
 
-    private void WriteLoop()
+    private void WriteAll()
     {
         using var insert = _connection.CreateCommand();
         insert.CommandText = "INSERT INTO events (time, backend, name, vals) VALUES ($time, $backend, $name, $vals)";
@@ -202,6 +222,12 @@ public sealed class AnalyticsEventLog : IDisposable
                 while (_count == 0 && !_stopping)
                 {
                     Monitor.Wait(_gate);
+                }
+
+                var gatherUntil = Environment.TickCount64 + GatherMilliseconds;
+                while (!_stopping && _flushWaiters == 0 && _count < MaxBatch && Environment.TickCount64 < gatherUntil)
+                {
+                    Monitor.Wait(_gate, (int)Math.Max(1, gatherUntil - Environment.TickCount64));
                 }
 
                 if (_count == 0)

@@ -99,9 +99,11 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
     }
 
     /// <summary>The schedule kept in a store, read without changing it.</summary>
-    public static List<LocalNotification> Load(IPreferencesStore store)
+    public static List<LocalNotification> Load(IPreferencesStore store) => Parse(store.GetString(ScheduleKey));
+
+    /// <summary>The schedule from its stored text; empty for no text.</summary>
+    public static List<LocalNotification> Parse(string text)
     {
-        var text = store.GetString(ScheduleKey);
         if (text.Length == 0)
         {
             return [];

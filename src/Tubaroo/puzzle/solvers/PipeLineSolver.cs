@@ -15,27 +15,35 @@ public readonly record struct PipeLineSolveResult(int Solutions, long Nodes, lon
 
 /// <summary>
 /// Counts the ways of joining every pair of heads so that the pipes cover the whole board. Pipes
-/// grow from both heads; the end with the fewest choices moves next, and a state is dropped as
-/// soon as an empty cell can no longer be passed through or a pocket of empty cells can no longer
-/// be filled by a single line. Shared by the level forge and the autoplay. Allocates only when a
-/// board larger than any before is solved.
+/// grow from both heads. Forced moves go first: an end with one way on, or an empty cell that only
+/// one end can still reach; otherwise the end with the fewest choices branches. Each move checks
+/// only the cells next to the end it left for dead ends; before a guess the rim is checked for
+/// lines that would cross and the pockets of empty cells for lines that cannot fill them. States
+/// searched to no avail are remembered, so the same state reached another way is dropped at once.
+/// Shared by the level forge and the autoplay. Allocates only when a board larger than any before
+/// is solved.
 /// </summary>
 public sealed class PipeLineSolver
 {
     private const int Empty = -1;
+    private const long FirstShare = 20_000;
+
+    private readonly PipeLineDeadStates _dead = new();
+    private readonly PipeLinePockets _pockets = new();
+    private readonly PipeLineRim _rim = new();
 
     private int _side;
     private int _cells;
     private int _lines;
     private int _empty;
+    private int _open;
+    private ulong _hash;
 
     private int[] _neighbours = [];
     private int[] _owner = [];
     private int[] _endAt = [];
     private int[] _prev = [];
-    private int[] _component = [];
-    private int[] _queue = [];
-    private bool[] _served = [];
+    private int[] _ways = [];
     private int[] _tip = [];
     private bool[] _done = [];
     private int[] _join = [];
@@ -43,6 +51,8 @@ public sealed class PipeLineSolver
     private int[] _firstPrev = [];
     private int[] _firstJoin = [];
 
+    private int _lastEnd;
+    private int _run;
     private int _limit;
     private int _solutions;
     private long _nodes;
@@ -66,9 +76,32 @@ public sealed class PipeLineSolver
         _solutions = 0;
         _nodes = 0;
         _branches = 0;
-        _budget = nodeBudget;
         _aborted = false;
-        Search();
+        _lastEnd = Empty;
+        if (!Viable())
+        {
+            _nodes = 1;
+            return new PipeLineSolveResult(0, _nodes, 0, true);
+        }
+
+        // A search that goes wrong early can spend ages below one bad guess, so a search that runs
+        // past its share starts again, guessing in another order. What the earlier runs proved
+        // dead stays remembered, so a later run skips it.
+        long share = FirstShare;
+        for (_run = 0; ; _run++)
+        {
+            _solutions = 0;
+            _budget = Math.Min(nodeBudget, _nodes + share);
+            _aborted = false;
+            Visit();
+            if (!_aborted || _budget == nodeBudget)
+            {
+                break;
+            }
+
+            share *= 2;
+        }
+
         return new PipeLineSolveResult(_solutions, _nodes, _branches, !_aborted);
     }
 
@@ -113,9 +146,7 @@ public sealed class PipeLineSolver
             _owner = new int[cells];
             _endAt = new int[cells];
             _prev = new int[cells];
-            _component = new int[cells];
-            _queue = new int[cells];
-            _served = new bool[cells];
+            _ways = new int[cells];
             _firstPrev = new int[cells];
             _tip = new int[cells];
             _done = new bool[cells];
@@ -126,6 +157,11 @@ public sealed class PipeLineSolver
         _side = side;
         _cells = cells;
         _lines = headA.Length;
+        _open = _lines;
+        _dead.Prepare(cells, _lines);
+        _pockets.Prepare(side, _lines);
+        _rim.Prepare(side, _lines);
+        _hash = 0;
         for (int c = 0; c < cells; c++)
         {
             int row = c / side;
@@ -137,6 +173,7 @@ public sealed class PipeLineSolver
             _owner[c] = Empty;
             _endAt[c] = Empty;
             _prev[c] = Empty;
+            _ways[c] = (row > 0 ? 1 : 0) + (row < side - 1 ? 1 : 0) + (col > 0 ? 1 : 0) + (col < side - 1 ? 1 : 0);
         }
 
         _empty = cells;
@@ -154,10 +191,26 @@ public sealed class PipeLineSolver
         _endAt[cell] = end;
         _tip[end] = cell;
         _empty--;
+        _hash ^= _dead.Cell(cell) ^ _dead.Tip(line, cell);
     }
 
-    // Answers true when the search should stop: enough solutions, or the budget is spent.
-    private bool Search()
+    // Every empty cell needs two ways in, from empty cells or open ends; false when one has fewer.
+    private bool Viable()
+    {
+        for (int c = 0; c < _cells; c++)
+        {
+            if (_owner[c] == Empty && _ways[c] < 2)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Counts the move into the present state, drops it when it was searched in vain before, and
+    // remembers it when its own search finds nothing. Answers true when the search should stop.
+    private bool Visit()
     {
         if (++_nodes > _budget)
         {
@@ -165,32 +218,28 @@ public sealed class PipeLineSolver
             return true;
         }
 
-        int bestEnd = Empty;
-        int bestCount = 5;
-        for (int line = 0; line < _lines; line++)
+        if (_dead.Contains(_hash))
         {
-            if (_done[line])
-            {
-                continue;
-            }
-
-            for (int end = 2 * line; end <= (2 * line) + 1; end++)
-            {
-                int count = CountOptions(end);
-                if (count == 0)
-                {
-                    return false;
-                }
-
-                if (count < bestCount)
-                {
-                    bestCount = count;
-                    bestEnd = end;
-                }
-            }
+            return false;
         }
 
-        if (bestEnd == Empty)
+        int before = _solutions;
+        if (Search())
+        {
+            return true;
+        }
+
+        if (_solutions == before)
+        {
+            _dead.Add(_hash);
+        }
+
+        return false;
+    }
+
+    private bool Search()
+    {
+        if (_open == 0)
         {
             if (_empty > 0)
             {
@@ -201,208 +250,194 @@ public sealed class PipeLineSolver
             return ++_solutions >= _limit;
         }
 
-        if (!EveryEmptyCellPassable() || !EveryPocketFillable())
+        int bestEnd = Empty;
+        int bestCount = 5;
+        int forcedEnd = Empty;
+        int forcedCell = Empty;
+        bool stayOnLastEnd = (_run & 1) == 0;
+        for (int k = 0; k < _lines; k++)
         {
-            return false;
-        }
-
-        if (bestCount > 1)
-        {
-            _branches++;
-        }
-
-        int from = _tip[bestEnd];
-        int other = _tip[bestEnd ^ 1];
-        int owner = bestEnd >> 1;
-        for (int d = 0; d < 4; d++)
-        {
-            int next = _neighbours[(4 * from) + d];
-            if (next == Empty)
-            {
-                continue;
-            }
-
-            if (next == other)
-            {
-                _done[owner] = true;
-                _endAt[from] = Empty;
-                _endAt[other] = Empty;
-                _join[bestEnd] = from;
-                _join[bestEnd ^ 1] = other;
-                if (Search())
-                {
-                    return true;
-                }
-
-                _done[owner] = false;
-                _endAt[from] = bestEnd;
-                _endAt[other] = bestEnd ^ 1;
-            }
-            else if (_owner[next] == Empty)
-            {
-                _owner[next] = owner;
-                _prev[next] = from;
-                _endAt[from] = Empty;
-                _endAt[next] = bestEnd;
-                _tip[bestEnd] = next;
-                _empty--;
-                if (Search())
-                {
-                    return true;
-                }
-
-                _empty++;
-                _tip[bestEnd] = from;
-                _endAt[next] = Empty;
-                _endAt[from] = bestEnd;
-                _prev[next] = Empty;
-                _owner[next] = Empty;
-            }
-        }
-
-        return false;
-    }
-
-    private int CountOptions(int end)
-    {
-        int from = _tip[end];
-        int other = _tip[end ^ 1];
-        int count = 0;
-        for (int d = 0; d < 4; d++)
-        {
-            int next = _neighbours[(4 * from) + d];
-            if (next != Empty && (_owner[next] == Empty || next == other))
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
-
-    // Every empty cell ends up inside some pipe, so it needs two ways in: empty cells or open ends.
-    private bool EveryEmptyCellPassable()
-    {
-        for (int c = 0; c < _cells; c++)
-        {
-            if (_owner[c] != Empty)
-            {
-                continue;
-            }
-
-            int ways = 0;
-            for (int d = 0; d < 4; d++)
-            {
-                int next = _neighbours[(4 * c) + d];
-                if (next != Empty && (_owner[next] == Empty || _endAt[next] != Empty))
-                {
-                    ways++;
-                }
-            }
-
-            if (ways < 2)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    // What is left of an open line runs through one pocket of empty cells from one end to the
-    // other, so every pocket needs a line with both ends at it, and every open line needs a pocket
-    // at both its ends unless the ends already touch.
-    private bool EveryPocketFillable()
-    {
-        int pockets = 0;
-        for (int c = 0; c < _cells; c++)
-        {
-            _component[c] = Empty;
-        }
-
-        for (int c = 0; c < _cells; c++)
-        {
-            if (_owner[c] != Empty || _component[c] != Empty)
-            {
-                continue;
-            }
-
-            int head = 0;
-            int tail = 0;
-            _queue[tail++] = c;
-            _component[c] = pockets;
-            while (head < tail)
-            {
-                int cell = _queue[head++];
-                for (int d = 0; d < 4; d++)
-                {
-                    int next = _neighbours[(4 * cell) + d];
-                    if (next != Empty && _owner[next] == Empty && _component[next] == Empty)
-                    {
-                        _component[next] = pockets;
-                        _queue[tail++] = next;
-                    }
-                }
-            }
-
-            _served[pockets++] = false;
-        }
-
-        for (int line = 0; line < _lines; line++)
-        {
+            int line = (k + _run) % _lines;
             if (_done[line])
             {
                 continue;
             }
 
-            int a = _tip[2 * line];
-            int b = _tip[(2 * line) + 1];
-            bool reachable = BoardGeometry.AreNeighbours(_side, a, b);
-            for (int d = 0; d < 4; d++)
+            for (int end = 2 * line; end <= (2 * line) + 1; end++)
             {
-                int next = _neighbours[(4 * a) + d];
-                if (next == Empty || _owner[next] != Empty)
+                int from = _tip[end];
+                int other = _tip[end ^ 1];
+                int count = 0;
+                for (int d = 0; d < 4; d++)
                 {
-                    continue;
+                    int next = _neighbours[(4 * from) + d];
+                    if (next == Empty)
+                    {
+                        continue;
+                    }
+
+                    if (next == other)
+                    {
+                        count++;
+                    }
+                    else if (_owner[next] == Empty)
+                    {
+                        count++;
+
+                        // An empty cell with two ways in must be entered from both.
+                        if (_ways[next] == 2 && forcedEnd == Empty)
+                        {
+                            forcedEnd = end;
+                            forcedCell = next;
+                        }
+                    }
                 }
 
-                int pocket = _component[next];
-                if (Touches(b, pocket))
+                if (count == 0)
                 {
-                    _served[pocket] = true;
-                    reachable = true;
+                    return false;
                 }
-            }
 
-            if (!reachable)
-            {
-                return false;
+                if (count < bestCount || (count == bestCount && stayOnLastEnd && end == _lastEnd))
+                {
+                    bestCount = count;
+                    bestEnd = end;
+                }
             }
         }
 
-        for (int p = 0; p < pockets; p++)
+        if (bestCount > 1 && forcedEnd != Empty)
         {
-            if (!_served[p])
+            return Extend(forcedEnd, forcedCell);
+        }
+
+        if (bestCount > 1)
+        {
+            if (_rim.Crossed(_owner) || !_pockets.Fillable(_side, _neighbours, _owner, _endAt, _tip, _done, _lines, _empty))
             {
                 return false;
             }
+
+            _branches++;
         }
 
-        return true;
-    }
-
-    private bool Touches(int cell, int pocket)
-    {
+        // Cells with the fewest ways in first: pipes that hug walls and other pipes find solutions
+        // sooner. Runs differ in the order of equal cells and in whether closing the line goes
+        // first or last.
+        int start = _tip[bestEnd];
+        int partner = _tip[bestEnd ^ 1];
+        Span<int> choices = stackalloc int[4];
+        int taken = 0;
         for (int d = 0; d < 4; d++)
         {
-            int next = _neighbours[(4 * cell) + d];
-            if (next != Empty && _owner[next] == Empty && _component[next] == pocket)
+            int next = _neighbours[(4 * start) + d];
+            if (next == Empty || (next != partner && _owner[next] != Empty))
+            {
+                continue;
+            }
+
+            int rank = next != partner ? _ways[next] : (_run & 2) == 0 ? 0 : 5;
+            int key = ((4 * rank) + ((d + _run) & 3)) * _cells + next;
+            int k = taken++;
+            for (; k > 0 && choices[k - 1] > key; k--)
+            {
+                choices[k] = choices[k - 1];
+            }
+
+            choices[k] = key;
+        }
+
+        for (int k = 0; k < taken; k++)
+        {
+            int next = choices[k] % _cells;
+            if (next == partner ? Close(bestEnd) : Extend(bestEnd, next))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    private bool Extend(int end, int next)
+    {
+        int from = _tip[end];
+        int line = end >> 1;
+        int last = _lastEnd;
+        _lastEnd = end;
+        _owner[next] = line;
+        _prev[next] = from;
+        _endAt[from] = Empty;
+        _endAt[next] = end;
+        _tip[end] = next;
+        _empty--;
+        ulong step = _dead.Cell(next) ^ _dead.Tip(line, from) ^ _dead.Tip(line, next);
+        _hash ^= step;
+        bool stop = Leave(from) && Visit();
+        Enter(from);
+        _hash ^= step;
+        _empty++;
+        _tip[end] = from;
+        _endAt[next] = Empty;
+        _endAt[from] = end;
+        _prev[next] = Empty;
+        _owner[next] = Empty;
+        _lastEnd = last;
+        return stop;
+    }
+
+    private bool Close(int end)
+    {
+        int from = _tip[end];
+        int other = _tip[end ^ 1];
+        int line = end >> 1;
+        _done[line] = true;
+        _open--;
+        _endAt[from] = Empty;
+        _endAt[other] = Empty;
+        _join[end] = from;
+        _join[end ^ 1] = other;
+        ulong step = _dead.Tip(line, from) ^ _dead.Tip(line, other);
+        _hash ^= step;
+        bool leftFrom = Leave(from);
+        bool stop = Leave(other) && leftFrom && Visit();
+        Enter(other);
+        Enter(from);
+        _hash ^= step;
+        _done[line] = false;
+        _open++;
+        _endAt[from] = end;
+        _endAt[other] = end ^ 1;
+        return stop;
+    }
+
+    // The cell stops being an open end, so its empty neighbours lose a way in; false when one of
+    // them is left with fewer than two. Always takes the ways away, so Enter undoes it.
+    private bool Leave(int cell)
+    {
+        bool viable = true;
+        for (int d = 0; d < 4; d++)
+        {
+            int next = _neighbours[(4 * cell) + d];
+            if (next != Empty && --_ways[next] < 2 && _owner[next] == Empty)
+            {
+                viable = false;
+            }
+        }
+
+        return viable;
+    }
+
+    private void Enter(int cell)
+    {
+        for (int d = 0; d < 4; d++)
+        {
+            int next = _neighbours[(4 * cell) + d];
+            if (next != Empty)
+            {
+                _ways[next]++;
+            }
+        }
     }
 
     private void RecordSolution()

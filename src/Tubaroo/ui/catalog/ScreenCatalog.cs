@@ -1,6 +1,10 @@
+using System.Collections;
 using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Routines;
+using Tubaroo.Platform;
 using Tubaroo.Puzzle;
+using Tubaroo.Services;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Catalog;
@@ -100,8 +104,33 @@ public static partial class ScreenCatalog
             control.uiHome.Show(false);
             control.ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
         }));
+        entries.Add(new("UIGDPRConfirmDialog", ["first_start"], (control, _) =>
+        {
+            control.BuildNow();
+            control.uiHome.Show(false);
+            control.ShowGDPRDialog();
+        }));
+        entries.Add(new("QBAgeGate", ["fresh", "age_17"], (control, state) =>
+        {
+            control.BuildNow();
+            control.uiHome.Show(false);
+            var gate = QBAgeGate.ShowAgeGate(control.Runtime.Resources, control.sdkLayer, SdkPlatform.StorePageUrl, () => { });
+            if (state == "age_17" && gate is not null)
+            {
+                control.Runtime.Routines.Start(SlideOnceShown(gate, 0.175f));
+            }
+        }));
+        entries.AddRange(SdkScreens.Entries());
         AddMetaScreens(entries);
         return entries;
+    }
+
+    // The gate sets itself to 0 a frame after it is shown; the sample slides after that.
+    private static IEnumerator SlideOnceShown(QBAgeGate gate, float value)
+    {
+        yield return Wait.OneFrame;
+        yield return Wait.OneFrame;
+        gate.uiSlider.SetValue(value);
     }
 
     private static void Prepare(UIControl control, string state)

@@ -136,6 +136,8 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
 
     public UITipContinue? uiContinue { get; private set; }
 
+    public UIGDPRConfirmDialog? uiGdprDialog { get; private set; }
+
     public string[] mPipeLinePacksName { get; private set; } = [];
 
     public string[] mPipeLinePacksMatrix { get; private set; } = [];
@@ -344,6 +346,19 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         uiLevelWin.Show(true);
     }
 
+    /// <summary>Opens the consent question over the top dialog, unless it is open already.</summary>
+    public UIGDPRConfirmDialog ShowGDPRDialog()
+    {
+        if (uiGdprDialog is { IsDestroyed: false } open)
+        {
+            return open;
+        }
+
+        uiGdprDialog = canvas.Add(new UIGDPRConfirmDialog(this));
+        uiGdprDialog.Show(true);
+        return uiGdprDialog;
+    }
+
     /// <summary>A floating "+text" at a canvas position.</summary>
     public void ShowFlyText(Vector2 position, string text) => UIFlyText.Create(canvas).ShowFlyText(position, text);
 
@@ -368,7 +383,23 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         ControlGameMusic(Game.Data.Settings.GetGameMusic());
     }
 
+    /// <summary>A player never asked answers the consent question first; the login reward of a new day follows, then the continue offer.</summary>
     private void FirstHomeStep()
+    {
+        if (DataGDPRConfirm.Instance.NeedsAsking)
+        {
+            ShowGDPRDialog().afterCloseCallback.Add(LoginThenLastGame);
+        }
+        else
+        {
+            LoginThenLastGame();
+        }
+
+        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
+        AdSdk.Instance.ShowBanner();
+    }
+
+    private void LoginThenLastGame()
     {
         if (ClaimLoginDay() is { } days)
         {
@@ -378,9 +409,6 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         {
             OfferLastGame();
         }
-
-        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
-        AdSdk.Instance.ShowBanner();
     }
 
     private void OfferLastGame()

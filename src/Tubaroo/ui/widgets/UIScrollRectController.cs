@@ -124,6 +124,7 @@ public sealed class UIScrollRectController : View
         }
 
         horizontalScrollArea.SizeDelta = new Vector2(Math.Max(1, pageCount) * pageSampleX, viewPortY);
+        ShowPages(all: false);
         UpdateTogglesLayout(pageCount);
         UpdateTitlesAndToggles();
     }
@@ -208,6 +209,7 @@ public sealed class UIScrollRectController : View
             }
 
             isReady = true;
+            ShowPages(all: scrollType == 0);
             mScrollRect.DecelerationRate = decelerationRate;
             mScrollRect.StopMovement();
             mScrollRect.BeginDragFrom(e);
@@ -299,10 +301,12 @@ public sealed class UIScrollRectController : View
         if (seconds <= 0f)
         {
             horizontalScrollArea.AnchoredPosition = new Vector2(target, 0f);
+            ShowPages(all: false);
             UpdateTitlesAndToggles();
             return;
         }
 
+        ShowPages(all: true);
         StartRoutine(MoveArea(target, (int)(seconds / MoveTick)));
     }
 
@@ -334,8 +338,18 @@ public sealed class UIScrollRectController : View
             horizontalScrollArea.AnchoredPosition = new Vector2(start + ((target - start) * i / n), 0f);
         }
 
+        ShowPages(all: false);
         UpdateTitlesAndToggles();
         SetPageVerticalItemsVisible();
+    }
+
+    /// <summary>Pages off to the side are only shown while the list moves sideways, so an idle list lays out and draws one page.</summary>
+    private void ShowPages(bool all)
+    {
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            _pages[i].Active = i < pageCount && (all || i == currentPageIndex);
+        }
     }
 
     private void UpdateTogglesLayout(int count)

@@ -1,0 +1,139 @@
+using Microsoft.AspNetCore.Builder;
+using Tubaroo.Ads;
+using Tubaroo.AdServer;
+using Tubaroo.Platform;
+using Tubaroo.Tests.Services;
+
+namespace Tubaroo.Tests.Ads;
+
+/// <summary>The game's HTTP network and its self-promotion downloads against our ad server on a free local port.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class AdServerFixtureTests : IAsyncLifetime
+{
+    private WebApplication? _app;
+    private Uri _address = null!;
+    private readonly string _data = Directory.CreateTempSubdirectory("tubaroo-ads-").FullName;
+
+    public async Task InitializeAsync() => (_app, _address) = await AdServerApp.StartLocalAsync("--asset-faults", "true", "--seed", "2");
+
+    public async Task DisposeAsync()
+    {
+        if (_app is not null)
+        {
+            await _app.DisposeAsync();
+        }
+
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void A_video_from_the_ad_server_plays_and_pays_and_the_server_counts_it()
+    {
+        using var rig = NewRig(out var network);
+        rig.Start();
+        PumpUntil(rig, () => rig.Sdk.IsVideoReady());
+        var answers = new List<bool>();
+
+        rig.Sdk.ShowRewardedVideo(answers.Add);
+        rig.Run(5.2);
+        rig.CloseFullScreen();
+        PumpUntil(rig, () => answers.Count == 1);
+
+        Assert.Equal([true], answers);
+        var stats = PumpStats(rig, s => s.Contains("\"impressions\":1", StringComparison.Ordinal));
+        Assert.Contains("\"rewarded\":{\"requests\":", stats, StringComparison.Ordinal);
+        network.Dispose();
+    }
+
+    [Fact]
+    public void Pictures_are_cached_only_when_they_are_real_and_every_request_is_answered()
+    {
+        using var rig = NewRig(out var network);
+        var downloader = AssetDownloader.Instance;
+        using var http = new HttpClient();
+        downloader.fetcher = new HttpAssetFetcher(http);
+        downloader.mainThread = rig.Queue;
+        var answers = new Dictionary<string, string>();
+        var names = new[] { "blocks_portrait.png", CampaignAssets.HtmlPicture, CampaignAssets.HugePicture, CampaignAssets.TruncatedPicture };
+        foreach (var name in names)
+        {
+            downloader.DownloadFile(Url(name), 0, 1, path => answers[name] = path);
+        }
+
+        downloader.DownloadFile(Url(names[0]), 0, 1, path => answers["again"] = path);
+        PumpUntil(rig, () => answers.Count == names.Length + 1, seconds: 30);
+
+        Assert.StartsWith(downloader.CacheFolder, answers[names[0]], StringComparison.Ordinal);
+        Assert.Equal(answers[names[0]], answers["again"]);
+        Assert.True(downloader.IsAssetCached(Url(names[0])));
+        foreach (var bad in names[1..])
+        {
+            Assert.Equal("", answers[bad]);
+            Assert.False(downloader.IsAssetCached(Url(bad)));
+        }
+
+        Assert.DoesNotContain(Directory.GetFiles(downloader.CacheFolder), f => f.EndsWith(".part", StringComparison.Ordinal));
+        network.Dispose();
+    }
+
+    [Fact]
+    public void The_campaign_file_becomes_campaigns_with_cached_pictures_served_in_turn()
+    {
+        using var rig = NewRig(out var network);
+        using var http = new HttpClient();
+        AssetDownloader.Instance.fetcher = new HttpAssetFetcher(http);
+        AssetDownloader.Instance.mainThread = rig.Queue;
+        SelfAd.AssetHost = _address.GetLeftPart(UriPartial.Authority);
+
+        SelfAd.Instance.Init("", "", "");
+        PumpUntil(rig, () => SelfAd.Instance.InterstitialReady(true) && SelfAd.Instance.selfAdUnitList.TrueForAll(c => c.IsPortraitLoaded() && c.IsIconLoaded()), seconds: 30);
+        var first = SelfAd.Instance.GetInterstitial(true);
+        var second = SelfAd.Instance.GetInterstitial(true);
+
+        Assert.NotNull(first);
+        Assert.NotEqual(first!.id, second!.id);
+        Assert.True(File.Exists(first.GetInterstitial(true)));
+        network.Dispose();
+    }
+
+    private AdRig NewRig(out HttpAdNetwork network)
+    {
+        AdRig.ResetAdStatics();
+        var clock = new ManualMonotonicClock();
+        var queue = new MainThreadQueue(clock);
+        network = new HttpAdNetwork(_address, queue, TimeSpan.FromSeconds(5));
+        var rig = new AdRig(client: network, dataFolder: _data, queue: queue, clock: clock);
+        return rig;
+    }
+
+    private string Url(string name) => new Uri(_address, SelfAd.PicPath + name).ToString();
+
+    // The server answers on its own threads: step frames until the answer is in, within a bound.
+    private static void PumpUntil(AdRig rig, Func<bool> done, double seconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "no answer in time");
+            rig.Run(0.05);
+            Thread.Sleep(5);
+        }
+    }
+
+    private string PumpStats(AdRig rig, Func<string, bool> done)
+    {
+        using var http = new HttpClient();
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (true)
+        {
+            var stats = http.GetStringAsync(new Uri(_address, "/v1/stats")).GetAwaiter().GetResult();
+            if (done(stats) || DateTime.UtcNow > until)
+            {
+                return stats;
+            }
+
+            rig.Run(0.05);
+            Thread.Sleep(20);
+        }
+    }
+}
