@@ -1,13 +1,15 @@
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
-using Tubaroo.UI.Launcher;
+using Tubaroo.UI.Play;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// Plays levels through pointer events in the level launcher, in the window or headless, and
-/// prints one line per level and the totals. Exit status 1 when a level failed or the run was
-/// stopped (closed window, back key, --frames) before the last level.
+/// Plays levels as a player would, from the home through the menus and lists, through pointer
+/// events, in the window or headless, saving every win; prints one line per level and the
+/// totals. Exit status 1 when a level failed or the run was stopped (closed window, --frames)
+/// before the last level.
 /// </summary>
 internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 {
@@ -16,12 +18,15 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
     public int Execute(TextWriter output)
     {
         AutoplayRun? run = null;
+        UIControl? control = null;
         var stats = GameRun.Run(Options, Options.DataDir, output, (runtime, game) =>
         {
-            var launcher = LauncherFactory.Create(runtime, game);
-            run = new AutoplayRun(runtime, launcher, Choices(Options, game.Levels), output);
-            return new Script(launcher, run);
+            control = new UIControl(runtime, game);
+            control.Start();
+            run = new AutoplayRun(runtime, new PlayRoad(control, new PointerHand(runtime)), Choices(Options, game.Levels), output);
+            return new Script(run);
         });
+        control?.Dispose();
         if (Options.Stats)
         {
             output.WriteLine(stats.Summary());
@@ -75,9 +80,9 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 
     private static IEnumerable<int> Span(LevelSpan span) => Enumerable.Range(span.First, span.Last - span.First + 1);
 
-    private sealed class Script(LevelLauncher launcher, AutoplayRun run) : IFrameScript
+    private sealed class Script(AutoplayRun run) : IFrameScript
     {
-        public bool Finished => run.Finished || launcher.QuitRequested;
+        public bool Finished => run.Finished;
 
         public void BeforeFrame() => run.Tick();
     }

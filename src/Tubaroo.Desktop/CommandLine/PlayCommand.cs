@@ -1,15 +1,15 @@
-using Tubaroo.Engine.Hosting;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
-using Tubaroo.UI.Launcher;
 using Tubaroo.UI.Play;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// Opens one level in the level launcher. The back key ends the run. Without a --script, a
-/// headless PipeLine run holds a drag in progress on the board for as long as it runs, so that
-/// --stats measures a board under a moving finger. A level that cannot be opened shows why and makes the exit status 1.
+/// Opens one level straight on its play screen, with every other screen built behind it, so the
+/// game goes on from there as it would. Without a --script, a headless PipeLine run holds a drag
+/// in progress on the board for as long as it runs, so that --stats measures a board under a
+/// moving finger. A level that cannot be opened shows why and makes the exit status 1.
 /// </summary>
 internal sealed class PlayCommand(RunOptions options) : IAppCommand
 {
@@ -20,12 +20,18 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
         var choice = LevelChoice.For(Options.Play!, Options.Pack ?? 0, Options.Level!.Value)!.Value;
         // Stays null when the window is closed while the game is still loading: nothing failed.
         bool? opened = null;
+        UIControl? control = null;
         var stats = GameRun.Run(Options, Options.DataDir, output, (runtime, game) =>
         {
-            var launcher = LauncherFactory.Create(runtime, game);
-            opened = launcher.Open(choice);
-            return new Script(launcher, Options.Headless && Options.Script is null ? new LineDragLoop(launcher, new PointerHand(runtime)) : null);
+            control = new UIControl(runtime, game);
+            control.BuildNow();
+            LevelNavigation.Select(control, choice);
+            var screen = control.GameOf(choice.Mode);
+            screen.Show(false);
+            opened = screen.Problem.Length == 0;
+            return new Script(Options.Headless && Options.Script is null ? new LineDragLoop(screen, new PointerHand(runtime)) : null);
         });
+        control?.Dispose();
         if (Options.Stats)
         {
             output.WriteLine(stats.Summary());
@@ -34,20 +40,10 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
         return opened == false ? ExitCode.Failure : ExitCode.Success;
     }
 
-    private sealed class Script(LevelLauncher launcher, LineDragLoop? drag) : IFrameScript
+    private sealed class Script(LineDragLoop? drag) : IFrameScript
     {
-        public bool Finished => launcher.QuitRequested;
+        public bool Finished => false;
 
         public void BeforeFrame() => drag?.Tick();
-    }
-}
-
-/// <summary>The level launcher over the started game's tables and speaker.</summary>
-internal static class LauncherFactory
-{
-    public static LevelLauncher Create(EngineRuntime runtime, GameStartup game)
-    {
-        var sounds = new BoardSounds(game.Speaker);
-        return new LevelLauncher(runtime, game.Levels, sounds, sounds);
     }
 }

@@ -78,22 +78,25 @@ public class UILevelWin : UIFloatDialog
             SizeDelta = new Vector2(UIWinItem.Width, 0f),
         });
         mMissionItemScrollRect.Content = mMissionItemScrollParent;
-        QuestPartButton = UIKit.Button(mQuestPart, resources, "QuestPartNext", "NEXT", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -280f), UISprites.Play);
+        QuestPartButton = UIKit.Button(mQuestPart, resources, "QuestPartNext", "NEXT", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -250f), UISprites.Play);
         QuestPartButton.Clicked += QuestPartNext;
 
-        mGiftPart = panel.Add(new View("GiftPart") { SizeDelta = new Vector2(600f, 700f), AnchoredPosition = new Vector2(0f, -60f) });
+        mGiftPart = panel.Add(new View("GiftPart") { SizeDelta = new Vector2(600f, 700f), AnchoredPosition = new Vector2(0f, -20f) });
         UIKit.Text(mGiftPart, "Title", "Level gift!", UITheme.HeadingSize + 8f, UITheme.Coin, new Vector2(0f, 300f), new Vector2(560f, 70f));
         GiftIcon = UIKit.Icon(mGiftPart, resources, "Gift", UISprites.Gift, 220f, new Vector2(0f, 130f));
         UIKit.Icon(mGiftPart, resources, "Coin", UISprites.Coin, 64f, new Vector2(-60f, -40f));
         mGiftText = UIKit.Text(mGiftPart, "Coins", "25", UITheme.TitleSize, UITheme.Coin, new Vector2(40f, -40f), new Vector2(200f, 90f));
-        mDoubleRewardButton = UIKit.Button(mGiftPart, resources, "DoubleReward", "Double it", UITheme.Warning, new Vector2(300f, 88f), new Vector2(0f, -150f), UISprites.Play);
+        mDoubleRewardButton = UIKit.Button(mGiftPart, resources, "DoubleReward", "Double it", UITheme.Warning, new Vector2(300f, 88f), new Vector2(0f, -140f), UISprites.Play);
         mDoubleRewardButton.Clicked += DoubleReward;
-        GiftPartButton = UIKit.Button(mGiftPart, resources, "Next", "NEXT", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -270f), UISprites.Play);
+        GiftPartButton = UIKit.Button(mGiftPart, resources, "Next", "NEXT", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -256f), UISprites.Play);
         GiftPartButton.Clicked += Next;
         mGiftPartButtonText = (TextView)GiftPartButton.FindChild("Label")!;
-        RetryButton = UIKit.Button(panel, resources, "Retry", "Retry", UITheme.Neutral, new Vector2(260f, 88f), new Vector2(0f, -414f));
+        RetryButton = UIKit.Button(panel, resources, "Retry", "Retry", UITheme.Neutral, new Vector2(240f, 88f), new Vector2(0f, -420f));
         RetryButton.Clicked += Retry;
         RetryButton.Active = false;
+        StarPartButton.Active = false;
+        QuestPartButton.Active = false;
+        GiftPartButton.Active = false;
     }
 
     public PipeMode Mode { get; }

@@ -51,7 +51,13 @@ public abstract class UIWinItem : View
     /// <summary>The row's goal is reached.</summary>
     public bool IsComplete { get; private set; }
 
-    /// <summary>Grows the row in, then pulses it when it is complete; the screen waits for it.</summary>
+    /// <summary>
+    /// Whether a complete row plays its pulse: the gift and mode rows do; a mission row, which stays
+    /// complete on every win until its reward is claimed, only shows its check mark.
+    /// </summary>
+    protected virtual bool HasCompleteAnimation => true;
+
+    /// <summary>Grows the row in, then marks it when it is complete; the screen waits for it.</summary>
     public IEnumerator PlayShowAnimation()
     {
         Scale = Vector2.Zero;
@@ -63,8 +69,13 @@ public abstract class UIWinItem : View
             yield break;
         }
 
-        yield return Wait.Seconds(0.1f);
         Check.Active = true;
+        if (!HasCompleteAnimation)
+        {
+            yield break;
+        }
+
+        yield return Wait.Seconds(0.1f);
         _face.ScaleTo(1.06f, 0.2f, Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         yield return Wait.Seconds(0.8f);
     }

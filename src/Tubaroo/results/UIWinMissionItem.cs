@@ -18,6 +18,8 @@ public sealed class UIWinMissionItem : UIWinItem
 
     public IReadOnlyList<ImageView> Stars => _stars;
 
+    protected override bool HasCompleteAnimation => false;
+
     public static UIWinMissionItem Create(View parent, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(parent);

@@ -31,7 +31,7 @@ public sealed partial class GalleryTests : IDisposable
         GallerySample[] samples =
         [
             new("Broken", "no such pack", ["--play", "line", "--pack", "99", "--level", "0"]),
-            new("LevelLauncher", "water", ["--play", "water", "--pack", "0", "--level", "0"]),
+            new("UIGamePipeWater", "water", ["--play", "water", "--pack", "0", "--level", "0"]),
         ];
         var output = new StringWriter();
 

@@ -100,7 +100,8 @@ public sealed class DataFolderRunTests : IDisposable
         var run = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "line", "--pack", "0", "--levels", "0-0", "--data-dir", DataDir);
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // The autoplay starts the whole game, SDK included, whose own notices may follow; the store says its part once.
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("prefs.db", StringComparison.Ordinal));
         Assert.Contains($"{Path.Combine(DataDir, "prefs.db")} cannot be saved", line, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot(DataDir, "prefs.db"));
         Directory.Delete(wal);

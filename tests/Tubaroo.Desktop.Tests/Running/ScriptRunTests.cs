@@ -29,21 +29,22 @@ public sealed class ScriptRunTests : IDisposable
     public void A_script_taps_through_the_pointer_path_and_the_dump_shows_the_result()
     {
         var script = Write("play.txt", """
-            # ask for a hint and leave
-            expect text "NOVICE - 1"
-            tap LevelLauncher/HintButton
-            expect text "Hints used: 1"
+            # ask for a hint, then pause
+            expect text "NOVICE - 2"
+            tap Canvas/UIGamePipeWater/Body/Hint
+            expect text "4"
             back
+            expect text "Paused"
             """);
         var views = Path.Combine(_folder, "views.jsonl");
 
         var (exitCode, _, errors) = DesktopProcess.Run(Timeout,
-            "--headless", "--play", "water", "--pack", "0", "--level", "0", "--script", script, "--dump-views", views, "--data-dir", DataDir);
+            "--headless", "--play", "water", "--pack", "0", "--level", "1", "--script", script, "--dump-views", views, "--data-dir", DataDir);
 
         Assert.True(exitCode == 0, errors);
-        var hints = ShownViews(views).Single(v => v.GetProperty("path").GetString() == "LevelLauncher/Hints");
+        var hints = ShownViews(views).Single(v => v.GetProperty("path").GetString() == "Canvas/UIGamePipeWater/Body/Hint/Count/Label");
         Assert.Equal("TextView", hints.GetProperty("type").GetString());
-        Assert.Equal("Hints used: 1", hints.GetProperty("text").GetString());
+        Assert.Equal("4", hints.GetProperty("text").GetString());
         Assert.True(hints.GetProperty("active").GetBoolean());
         Assert.Equal(4, hints.GetProperty("rect").GetArrayLength());
     }
@@ -70,7 +71,7 @@ public sealed class ScriptRunTests : IDisposable
     public void A_script_saves_screenshots_in_the_window()
     {
         var shot = Path.Combine(_folder, "shots", "hint.png");
-        var script = Write("shot.txt", $"tap LevelLauncher/HintButton\nwait 0.2 s\nscreenshot \"{shot}\"\nback\n");
+        var script = Write("shot.txt", $"tap Canvas/UIGamePipeLine/Body/Hint\nwait 0.2 s\nscreenshot \"{shot}\"\nback\n");
 
         var (exitCode, output, errors) = DesktopProcess.Run(Timeout,
             "--play", "line", "--pack", "0", "--level", "0", "--script", script, "--data-dir", DataDir);

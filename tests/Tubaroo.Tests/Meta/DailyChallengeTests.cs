@@ -230,12 +230,13 @@ public sealed class DailyChallengeTests
         }
     }
 
+    /// <summary>The level is already open on its play screen, reached through the calendar; the daily win is left by the test.</summary>
     private sealed class OpenScreen(IPlayScreen screen) : ILevelOpener
     {
-        public IPlayScreen? Open(LevelChoice choice, out string problem)
-        {
-            problem = string.Empty;
-            return screen;
-        }
+        public IPlayScreen? Screen => screen;
+
+        public IEnumerable<string?> Open(LevelChoice choice) => [];
+
+        public IEnumerable<string?> Leave() => [];
     }
 }

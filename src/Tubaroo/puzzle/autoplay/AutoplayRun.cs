@@ -9,9 +9,10 @@ namespace Tubaroo.Puzzle.Autoplay;
 
 /// <summary>
 /// Plays a list of levels one after another on their play screens through pointer events, one
-/// step a frame: call <see cref="Tick"/> before every frame until <see cref="Finished"/>. Each
-/// level passes when its board hands over the win; one line per level goes to the report, and
-/// the totals last.
+/// step a frame: call <see cref="Tick"/> before every frame until <see cref="Finished"/>. The
+/// opener walks to each level and away from it after the win. Each level passes when its board
+/// hands over the win and the level is left; one line per level goes to the report, and the
+/// totals last.
 /// </summary>
 public sealed class AutoplayRun
 {
@@ -19,7 +20,6 @@ public sealed class AutoplayRun
     private const int FramesPerLevel = 60 * 60;
 
     private const string NoBoard = "the level opened without a board";
-
     private readonly ILevelOpener _opener;
     private readonly PointerHand _hand;
     private readonly TextWriter _report;
@@ -68,10 +68,27 @@ public sealed class AutoplayRun
     {
         foreach (var choice in levels)
         {
-            var screen = _opener.Open(choice, out var failure);
+            var failure = string.Empty;
+            var frames = 0;
+            foreach (var step in _opener.Open(choice))
+            {
+                if (step is not null)
+                {
+                    failure = step;
+                    break;
+                }
+
+                yield return true;
+            }
+
+            var screen = failure.Length == 0 ? _opener.Screen : null;
+            if (screen is null && failure.Length == 0)
+            {
+                failure = "the level did not open";
+            }
+
             if (screen is not null)
             {
-                var frames = 0;
                 foreach (var step in Drive(screen))
                 {
                     if (step is not null)
@@ -100,7 +117,22 @@ public sealed class AutoplayRun
                 }
             }
 
-            var result = new AutoplayResult(choice, screen?.MoveCount ?? 0, failure.Length == 0, failure);
+            var moves = screen?.MoveCount ?? 0;
+            if (failure.Length == 0)
+            {
+                foreach (var step in _opener.Leave())
+                {
+                    if (step is not null)
+                    {
+                        failure = step;
+                        break;
+                    }
+
+                    yield return true;
+                }
+            }
+
+            var result = new AutoplayResult(choice, moves, failure.Length == 0, failure);
             _results.Add(result);
             _report.WriteLine(result.Line());
         }

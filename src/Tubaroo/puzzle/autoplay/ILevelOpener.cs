@@ -1,8 +1,14 @@
 namespace Tubaroo.Puzzle.Autoplay;
 
-/// <summary>Opens a level for the autoplay on the play screen that plays it.</summary>
+/// <summary>Brings the autoplay to a level's play screen, and away from it after the win, one frame at a time.</summary>
 public interface ILevelOpener
 {
-    /// <summary>The play screen the level opened on; null, with the plain reason, when it cannot be played.</summary>
-    IPlayScreen? Open(LevelChoice choice, out string problem);
+    /// <summary>The play screen the last <see cref="Open"/> arrived on; null until it has.</summary>
+    IPlayScreen? Screen { get; }
+
+    /// <summary>Goes to the level: yields null for every frame on the way, or a plain reason when it cannot be played, which ends the way.</summary>
+    IEnumerable<string?> Open(LevelChoice choice);
+
+    /// <summary>After the win: the frames of leaving the level as a player would; a reason when it cannot be left.</summary>
+    IEnumerable<string?> Leave();
 }

@@ -59,6 +59,17 @@ public static class SampleData
         }
     }
 
+    /// <summary>The first <paramref name="count"/> levels of the mode's pack 0 won in full, some coins and the home's mode flags.</summary>
+    public static void SeedRun(PlayerData data, Puzzle.PipeMode mode, int count)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(mode);
+        Win(data.Progress.For(mode), 0, count, _ => mode.FullStars);
+        data.User.AddUserCoins(300 - data.User.GetUserData().coins);
+        data.SaveData.Save(PrefsKeys.PipeWaterModeOpen, 1);
+        data.SaveData.Save(PrefsKeys.PipePlumberModeOpen, 1);
+    }
+
     private static void Win(ModeProgress mode, int pack, int count, Func<int, int> stars)
     {
         for (var level = 0; level < count; level++)

@@ -41,7 +41,12 @@ public sealed class ScreenEntry(string name, IReadOnlyList<string> states, Actio
 /// </summary>
 public static partial class ScreenCatalog
 {
+    private const string WinQuests = "quests";
+    private const string WinGift = "gift";
+    private const string WinReplay = "replay";
+
     private static readonly string[] PlayerStates = [SampleData.Fresh, SampleData.Progress];
+    private static readonly string[] WinStates = ["stars", WinQuests, WinGift, WinReplay];
 
     public static IReadOnlyList<ScreenEntry> Entries { get; } = Build();
 
@@ -87,13 +92,24 @@ public static partial class ScreenCatalog
 
         foreach (var mode in PipeModes.All)
         {
-            entries.Add(new("UIGame" + mode.Name, [SampleData.Fresh], (control, state) =>
-            {
-                Prepare(control, state);
-                control.mPlayMode = mode.PlayMode;
-                control.GameOf(mode).Show(true);
-            }));
+            entries.Add(new("UIGame" + mode.Name, PlayerStates, (control, state) => OpenGame(control, state, mode)));
         }
+
+        foreach (var mode in PipeModes.All)
+        {
+            entries.Add(new("UILevel" + mode.Name + "Win", WinStates, (control, state) => OpenWin(control, state, mode)));
+        }
+
+        entries.Add(new("UIPause", [SampleData.Progress], (control, state) =>
+        {
+            OpenGame(control, state, PipeModes.PipeLine);
+            control.ShowPause();
+        }));
+        entries.Add(new("UITipGameQuit", ["button", "pause"], (control, state) =>
+        {
+            OpenGame(control, SampleData.Progress, PipeModes.PipeLine);
+            control.ShowGameQuit(state == "button" ? 0 : 1);
+        }));
 
         entries.Add(new("UITipContinue", ["water", "line", "plumber"], (control, state) =>
         {
@@ -131,6 +147,62 @@ public static partial class ScreenCatalog
         yield return Wait.OneFrame;
         yield return Wait.OneFrame;
         gate.uiSlider.SetValue(value);
+    }
+
+    /// <summary>The mode's play screen on its first level (fresh) or on the sample player's next level of pack 0.</summary>
+    private static void OpenGame(UIControl control, string state, PipeMode mode)
+    {
+        Prepare(control, state);
+        control.mPlayMode = mode.PlayMode;
+        control.mDataGameModeId = 0;
+        control.mDataGameLevelId = state == SampleData.Progress ? (int)mode.Progress(control.Progress).ModeLevelCompleteProgress(0).X : 0;
+        control.GameOf(mode).Show(false);
+    }
+
+    /// <summary>
+    /// A win screen over its play screen: the tenth level of pack 0 won for the first time, so
+    /// its gift is due ("stars", then "quests" and "gift" with the panels tapped through), or an
+    /// early level won again ("replay").
+    /// </summary>
+    private static void OpenWin(UIControl control, string state, PipeMode mode)
+    {
+        var replay = state == WinReplay;
+        var won = replay ? 6 : 9;
+        SampleData.SeedRun(control.Game.Data, mode, won);
+        Prepare(control, SampleData.Fresh);
+        control.mPlayMode = mode.PlayMode;
+        control.mDataGameModeId = 0;
+        control.mDataGameLevelId = replay ? 2 : won;
+        var game = control.GameOf(mode);
+        game.Show(false);
+        var win = new ResultScreens.LevelWinRecorder(control.Game.Data).RecordStage(mode, 0, control.mDataGameLevelId, mode.FullStars, 42, hinted: false);
+        control.ShowLevelWin(mode, win.IsNew, win.AddStars);
+        if (state is WinQuests or WinGift)
+        {
+            control.Runtime.Routines.Start(TapThrough(control, state == WinGift));
+        }
+    }
+
+    private static System.Collections.IEnumerator TapThrough(UIControl control, bool toGift)
+    {
+        var win = control.uiLevelWin!;
+        while (!win.StarPartButton.Active || win.StarPartButton.Scale.X < 1f)
+        {
+            yield return null;
+        }
+
+        win.StarPartNext();
+        if (!toGift)
+        {
+            yield break;
+        }
+
+        while (!win.QuestPartButton.Active || win.QuestPartButton.Scale.X < 1f)
+        {
+            yield return null;
+        }
+
+        win.QuestPartNext();
     }
 
     private static void Prepare(UIControl control, string state)

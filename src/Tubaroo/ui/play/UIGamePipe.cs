@@ -335,10 +335,17 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         StartNewGame();
     }
 
+    /// <summary>The following level; it starts once no full-screen ad is up or about to come, so none lands on a running level.</summary>
     public void StartNextGame()
     {
         EndTheGame();
         Control.mDataGameLevelId++;
+        if (AdCovers())
+        {
+            _timer = StartRoutine(StartAfterAd());
+            return;
+        }
+
         StartNewGame();
     }
 
@@ -492,6 +499,18 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         }
     }
 
+    private bool AdCovers() => FullScreenAd.IsUp(Control.sdkLayer) || Ads.AdSdk.Existing is { IsInterstitialPending: true };
+
+    private IEnumerator StartAfterAd()
+    {
+        while (AdCovers())
+        {
+            yield return Wait.OneFrame;
+        }
+
+        StartNewGame();
+    }
+
     private IEnumerator Timer()
     {
         yield return Wait.OneFrame;
@@ -621,7 +640,12 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     private void BuildTopBar()
     {
         var resources = Control.Runtime.Resources;
-        PauseButton = UIKit.RoundButton(_body, resources, "Pause", UISprites.Settings, UITheme.SurfaceRaised, UITheme.MinTouch, new Vector2(-290f, 572f));
+        PauseButton = _body.Add(new UIButton("Pause", UITheme.SurfaceRaised) { CornerRadius = UITheme.MinTouch * 0.5f, SizeDelta = new Vector2(UITheme.MinTouch), AnchoredPosition = new Vector2(-290f, 572f) });
+        foreach (var x in (ReadOnlySpan<float>)[-11f, 11f])
+        {
+            PauseButton.Add(new Panel("Bar") { Color = UITheme.Text, CornerRadius = 4f, SizeDelta = new Vector2(12f, 38f), AnchoredPosition = new Vector2(x, 0f), RaycastTarget = false });
+        }
+
         PauseButton.Clicked += PauseGame;
         _coins = _body.Add(new CounterPill("Coins", resources, UISprites.Coin, new Vector2(250f, 572f)));
         mTitle = UIKit.Text(_body, "Title", string.Empty, 56f, UITheme.Text, new Vector2(0f, 500f), new Vector2(560f, 72f));

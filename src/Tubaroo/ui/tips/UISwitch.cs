@@ -5,7 +5,7 @@ using Tubaroo.UI.Widgets;
 
 namespace Tubaroo.UI.Tips;
 
-/// <summary>A labelled on/off switch: a track that turns the accent colour and a knob that slides across.</summary>
+/// <summary>A labelled on/off switch on a row: a track that turns the accent colour and a knob that slides across.</summary>
 public sealed class UISwitch : Toggle
 {
     private const float Width = 120f;
@@ -20,11 +20,11 @@ public sealed class UISwitch : Toggle
         ArgumentNullException.ThrowIfNull(parent);
         SizeDelta = new Vector2(440f, UITheme.MinTouch);
         AnchoredPosition = position;
-        Color = UITheme.SurfaceRaised.WithAlpha(0f);
+        Color = UITheme.SurfaceSunk;
+        CornerRadius = UITheme.RadiusTile;
         parent.Add(this);
-        Add(new Panel("Hit") { Color = UITheme.SurfaceRaised.WithAlpha(0f), SizeDelta = SizeDelta });
-        UIKit.Text(this, "Label", label, UITheme.BodySize, UITheme.Text, new Vector2(-70f, 0f), new Vector2(280f, 48f), Engine.Drawing.TextAlign.Left);
-        _track = Add(new Panel("Track") { CornerRadius = Height * 0.5f, SizeDelta = new Vector2(Width, Height), AnchoredPosition = new Vector2(160f, 0f), RaycastTarget = false });
+        UIKit.Text(this, "Label", label, UITheme.BodySize, UITheme.Text, new Vector2(-60f, 0f), new Vector2(280f, 48f), Engine.Drawing.TextAlign.Left);
+        _track = Add(new Panel("Track") { CornerRadius = Height * 0.5f, SizeDelta = new Vector2(Width, Height), AnchoredPosition = new Vector2(150f, 0f), RaycastTarget = false });
         _knob = _track.Add(new CircleView("Knob") { Color = UITheme.Text, SizeDelta = new Vector2(Height - 12f), RaycastTarget = false });
         ValueChanged += _ => Show();
         Show();
