@@ -101,4 +101,37 @@ public sealed class RateAndOptionTests
         Assert.False(shell.Control.uiMedal.Active);
         Assert.True(notice.IsDestroyed);
     }
+
+    [Fact]
+    public void The_win_that_reaches_thirty_stars_announces_PipeWater_once()
+    {
+        using var shell = new ShellHost(d =>
+        {
+            for (var level = 0; level < 29; level++)
+            {
+                d.Progress.PipeLine.Complete(1, level, 1, 20);
+            }
+        });
+        shell.Control.BuildNow();
+        shell.Control.mPlayMode = 1;
+        shell.Control.mDataGameModeId = 0;
+        shell.Control.mDataGameLevelId = 0;
+        var game = shell.Control.uiGamePipeLine;
+        game.Show(false);
+        shell.Settle();
+        var won = new ResultScreens.LevelWinRecorder(shell.Game.Data).RecordStage(Tubaroo.Puzzle.PipeModes.PipeLine, 0, 0, 1, 20, hinted: false);
+        shell.Control.ShowLevelWin(Tubaroo.Puzzle.PipeModes.PipeLine, won.IsNew, won.AddStars);
+        var win = shell.Control.uiLevelWin!;
+        shell.StepUntil(() => win.mStarPart.Active && win.StarPartButton.Active && win.StarPartButton.Scale.X > 0.99f, 5, "the star panel's button");
+        shell.Tap(win.StarPartButton);
+        shell.StepUntil(() => shell.Control.uiModeUnlock is { AcceptsInput: true }, 8, "the mode-unlock notice");
+
+        Assert.True(shell.Control.uiModeUnlock!.mPipeWaterMode.Active);
+        Assert.Equal(1, shell.Game.Data.SaveData.Load<int>(Tubaroo.Data.PrefsKeys.PipeWaterModeOpen));
+        shell.Tap(shell.Control.uiModeUnlock.PlayButton);
+        shell.Settle();
+        Assert.True(shell.Control.uiHome.Active);
+        Assert.False(game.Active);
+        Assert.Null(game.Board);
+    }
 }
