@@ -21,7 +21,7 @@ public sealed class UIDailyWin : UIFloatDialog
     public const int CoinReward = 25;
     public const int HintReward = 2;
     private const float RowStep = UIWinItem.Height + 16f;
-    private static readonly Vector2 PanelSize = new(640f, 960f);
+    private static readonly Vector2 PanelSize = new(640f, 860f);
 
     private readonly UIControl _control;
     private readonly List<UIWinItem> _rows = [];
@@ -42,7 +42,7 @@ public sealed class UIDailyWin : UIFloatDialog
         anims.Add(ScreenMotion.Backdrop(scrim));
         anims.Add(ScreenMotion.PopIn(panel));
 
-        mGameWinPart = panel.Add(new View("GameWinPart") { SizeDelta = new Vector2(600f, 180f), AnchoredPosition = new Vector2(0f, 340f) });
+        mGameWinPart = panel.Add(new View("GameWinPart") { SizeDelta = new Vector2(600f, 180f), AnchoredPosition = new Vector2(0f, 310f) });
         UIKit.Text(mGameWinPart, "Title", "Challenge complete!", UITheme.TitleSize - 16f, UITheme.Coin, new Vector2(0f, 30f), new Vector2(580f, 80f));
         DateText = UIKit.Text(mGameWinPart, "Date", string.Empty, UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, -40f), new Vector2(580f, 44f));
 
@@ -53,7 +53,7 @@ public sealed class UIDailyWin : UIFloatDialog
         StarPartButton = UIKit.Button(mStarPart, resources, "StarPartNext", "Continue", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -170f), UISprites.Play);
         StarPartButton.Clicked += StarPartNext;
 
-        mQuestPart = panel.Add(new View("QuestPart") { SizeDelta = new Vector2(600f, 700f), AnchoredPosition = new Vector2(0f, -60f) });
+        mQuestPart = panel.Add(new View("QuestPart") { SizeDelta = new Vector2(600f, 700f), AnchoredPosition = new Vector2(0f, 20f) });
         UIKit.Text(mQuestPart, "Title", "Almost there", UITheme.HeadingSize, UITheme.Text, new Vector2(0f, 320f), new Vector2(560f, 60f));
         mMissionItemScrollRect = mQuestPart.Add(new ScrollView("MissionList") { SizeDelta = new Vector2(UIWinItem.Width, 500f), AnchoredPosition = new Vector2(0f, 40f), Horizontal = false, ClipsChildren = true });
         mMissionItemScrollParent = mMissionItemScrollRect.Add(new View("Content")
@@ -67,7 +67,7 @@ public sealed class UIDailyWin : UIFloatDialog
         QuestPartButton = UIKit.Button(mQuestPart, resources, "QuestPartNext", "Continue", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -280f), UISprites.Play);
         QuestPartButton.Clicked += QuestPartNext;
 
-        mGiftPart = panel.Add(new View("GiftPart") { SizeDelta = new Vector2(600f, 760f), AnchoredPosition = new Vector2(0f, -80f) });
+        mGiftPart = panel.Add(new View("GiftPart") { SizeDelta = new Vector2(600f, 760f), AnchoredPosition = new Vector2(0f, 40f) });
         mRewardLevel = mGiftPart.Add(new View("Reward") { SizeDelta = new Vector2(600f, 420f), AnchoredPosition = new Vector2(0f, 140f) });
         UIKit.Text(mRewardLevel, "Title", "Daily reward!", UITheme.HeadingSize + 8f, UITheme.Coin, new Vector2(0f, 170f), new Vector2(560f, 70f));
         UIKit.Icon(mRewardLevel, resources, "Gift", UISprites.Gift, 160f, new Vector2(0f, 40f));
