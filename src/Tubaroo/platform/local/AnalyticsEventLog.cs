@@ -201,7 +201,21 @@ public sealed class AnalyticsEventLog : IDisposable
         }
         finally
         {
+            Close();
+        }
+    }
+
+    // Every event is committed before the close; a close that fails (the data provider's close
+    // now and then throws under load) must not take the whole game down from this thread.
+    private void Close()
+    {
+        try
+        {
             _connection.Dispose();
+        }
+        catch (Exception e) when (e is NullReferenceException or SqliteException or InvalidOperationException)
+        {
+            EngineLog.Warning($"The analytics event log {FilePath} did not close cleanly ({e.GetType().Name}); its events were already saved.");
         }
     }
 
