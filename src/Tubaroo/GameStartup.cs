@@ -57,6 +57,12 @@ public sealed class GameStartup : IDisposable
     /// <summary>The SDK's outside services: event log, configuration sources, reminders.</summary>
     public SdkPlatform Sdk { get; }
 
+    /// <summary>
+    /// The percentage the loading bar already showed when the game took over (the window's first
+    /// frames; 0 where nothing was shown), from which the game's loading screen counts on.
+    /// </summary>
+    public int LoadingShown { get; set; }
+
     /// <summary>The whole start-up at once, for hosts that have nothing to show meanwhile.</summary>
     /// <param name="art">The pictures, when the caller has drawn them already; drawn here otherwise.</param>
     /// <param name="sdk">Where the SDK's outside services come from; the local ones when null.</param>

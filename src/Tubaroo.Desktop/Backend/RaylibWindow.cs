@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Tubaroo.Desktop.Backend;
@@ -7,6 +8,7 @@ internal sealed class RaylibWindow : IDisposable
 {
     private const string Title = "Tubaroo";
     private const int TargetFps = 60;
+    private static readonly TimeSpan MaxSizeWait = TimeSpan.FromMilliseconds(100);
 
     private RaylibWindow()
     {
@@ -34,6 +36,7 @@ internal sealed class RaylibWindow : IDisposable
             Raylib.SetWindowPosition(
                 (int)origin.X + ((Raylib.GetMonitorWidth(monitor) - size.Width) / 2),
                 (int)origin.Y + ((Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
+            AwaitSize(size);
         }
 
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
@@ -42,6 +45,20 @@ internal sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         return new RaylibWindow();
+    }
+
+    /// <summary>
+    /// The new size reaches the drawing only with the window system's answer; without it the
+    /// first frame would be drawn for the old size, shifted, and jump into place on the second.
+    /// </summary>
+    private static void AwaitSize(WindowSize size)
+    {
+        var waited = Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth() != size.Width || Raylib.GetRenderHeight() != size.Height) && waited.Elapsed < MaxSizeWait)
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(1);
+        }
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -70,6 +70,8 @@ internal sealed class WindowHost : IDisposable
             var allocatedBefore = GC.GetTotalAllocatedBytes(false);
             var started = Stopwatch.GetTimestamp();
             _input.Poll(runtime);
+            // A minimised window is the desktop's background.
+            runtime.SetPaused(Raylib.IsWindowMinimized());
             script.BeforeFrame();
             runtime.Update(MathF.Min(Raylib.GetFrameTime(), MaxStepSeconds));
             var list = runtime.BuildDrawList();

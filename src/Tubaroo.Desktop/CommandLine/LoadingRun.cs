@@ -4,13 +4,14 @@ using Tubaroo.UI;
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// The window's frames while the game loads: the loading scene follows the loader's progress,
-/// shows the full bar for one frame, and then gives way to the run's own screen and script.
+/// The window's frames while the game loads: the loading scene counts towards the loader's
+/// progress, and when the loader is done it gives way to the run's own screen and script, which
+/// are told how far the bar got so that the game's loading screen counts on from there.
 /// Disposing it shuts down the game, or the loading when it never finished.
 /// </summary>
 internal sealed class LoadingRun(EngineRuntime runtime, GameLoader loader, Func<EngineRuntime, GameStartup, IFrameScript> build) : IFrameScript, IDisposable
 {
-    private readonly LoadingScene _scene = LoadingScene.Show(runtime.Root);
+    private readonly LoadingScene _scene = LoadingScene.Show(runtime);
     private GameStartup? _game;
     private IFrameScript? _script;
 
@@ -36,13 +37,14 @@ internal sealed class LoadingRun(EngineRuntime runtime, GameLoader loader, Func<
 
     private void Advance()
     {
-        if (_scene.Progress < 1f)
+        _scene.SetProgress(loader.Progress);
+        if (!loader.IsReady)
         {
-            _scene.SetProgress(loader.Progress);
             return;
         }
 
         _game = loader.Finish();
+        _game.LoadingShown = _scene.Freeze();
         _scene.Close();
         _script = build(runtime, _game);
     }

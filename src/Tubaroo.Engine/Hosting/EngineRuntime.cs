@@ -42,6 +42,12 @@ public sealed class EngineRuntime
         remove => Input.BackPressed -= value;
     }
 
+    /// <summary>Raised when the app goes to the background (true) or comes back (false).</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    /// <summary>Whether the app is in the background, as the host last said.</summary>
+    public bool IsPaused { get; private set; }
+
     public EngineServices Services { get; }
 
     public GameClock Clock { get; }
@@ -73,6 +79,18 @@ public sealed class EngineRuntime
     public void PointerUp(int pointerId, Vector2 position) => Input.EnqueueUp(pointerId, position);
 
     public void KeyPressed(EngineKey key) => Input.EnqueueKey(key);
+
+    /// <summary>The host's word that the app went to the background or came back; repeats of the same state are ignored.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        ApplicationPaused?.Invoke(paused);
+    }
 
     /// <summary>One frame of logic: clock, fixed ticks, queued input, routines, tweens, views.</summary>
     public void Update(double deltaSeconds)

@@ -485,7 +485,13 @@ public sealed class AdSdk : Singleton<AdSdk>
                 kept.Add((item, total));
             }
 
-            QBLog.Debug(TAG, "GetShowInterstitialItem " + item + ", loaded:" + loaded + ", priority:" + item.priorityInterstitial + ", total:" + total);
+            if (QBLog.IsAllow(QBLog.Enable_Debug))
+
+            {
+
+                QBLog.Debug(TAG, "GetShowInterstitialItem " + item + ", loaded:" + loaded + ", priority:" + item.priorityInterstitial + ", total:" + total);
+
+            }
         }
 
         return PickByWeight<AdBase>(kept, Draw(total));
@@ -504,7 +510,13 @@ public sealed class AdSdk : Singleton<AdSdk>
                 kept.Add((item, total));
             }
 
-            QBLog.Debug(TAG, "GetShowRewardVideo " + item + ", loaded:" + loaded + ", priority:" + item.priorityVideo + ", total:" + total);
+            if (QBLog.IsAllow(QBLog.Enable_Debug))
+
+            {
+
+                QBLog.Debug(TAG, "GetShowRewardVideo " + item + ", loaded:" + loaded + ", priority:" + item.priorityVideo + ", total:" + total);
+
+            }
         }
 
         return PickByWeight<AdBase>(kept, Draw(total));
@@ -523,7 +535,13 @@ public sealed class AdSdk : Singleton<AdSdk>
                 kept.Add((item, total));
             }
 
-            QBLog.Debug(TAG, "GetShowRVInti " + item + ", loaded:" + loaded + ", priority:" + item.priorityRVInti + ", total:" + total);
+            if (QBLog.IsAllow(QBLog.Enable_Debug))
+
+            {
+
+                QBLog.Debug(TAG, "GetShowRVInti " + item + ", loaded:" + loaded + ", priority:" + item.priorityRVInti + ", total:" + total);
+
+            }
         }
 
         return PickByWeight<AdBase>(kept, Draw(total));
@@ -556,7 +574,10 @@ public sealed class AdSdk : Singleton<AdSdk>
             return;
         }
 
-        QBLog.Debug(TAG, "FireEvent:" + item + ",event:" + adEvent);
+        if (QBLog.IsAllow(QBLog.Enable_Debug))
+        {
+            QBLog.Debug(TAG, "FireEvent:" + item + ",event:" + adEvent);
+        }
         try
         {
             Messenger.Broadcast(MessageNames.MESSAGE_ADSDK_EVENT, item, adEvent);
@@ -681,7 +702,10 @@ public sealed class AdSdk : Singleton<AdSdk>
             DoHideBanner();
         }
 
-        QBLog.Debug(TAG, "Refresh banner!");
+        if (QBLog.IsAllow(QBLog.Enable_Debug))
+        {
+            QBLog.Debug(TAG, "Refresh banner!");
+        }
         currentBanner = best;
         best.ShowBanner();
         isShowBanner = true;

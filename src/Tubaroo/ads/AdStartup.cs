@@ -63,6 +63,7 @@ public static class AdStartup
             InitAnalytics = _ => AnalyticsManager.Instance.Init(),
             InitRemoteConfig = _ => settings,
         };
+        runtime.ApplicationPaused += paused => AdSdk.Instance?.OnApplicationPause(paused);
         HearAdEvents();
     }
 

@@ -65,10 +65,10 @@ public static class QBLog
 
     private static void Write(int level, LogSeverity severity, string module, string text)
     {
-        var line = Clock.LocalNow.ToString(TimeFormat, CultureInfo.InvariantCulture) + module + " " + text;
+        // A filtered-out line is never formatted, so a quiet log costs nothing.
         if (IsAllow(level))
         {
-            EngineLog.Write(severity, line);
+            EngineLog.Write(severity, Clock.LocalNow.ToString(TimeFormat, CultureInfo.InvariantCulture) + module + " " + text);
         }
     }
 }

@@ -1,83 +1,77 @@
-using System.Numerics;
-using Tubaroo.Engine.Drawing;
-using Tubaroo.Engine.Layout;
+using System.Collections;
+using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
-using Tubaroo.UI.Art;
+using Tubaroo.UI.Home;
 
 namespace Tubaroo.UI;
 
 /// <summary>
-/// The first thing the window shows, while the pictures, sounds and data are made: the title and
-/// a bar that fills as the work gets done. It needs nothing but the font, so it can be drawn on
-/// the very first frame.
+/// The first thing the window shows, while the pictures, sounds and data are made: the game's
+/// loading screen, counting one point per fixed tick towards the loader's share of the bar. The
+/// game's own loading screen counts on from where this one stops, so the player sees one bar
+/// filling once. It needs nothing but the font, so it can be drawn on the very first frame.
 /// </summary>
 public sealed class LoadingScene
 {
-    public const float BarWidth = 480f;
-    private const float BarHeight = 28f;
+    /// <summary>How many points of the bar the loader's work fills; the start-up steps fill the rest.</summary>
+    public const int LoaderShare = 20;
 
-    public static readonly Rgba BackgroundColor = Palette.Background;
-    public static readonly Rgba TitleColor = Palette.Text;
-    public static readonly Rgba TrackColor = Palette.Panel;
-    public static readonly Rgba BarColor = Palette.PipeLineColors[5];
+    private readonly LoadingLook _look;
+    private int _target;
+    private bool _frozen;
 
-    private readonly Panel _fill;
-
-    private LoadingScene(View view, Panel fill)
+    private LoadingScene(View view)
     {
         View = view;
-        _fill = fill;
+        _look = new LoadingLook(view);
     }
 
     public View View { get; }
 
-    /// <summary>0 to 1, as the bar shows it.</summary>
-    public float Progress { get; private set; }
+    /// <summary>The percentage shown, 0 to <see cref="LoaderShare"/>.</summary>
+    public int Percent { get; private set; }
 
-    /// <summary>The filled part of the bar, in canvas units.</summary>
-    public float FillWidth => _fill.SizeDelta.X;
-
-    public static LoadingScene Show(UIRoot root)
+    public static LoadingScene Show(EngineRuntime runtime)
     {
-        ArgumentNullException.ThrowIfNull(root);
-        var scene = root.Add(new Panel("LoadingScene") { Color = BackgroundColor });
-        scene.Stretch();
-        scene.Add(new TextView("Title")
-        {
-            Text = "Tubaroo",
-            FontSize = 120f,
-            Color = TitleColor,
-            SizeDelta = new Vector2(680f, 160f),
-            AnchoredPosition = new Vector2(0f, 120f),
-        });
-
-        var track = scene.Add(new Panel("Track")
-        {
-            Color = TrackColor,
-            CornerRadius = BarHeight / 2,
-            SizeDelta = new Vector2(BarWidth, BarHeight),
-            AnchoredPosition = new Vector2(0f, -80f),
-        });
-
-        // The fill grows from the track's left end.
-        var fill = track.Add(new Panel("Fill")
-        {
-            Color = BarColor,
-            CornerRadius = BarHeight / 2,
-            AnchorMin = new Vector2(0f, 0.5f),
-            AnchorMax = new Vector2(0f, 0.5f),
-            Pivot = new Vector2(0f, 0.5f),
-            SizeDelta = new Vector2(0f, BarHeight),
-        });
-        return new LoadingScene(scene, fill);
+        ArgumentNullException.ThrowIfNull(runtime);
+        var view = runtime.Root.Add(new View("LoadingScene"));
+        view.Stretch();
+        var scene = new LoadingScene(view);
+        runtime.Routines.Start(scene.Count(), view);
+        return scene;
     }
 
-    /// <summary>Moves the bar; it never goes back.</summary>
+    /// <summary>The loader's progress, 0 to 1: the counter climbs towards its share of the bar and never goes back.</summary>
     public void SetProgress(float progress)
     {
-        Progress = Math.Max(Progress, Math.Clamp(progress, 0f, 1f));
-        _fill.SizeDelta = new Vector2(BarWidth * Progress, BarHeight);
+        if (!_frozen && float.IsFinite(progress))
+        {
+            _target = Math.Max(_target, (int)(LoaderShare * Math.Clamp(progress, 0f, 1f)));
+        }
+    }
+
+    /// <summary>Stops the count, so the screen that takes over can count on from the percentage answered.</summary>
+    public int Freeze()
+    {
+        _frozen = true;
+        _target = Percent;
+        return Percent;
     }
 
     public void Close() => View.Destroy();
+
+    private IEnumerator Count()
+    {
+        while (true)
+        {
+            if (Percent < _target)
+            {
+                Percent++;
+            }
+
+            _look.Show(Percent);
+            yield return Wait.OneFixedTick;
+        }
+    }
 }

@@ -1,7 +1,10 @@
+using System.Diagnostics;
+using System.Globalization;
 using Tubaroo.Desktop.CommandLine;
+using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Services;
-using Tubaroo.UI;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.Tests.Running;
 
@@ -12,47 +15,53 @@ public sealed class LoadingRunTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-loading-").FullName;
 
     [Fact]
-    public void The_loading_scene_shows_the_full_bar_for_a_frame_and_then_gives_way_to_the_run_once()
+    public void One_loading_screen_counts_up_from_the_first_frame_to_the_home_without_a_blank_frame()
     {
         var host = new HeadlessHost(dataFolder: _folder);
+        UIControl? control = null;
         var builds = 0;
-        var script = new CountingScript();
-        var fullBarFrames = 0;
-        using (var run = new LoadingRun(host.Runtime, GameLoader.Begin(host.Runtime, _folder), (_, game) =>
+        var frames = new List<DrawCommand[]>();
+        var handOver = -1;
+        using (var run = new LoadingRun(host.Runtime, GameLoader.Begin(host.Runtime, _folder), (runtime, game) =>
         {
             builds++;
-            Assert.NotNull(game.Levels);
-            return script;
+            control = new UIControl(runtime, game);
+            control.Start();
+            return new IdleScript();
         }))
         {
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (builds == 0 && waited.Elapsed < TimeSpan.FromSeconds(30))
+            var waited = Stopwatch.StartNew();
+            while (control?.uiHome.Active != true && waited.Elapsed < TimeSpan.FromSeconds(60))
             {
                 run.BeforeFrame();
                 host.Step();
-                var loading = host.Root.FindChild("LoadingScene");
-                if (builds == 0)
+                frames.Add(host.LastDrawList!.Commands.ToArray());
+                if (handOver < 0 && control is not null)
                 {
-                    Assert.NotNull(loading);
-                    fullBarFrames += host.Root.Find("LoadingScene/Track/Fill")!.SizeDelta.X == LoadingScene.BarWidth ? 1 : 0;
-                }
-                else
-                {
-                    Assert.Null(loading);
+                    handOver = frames.Count - 1;
                 }
 
-                Thread.Sleep(1);
+                if (control is null)
+                {
+                    Thread.Sleep(1);
+                }
             }
 
-            run.BeforeFrame();
-            run.BeforeFrame();
+            Assert.True(control?.uiHome.Active, "the home did not come");
+            var shown = frames.Select((frame, i) => ShownPercent(frame, i)).ToList();
+            Assert.Equal(0, shown[0]);
+            Assert.Equal(100, shown[^1]);
+            for (var i = 1; i < shown.Count; i++)
+            {
+                Assert.True(shown[i] >= shown[i - 1], $"frame {i + 1} shows {shown[i]}% after {shown[i - 1]}%");
+            }
 
+            // The last frame of the window's scene and the first of the game's loading screen are the same picture.
+            Assert.InRange(handOver, 1, shown.Count - 2);
+            Assert.Equal(shown[handOver - 1], shown[handOver]);
+            Assert.Equal(Picture(frames[handOver - 1]), Picture(frames[handOver]));
             Assert.Equal(1, builds);
-            Assert.Equal(1, fullBarFrames);
-            Assert.Equal(3, script.Frames);
-            Assert.False(run.Finished);
-            script.Done = true;
-            Assert.True(run.Finished);
+            control!.Dispose();
         }
 
         SingletonRegistry.ResetForTests();
@@ -60,14 +69,26 @@ public sealed class LoadingRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private sealed class CountingScript : IFrameScript
+    /// <summary>The percentage a frame shows; a frame without one is a blank frame and fails.</summary>
+    private static int ShownPercent(DrawCommand[] frame, int index)
     {
-        public bool Done { get; set; }
+        Assert.True(frame.Any(c => c.Kind == DrawKind.Text && c.Text == "Tubaroo"), $"frame {index + 1} has no title");
+        var text = frame.FirstOrDefault(c => c.Kind == DrawKind.Text && c.Text?.EndsWith('%') == true).Text;
+        Assert.True(text is not null, $"frame {index + 1} shows no percentage");
+        return int.Parse(text[..^1], CultureInfo.InvariantCulture);
+    }
 
-        public int Frames { get; private set; }
+    /// <summary>A frame as the player sees it: the full-screen backgrounds under the scene are one colour, however many.</summary>
+    private static string Picture(DrawCommand[] frame) =>
+        string.Join("\n", frame.SkipWhile(c => c.Kind is DrawKind.Rect or DrawKind.RoundedRect && c.Color == UITheme.Background && c.Rect.Width >= 719f)
+            .Select(c => $"{c.Kind} {c.Rect} {c.Color} {c.Text}"));
 
-        public bool Finished => Done;
+    private sealed class IdleScript : IFrameScript
+    {
+        public bool Finished => false;
 
-        public void BeforeFrame() => Frames++;
+        public void BeforeFrame()
+        {
+        }
     }
 }

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Tubaroo.Engine.Drawing;
-using Tubaroo.UI;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.Tests.Running;
@@ -46,12 +45,13 @@ public sealed class WindowSmokeTests : IDisposable
         var image = Raylib.LoadImage(shot);
         try
         {
-            foreach (var color in new[] { LoadingScene.BackgroundColor, LoadingScene.TitleColor, LoadingScene.TrackColor })
+            foreach (var color in new[] { UITheme.Background, UITheme.Text, UITheme.BackgroundDeep })
             {
                 Assert.True(CountNear(image, color) > 200, $"{color} is missing from the first frame");
             }
 
-            Assert.True(CountNear(image, UITheme.ModeColors[1]) < 50, "the home is on the first frame");
+            // The home's missions button is the one large green; the loading screen has none.
+            Assert.True(CountNear(image, UITheme.Success) < 50, "the home is on the first frame");
         }
         finally
         {

@@ -52,7 +52,7 @@ public sealed class AdSdkTests
         Assert.True(rig.Sdk.IsRewardInterstitialReady());
         Assert.Equal(2, rig.Requests(AdFormat.Interstitial));
         Assert.Equal("admob", rig.Sdk.currentBanner?.ToString());
-        Assert.Contains(rig.Presenter.Layer.Children, v => v.Name == "HouseAd.banner" && v.Active);
+        Assert.Contains(rig.Presenter.Layer.Children, v => v.Name == nameof(Tubaroo.Ads.House.HouseBannerAd) && v.Active);
     }
 
     [Fact]

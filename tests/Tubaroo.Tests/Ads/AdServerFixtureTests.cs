@@ -93,15 +93,41 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
         Assert.NotNull(first);
         Assert.NotEqual(first!.id, second!.id);
         Assert.True(File.Exists(first.GetInterstitial(true)));
+
+        rig.Sdk.showSelfAd = true;
+        AdLogicManager.Instance.canvasGo = rig.Layer;
+        AdLogicManager.Instance.ShowQuit();
+        var quit = AdLogicManager.Instance.uiQuitDialog;
+        Assert.NotNull(quit);
+        Assert.Null(AdLogicManager.Instance.uiQuit);
+        PumpUntil(rig, () => quit!.uiChild.Active && quit.uiAdImage.Sprite is not null);
         network.Dispose();
     }
 
-    private AdRig NewRig(out HttpAdNetwork network)
+    [Theory]
+    [InlineData("--fill-rate", "0")]
+    [InlineData("--hang-rate", "1")]
+    public async Task No_fill_and_a_hung_request_leave_the_kind_empty_and_a_show_says_so(string option, string value)
+    {
+        var (app, address) = await AdServerApp.StartLocalAsync(option, value);
+        await using var running = app;
+        using var rig = NewRig(out var network, address, TimeSpan.FromMilliseconds(500));
+        rig.Start();
+
+        PumpUntil(rig, () => rig.Count(Tubaroo.Ads.AdBase.AdEvent.interstitial_failed) >= 2);
+
+        Assert.False(rig.Sdk.ShowInterstitial());
+        Assert.Contains(AdSdkError.interstitial_show_nofill, rig.Errors);
+        Assert.Null(rig.Presenter.FullScreen);
+        network.Dispose();
+    }
+
+    private AdRig NewRig(out HttpAdNetwork network, Uri? server = null, TimeSpan? timeout = null)
     {
         AdRig.ResetAdStatics();
         var clock = new ManualMonotonicClock();
         var queue = new MainThreadQueue(clock);
-        network = new HttpAdNetwork(_address, queue, TimeSpan.FromSeconds(5));
+        network = new HttpAdNetwork(server ?? _address, queue, timeout ?? TimeSpan.FromSeconds(5));
         var rig = new AdRig(client: network, dataFolder: _data, queue: queue, clock: clock);
         return rig;
     }

@@ -1,3 +1,4 @@
+using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Tests.Services;
@@ -15,9 +16,11 @@ public sealed class StartUpTests
         shell.Control.Start();
         var ticksBefore = shell.Host.Runtime.Clock.FixedTickCount;
         var highest = 0;
+        var bannerWhileLoading = false;
         shell.StepUntil(() =>
         {
             highest = Math.Max(highest, loading.mProgress);
+            bannerWhileLoading |= loading.Active && AdSdk.Instance.currentBanner is not null;
             return shell.Control.uiHome.Active && !loading.Active;
         }, 4, "the home");
 
@@ -25,6 +28,8 @@ public sealed class StartUpTests
         Assert.Equal("100%", loading.uiLoadingProgress.Text);
         Assert.InRange(shell.Host.Runtime.Clock.FixedTickCount - ticksBefore, 100, 110);
         shell.Settle();
+        Assert.False(bannerWhileLoading, "the banner covered the loading screen");
+        Assert.NotNull(AdSdk.Instance.currentBanner);
 
         var home = shell.Control.uiHome;
         Assert.Equal(["0/800", "0/2400", "0/250"], home.ModeTiles.Select(t => t.ProgressText.Text));

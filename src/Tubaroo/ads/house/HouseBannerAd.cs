@@ -12,7 +12,7 @@ public sealed class HouseBannerAd : Panel
     public const float Height = SelfAdWrapper.BANNER_HEIGHT;
 
     public HouseBannerAd(HouseAd ad)
-        : base("HouseAd.banner")
+        : base(nameof(HouseBannerAd))
     {
         Ad = ad;
         Color = UITheme.BackgroundDeep;

@@ -27,7 +27,7 @@ public sealed class HouseFullScreenAd : View
     private bool _closed;
 
     public HouseFullScreenAd(HouseAd ad)
-        : base("HouseAd." + AdFormats.Name(ad.Format))
+        : base(nameof(HouseFullScreenAd))
     {
         _ad = ad;
         _rewarded = ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;

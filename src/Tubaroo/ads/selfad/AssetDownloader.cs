@@ -74,10 +74,12 @@ public sealed class AssetDownloader : Singleton<AssetDownloader>
 
         if (fetcher is null || mainThread is null)
         {
-            // Nothing to download with: answer every waiting request now rather than never.
+            // Without an asset host (the embedded network) self-promotion is simply off: answer every
+            // waiting request now rather than never, and keep the expected case off standard error.
+            QBLog.Info("AssetDownloader has no asset host this run; " + taskList.Count + " request(s) answered empty");
             while (taskList.Count > 0)
             {
-                Finish(taskList[0], "", "no downloader");
+                Finish(taskList[0], "", null);
             }
 
             return;

@@ -193,29 +193,34 @@ public sealed class AnalyticsEventLog : IDisposable
 
     // The connection is used and closed on this thread alone: closing it from another thread
     // while its commands are finalised is not safe.
+    // An exception escaping this thread would end the whole process, so each stage is caught and
+    // said once; the events already committed stay in the file.
     private void WriteLoop()
     {
         try
         {
             WriteAll();
         }
+        catch (Exception e)
+        {
+            EngineLog.Error($"The analytics event log at {FilePath} stopped writing ({e.Message}); later events are lost.");
+        }
         finally
         {
-            Close();
-        }
-    }
+            lock (_gate)
+            {
+                _stopping = true;
+                Monitor.PulseAll(_gate);
+            }
 
-    // Every event is committed before the close; a close that fails (the data provider's close
-    // now and then throws under load) must not take the whole game down from this thread.
-    private void Close()
-    {
-        try
-        {
-            _connection.Dispose();
-        }
-        catch (Exception e) when (e is NullReferenceException or SqliteException or InvalidOperationException)
-        {
-            EngineLog.Warning($"The analytics event log {FilePath} did not close cleanly ({e.GetType().Name}); its events were already saved.");
+            try
+            {
+                _connection.Dispose();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Warning($"The analytics event log at {FilePath} did not close cleanly ({e.Message}).");
+            }
         }
     }
 

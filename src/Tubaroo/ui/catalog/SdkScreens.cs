@@ -25,7 +25,7 @@ public static class SdkScreens
 
             QBCommonMsgDialog.Show(resources, "Choose", "Three answers fit on one row.",
             [
-                new MsgBtnData { id = 1, text = "Later", bgColor = UITheme.Surface },
+                new MsgBtnData { id = 1, text = "Later", bgColor = UITheme.Neutral },
                 new MsgBtnData { id = 2, text = "Never", bgColor = UITheme.Danger },
                 new MsgBtnData { id = 3, text = "Now", bgColor = UITheme.Accent },
             ], control.sdkLayer);

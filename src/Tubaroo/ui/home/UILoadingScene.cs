@@ -1,10 +1,7 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.UI.Shell;
-using Tubaroo.UI.Widgets;
 
 namespace Tubaroo.UI.Home;
 
@@ -14,34 +11,15 @@ namespace Tubaroo.UI.Home;
 /// </summary>
 public sealed class UILoadingScene : UIDialog
 {
-    public const float BarWidth = 480f;
-    private const float BarHeight = 28f;
-
-    // The counter's texts, made once, so the count allocates nothing.
-    private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
-
     private readonly UIControl _control;
-    private readonly Panel _bar;
+    private readonly LoadingLook _look;
 
     public UILoadingScene(UIControl control)
         : base(nameof(UILoadingScene))
     {
         _control = control;
-        Add(new Panel("Background") { Color = UITheme.Background, RaycastTarget = true }).Stretch();
-        UIKit.Text(this, "Title", "Tubaroo", 120f, UITheme.Text, new Vector2(0f, 120f), new Vector2(680f, 160f));
-        for (var i = 1; i <= 3; i++)
-        {
-            Add(new CircleView("ModeDot" + i)
-            {
-                Color = UITheme.ModeColors[i],
-                SizeDelta = new Vector2(22f),
-                AnchoredPosition = new Vector2((i - 2) * 44f, 20f),
-                RaycastTarget = false,
-            });
-        }
-
-        _bar = UIKit.Bar(this, "Track", new Vector2(BarWidth, BarHeight), new Vector2(0f, -80f), UITheme.ModeColors[2]);
-        uiLoadingProgress = UIKit.Text(this, "Progress", "0%", UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, -140f), new Vector2(300f, 50f));
+        _look = new LoadingLook(this);
+        uiLoadingProgress = _look.PercentText;
     }
 
     public TextView uiLoadingProgress { get; }
@@ -51,9 +29,13 @@ public sealed class UILoadingScene : UIDialog
 
     public Action? mLoadingCompleteCallback { get; set; }
 
-    /// <summary>Shows the screen and starts counting.</summary>
+    /// <summary>
+    /// Shows the screen and starts counting, on from the percentage the window's first frames
+    /// already show, so the bar never starts over.
+    /// </summary>
     public void Loading()
     {
+        mProgress = Math.Clamp(_control.Game.LoadingShown, 0, 100);
         Show(false);
         StartRoutine(RunProgress());
     }
@@ -76,8 +58,7 @@ public sealed class UILoadingScene : UIDialog
                 mProgress++;
             }
 
-            uiLoadingProgress.Text = Percents[mProgress];
-            UIKit.SetBarFill(_bar, mProgress / 100f);
+            _look.Show(mProgress);
             yield return Wait.OneFixedTick;
         }
 

@@ -429,7 +429,8 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         if (loading)
         {
             PipeAnalytics.Instance.Init(this);
-            AdLogicManager.Instance.Init(sdkLayer);
+            // The banner waits for the home: shown whenever one loads, it would cover the loading screen.
+            AdLogicManager.Instance.Init(sdkLayer, autoShowBanner: false);
             AdSdk.Instance.HideBanner();
             uiLoadingScene.mLoadingCompleteCallback = ShowHomeAfterLoading;
             uiLoadingScene.Loading();

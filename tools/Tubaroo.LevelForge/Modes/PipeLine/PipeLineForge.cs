@@ -29,7 +29,7 @@ public sealed class PipeLineForge : IModeForge
             var random = new ForgeRandom(ForgeRandom.SeedFor(seed, PipeMode.Word, index));
             (int min, int max) = pack.Lines[side];
             int lines = index == 0 ? PipeLinePacks.TutorialLines : random.Next(min, max);
-            levels[i] = GenerateAtLeast(generator, side, lines, ref random);
+            levels[i] = GenerateHardest(generator, side, lines, pack.Choices, ref random);
             done.Report(Interlocked.Increment(ref finished));
             return generator;
         }, _ => { });
@@ -43,7 +43,7 @@ public sealed class PipeLineForge : IModeForge
             rows.AddRange(pack.Take(keep).Select(Format));
             rows.AddRange(pack.Skip(keep).Take(PipeLinePacks.LevelsPerPack - keep)
                 .Select((candidate, order) => (candidate, order))
-                .OrderBy(item => item.candidate.Side).ThenBy(item => item.candidate.Nodes).ThenBy(item => item.order)
+                .OrderBy(item => item.candidate.Side).ThenBy(item => item.candidate.Difficulty).ThenBy(item => item.order)
                 .Select(item => Format(item.candidate)));
         }
 
@@ -63,13 +63,13 @@ public sealed class PipeLineForge : IModeForge
             while (choices.Count < DailyChoices)
             {
                 PipeLineCandidate candidate = GenerateAtLeast(generator, side, lines, ref random);
-                if (PipeLinePacks.DailyBandBreak(candidate.Side, candidate.Lines.Count, candidate.Nodes) is null && !stageRows.Contains(Format(candidate)))
+                if (PipeLinePacks.DailyBandBreak(candidate.Side, candidate.Lines.Count, candidate.Difficulty) is null && !stageRows.Contains(Format(candidate)))
                 {
                     choices.Add(candidate);
                 }
             }
 
-            rows[i] = Format(choices.OrderBy(c => c.Nodes).ElementAt(DailyChoices / 2));
+            rows[i] = Format(choices.OrderBy(c => c.Difficulty).ElementAt(DailyChoices / 2));
             done.Report(Interlocked.Increment(ref finished));
             return generator;
         }, _ => { });
@@ -92,6 +92,22 @@ public sealed class PipeLineForge : IModeForge
         }
 
         return text.ToString();
+    }
+
+    // The top packs keep the hardest of a few boards made from the level's own random stream.
+    private static PipeLineCandidate GenerateHardest(PipeLineGenerator generator, int side, int lines, int choices, ref ForgeRandom random)
+    {
+        PipeLineCandidate hardest = GenerateAtLeast(generator, side, lines, ref random);
+        for (int k = 1; k < choices; k++)
+        {
+            PipeLineCandidate next = GenerateAtLeast(generator, side, lines, ref random);
+            if (next.Difficulty > hardest.Difficulty)
+            {
+                hardest = next;
+            }
+        }
+
+        return hardest;
     }
 
     // Some random starts cannot be joined down to the wanted count; after a few misses one more line is allowed.

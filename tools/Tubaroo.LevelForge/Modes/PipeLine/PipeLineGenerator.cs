@@ -4,8 +4,8 @@ using Tubaroo.Puzzle.Solvers;
 
 namespace Tubaroo.LevelForge.Modes.PipeLine;
 
-/// <summary>A generated level: its lines head to head, and what the solver paid to prove it unique.</summary>
-public sealed record PipeLineCandidate(int Side, IReadOnlyList<int[]> Lines, long Nodes, long Branches);
+/// <summary>A generated level: its lines head to head, and how hard a person finds it.</summary>
+public sealed record PipeLineCandidate(int Side, IReadOnlyList<int[]> Lines, long Difficulty);
 
 /// <summary>
 /// Makes unique PipeLine levels: a random path through every cell is cut into many short lines,
@@ -21,6 +21,7 @@ public sealed class PipeLineGenerator
     private const int Attempts = 60;
 
     private readonly PipeLineSolver _solver = new();
+    private readonly PipeLineGrader _grader = new();
 
     public PipeLineCandidate? Generate(int side, int lines, ref ForgeRandom random)
     {
@@ -69,12 +70,15 @@ public sealed class PipeLineGenerator
             }
         }
 
-        if (paths.Exists(path => path.Count < MinLineCells) || !IsUnique(side, paths, out PipeLineSolveResult proof))
+        if (paths.Exists(path => path.Count < MinLineCells) || !IsUnique(side, paths, out _))
         {
             return null;
         }
 
-        return new PipeLineCandidate(side, paths.ConvertAll(path => path.ToArray()), proof.Nodes, proof.Branches);
+        Span<int> a = stackalloc int[paths.Count];
+        Span<int> b = stackalloc int[paths.Count];
+        Heads(paths, a, b);
+        return new PipeLineCandidate(side, paths.ConvertAll(path => path.ToArray()), _grader.Grade(side, a, b).Score);
     }
 
     private static void SortShortFirst(List<List<int>> paths, List<(int P, bool PAtEnd, int Q, bool QAtStart)> joins)
@@ -163,14 +167,18 @@ public sealed class PipeLineGenerator
     {
         Span<int> a = stackalloc int[paths.Count];
         Span<int> b = stackalloc int[paths.Count];
+        Heads(paths, a, b);
+        result = _solver.Solve(side, a, b, 2, NodeBudget);
+        return result.IsUnique;
+    }
+
+    private static void Heads(List<List<int>> paths, Span<int> a, Span<int> b)
+    {
         for (int i = 0; i < paths.Count; i++)
         {
             a[i] = paths[i][0];
             b[i] = paths[i][^1];
         }
-
-        result = _solver.Solve(side, a, b, 2, NodeBudget);
-        return result.IsUnique;
     }
 
     private static List<List<int>> CutIntoShortLines(int[] path, ref ForgeRandom random)

@@ -1,7 +1,10 @@
 namespace Tubaroo.LevelForge.Modes.PipeLine;
 
-/// <summary>What one pack of PipeLine levels holds: the board sides of its size text and how many lines each side gets.</summary>
-public sealed record PipeLinePack(int Index, int MinSide, int MaxSide, IReadOnlyDictionary<int, (int Min, int Max)> Lines)
+/// <summary>
+/// What one pack of PipeLine levels holds: the board sides of its size text, how many lines each
+/// side gets, and of how many generated boards each level keeps the hardest.
+/// </summary>
+public sealed record PipeLinePack(int Index, int MinSide, int MaxSide, IReadOnlyDictionary<int, (int Min, int Max)> Lines, int Choices = 1)
 {
     public string SizeText => MinSide == MaxSide ? $"All Size {MinSide}x{MinSide}" : $"{MinSide}x{MinSide} To {MaxSide}x{MaxSide}";
 
@@ -28,9 +31,9 @@ public static class PipeLinePacks
         new(4, 6, 7, new Dictionary<int, (int, int)> { [6] = (5, 6), [7] = (7, 8) }),
         new(5, 6, 8, new Dictionary<int, (int, int)> { [6] = (5, 5), [7] = (6, 7), [8] = (8, 9) }),
         new(6, 7, 7, new Dictionary<int, (int, int)> { [7] = (6, 8) }),
-        new(7, 8, 8, new Dictionary<int, (int, int)> { [8] = (8, 9) }),
-        new(8, 8, 9, new Dictionary<int, (int, int)> { [8] = (7, 8), [9] = (10, 11) }),
-        new(9, 9, 9, new Dictionary<int, (int, int)> { [9] = (9, 11) }),
+        new(7, 8, 8, new Dictionary<int, (int, int)> { [8] = (8, 9) }, Choices: 2),
+        new(8, 8, 9, new Dictionary<int, (int, int)> { [8] = (7, 8), [9] = (10, 11) }, Choices: 2),
+        new(9, 9, 9, new Dictionary<int, (int, int)> { [9] = (9, 11) }, Choices: 3),
     ];
 
     /// <summary>Daily boards: middle sides with a middling number of lines.</summary>
@@ -40,10 +43,10 @@ public static class PipeLinePacks
     public const int DailyExtraLines = 2;
 
     /// <summary>
-    /// Solver nodes of a daily board: above the easiest 6x6 stage boards and below the hardest
-    /// 8x8 ones, so a daily is neither a warm-up nor a marathon.
+    /// The grade of a daily board: above the easiest 6x6 stage boards and below the hardest 8x8
+    /// ones, so a daily is neither a warm-up nor a marathon.
     /// </summary>
-    public static readonly (long Min, long Max) DailyDifficulty = (30, 2000);
+    public static readonly (long Min, long Max) DailyDifficulty = (15, 400);
 
     /// <summary>The daily band a board breaks (side, lines or difficulty), or null when it lies within it.</summary>
     public static string? DailyBandBreak(int side, int lines, long difficulty)

@@ -23,6 +23,7 @@ public sealed class PipeLineRowCheck
 
     private readonly PipeLineSolver _solver = new();
     private readonly PipeLineBoardModel _board = new();
+    private readonly PipeLineGrader _grader = new();
 
     public PipeLineRowFacts? Check(string row, string table, int index, bool tutorial, List<RuleFailure> failures)
     {
@@ -75,7 +76,7 @@ public sealed class PipeLineRowCheck
             failures.Add(new RuleFailure(table, index, proof.Solutions == 0 ? "the solver finds no solution" : "the solution is not unique"));
         }
 
-        return new PipeLineRowFacts(level.Side, level.LineCount, proof.Nodes);
+        return new PipeLineRowFacts(level.Side, level.LineCount, _grader.Grade(level).Score);
     }
 
     private bool WinsOnTheBoard(PipeLineLevel level, bool tutorial)

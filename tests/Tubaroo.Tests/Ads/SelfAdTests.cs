@@ -1,0 +1,77 @@
+using Tubaroo.Ads;
+using Tubaroo.Tests.Services;
+
+namespace Tubaroo.Tests.Ads;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class SelfAdTests
+{
+    [Theory]
+    [InlineData("blocks_portrait.png", true)]
+    [InlineData("../escape.png", false)]
+    [InlineData("a/b.png", false)]
+    [InlineData("a\\b.png", false)]
+    [InlineData("pic.png?x=1", false)]
+    [InlineData("https://evil.example/pic.png", false)]
+    [InlineData("..", false)]
+    [InlineData("", false)]
+    public void Only_plain_file_names_from_the_campaign_file_are_fetched(string name, bool safe) =>
+        Assert.Equal(safe, SelfAd.IsSafeFileName(name));
+
+    [Fact]
+    public void Parsing_skips_this_game_bad_entries_and_files_that_name_other_places()
+    {
+        using var rig = new AdRig();
+        const string file = """
+            {"icon":["ok_icon.png,2,com.other.app","lonely.png","../up.png,1,com.other.app","own.png,1,com.tubaroo.game","bad.png,x,com.other.app"],
+             "app":[{"id":"com.other.app","url":"https://example.com/app","portrait_pic":["ok.png","http://evil/x.png,1","p.png,notanumber"]},
+                    {"id":"com.tubaroo.game","portrait_pic":["self.png"]}]}
+            """;
+
+        SelfAd.Instance.OnFetchConfig(file);
+        SelfAd.Instance.OnFetchConfig("<html>not json</html>");
+
+        var campaign = Assert.Single(SelfAd.Instance.selfAdUnitList);
+        Assert.Equal("com.other.app", campaign.id);
+        Assert.Equal(["ok_icon.png"], campaign.assetsIcon.Select(a => Path.GetFileName(a.assetUrl)));
+        Assert.Equal(2, campaign.assetsIcon[0].priority);
+        Assert.Equal(["ok.png"], campaign.assetsPortrait.Select(a => Path.GetFileName(a.assetUrl)));
+        Assert.Contains(rig.Log, l => l.Contains("SelfAd FromJson ex", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_campaign_link_with_a_forbidden_scheme_is_never_opened()
+    {
+        using var rig = new AdRig();
+        var view = Tubaroo.Ads.Views.QBFloatDialog.Create<SelfAdInterstitial>(rig.Host.Runtime.Resources, rig.Layer, SelfAdInterstitial.TemplateName)!;
+        var clicks = new List<string>();
+        AdAnalytics.OnAdRecommendEvent = (name, id) => clicks.Add(name + ":" + id);
+        view.adUnit = new SelfAdCampaign { id = "com.other.app", url = "javascript:alert(1)" };
+        view.Show(true);
+        view.uiAdImage.Active = true;
+        rig.Host.Step();
+
+        rig.Host.ClickView(view.uiAdImage);
+
+        Assert.Empty(rig.Host.Urls.Opened);
+        Assert.Equal(["AD_RECOMMEND_INTERSTITIAL:com.other.app"], clicks);
+        Assert.True(view.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_rewarded_interstitial_answers_true_when_watched_and_false_when_closed_early()
+    {
+        using var rig = new AdRig().Start();
+        var answers = new List<bool>();
+
+        rig.Sdk.ShowRewardInterstitial(answers.Add);
+        rig.Run(2.2);
+        rig.CloseFullScreen();
+        rig.Run(0.5);
+        rig.Sdk.ShowRewardInterstitial(answers.Add);
+        rig.Run(0.5);
+        rig.CloseFullScreen();
+
+        Assert.Equal([true, false], answers);
+    }
+}
