@@ -41,11 +41,11 @@ public sealed class UIMissonItem : UIItem
         _card = mContent.Add(new UIButton("Card", UITheme.Surface) { CornerRadius = UITheme.RadiusCard, SizeDelta = SizeDelta });
         _card.Clicked += OnClick;
         const float left = -Width * 0.5f;
-        mTitleText = UIKit.Text(_card, "Title", string.Empty, UITheme.BodySize, UITheme.Text, new Vector2(left + 200f, 44f), new Vector2(360f, 44f), TextAlign.Left);
-        mDescText = UIKit.Text(_card, "Desc", string.Empty, UITheme.CaptionSize, UITheme.TextMuted, new Vector2(left + 200f, 8f), new Vector2(360f, 30f), TextAlign.Left);
-        _bar = UIKit.Bar(_card, "Progress", new Vector2(250f, 18f), new Vector2(left + 155f, -26f), UITheme.Success);
-        mProgressText = UIKit.Text(_card, "ProgressText", string.Empty, UITheme.CaptionSize, UITheme.Text, new Vector2(left + 350f, -26f), new Vector2(120f, 30f), TextAlign.Left);
-        _starRow = _card.Add(new View("Stars") { SizeDelta = new Vector2(400f, StarSize), AnchoredPosition = new Vector2(left + 230f, -56f) });
+        mTitleText = UIKit.Text(_card, "Title", string.Empty, UITheme.BodySize, UITheme.Text, new Vector2(left + 200f, 48f), new Vector2(360f, 44f), TextAlign.Left);
+        mDescText = UIKit.Text(_card, "Desc", string.Empty, UITheme.CaptionSize, UITheme.TextMuted, new Vector2(left + 200f, 14f), new Vector2(360f, 30f), TextAlign.Left);
+        _bar = UIKit.Bar(_card, "Progress", new Vector2(250f, 18f), new Vector2(left + 155f, -18f), UITheme.Success);
+        mProgressText = UIKit.Text(_card, "ProgressText", string.Empty, UITheme.CaptionSize, UITheme.Text, new Vector2(left + 350f, -18f), new Vector2(120f, 30f), TextAlign.Left);
+        _starRow = _card.Add(new View("Stars") { SizeDelta = new Vector2(400f, StarSize), AnchoredPosition = new Vector2(left + 230f, -48f) });
 
         var right = new Vector2((Width * 0.5f) - 92f, 0f);
         var reward = _card.Add(new View("Reward") { SizeDelta = new Vector2(150f, 40f), AnchoredPosition = right + new Vector2(0f, 34f) });
