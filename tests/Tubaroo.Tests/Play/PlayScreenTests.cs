@@ -180,6 +180,28 @@ public sealed class PlayScreenTests
         Assert.False(game.Active);
     }
 
+    [Fact]
+    public void A_full_screen_ad_stops_the_timer_and_the_next_level_waits_until_it_has_gone()
+    {
+        using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipeLine, 4));
+        var game = OpenLevel(shell, PipeModes.PipeLine, 3);
+        var ad = shell.Control.sdkLayer.Add(new Tubaroo.Ads.House.HouseFullScreenAd(new Platform.HouseAd(Platform.AdFormat.Interstitial, "test", Platform.HouseCreative.Catalog[0], new NoReports())));
+        var seconds = game.mCurrentTime;
+        shell.Host.StepSeconds(3);
+        Assert.Equal(seconds, game.mCurrentTime);
+
+        game.StartNextGame();
+        shell.Host.StepSeconds(1);
+        Assert.Null(game.Board);
+        Assert.Equal(4, shell.Control.mDataGameLevelId);
+
+        ad.Close();
+        shell.Host.StepSeconds(1.1);
+        Assert.NotNull(game.Board);
+        Assert.Equal(LevelChoice.Stage(PipeModes.PipeLine, 0, 4), game.Choice);
+        Assert.Equal(1, game.mCurrentTime);
+    }
+
     private static UIGamePipe OpenLevel(ShellHost shell, PipeMode mode, int level)
     {
         shell.Control.BuildNow();
@@ -218,6 +240,17 @@ public sealed class PlayScreenTests
         shell.Tap(win.StarPartButton);
         shell.StepUntil(() => win.mQuestPart.Active && win.QuestPartButton.Active && win.QuestPartButton.Scale.X >= 1f, 10, "the quest panel's button");
         shell.Tap(win.QuestPartButton);
+    }
+
+    private sealed class NoReports : Platform.IAdReporter
+    {
+        public void Impression(Platform.AdFormat format)
+        {
+        }
+
+        public void Click(Platform.AdFormat format)
+        {
+        }
     }
 
     /// <summary>The level already on screen, left alone after its win.</summary>

@@ -183,7 +183,7 @@ public static partial class ScreenCatalog
         }
     }
 
-    private static System.Collections.IEnumerator TapThrough(UIControl control, bool toGift)
+    private static IEnumerator TapThrough(UIControl control, bool toGift)
     {
         var win = control.uiLevelWin!;
         while (!win.StarPartButton.Active || win.StarPartButton.Scale.X < 1f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
@@ -19,7 +20,8 @@ namespace Tubaroo.UI.Play;
 /// outside it; a level on another screen is left through its quit confirmation, a list of
 /// another pack through its back button. After a win it taps through the win screen, whose gift
 /// is paid as it opens, and takes its main button; a full-screen ad is closed by its close
-/// button once it offers one. A level the road does not open (still locked,
+/// button once it offers one (and one about to come is waited for), the continue offer is declined, a new day's login reward is collected, and the consent question of a first
+/// start is answered "disagree", so an autoplay never agrees to tracking for the player. A level the road does not open (still locked,
 /// in a pack on sale, or a daily level, which no calendar day may name) is opened as the continue
 /// offer opens one: the navigation is set and the screen on show jumps to the play screen.
 /// </summary>
@@ -50,6 +52,13 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
                     yield return frame;
                 }
 
+                continue;
+            }
+
+            if (AdSdk.Existing is { IsInterstitialPending: true })
+            {
+                quiet = 0;
+                yield return null;
                 continue;
             }
 
@@ -86,6 +95,7 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
                 UITipContinue offer => TapWhenReady(offer.NotNowButton),
                 UITipDailyLogin login when login.CollectButton.Active => TapWhenReady(login.CollectButton),
                 UIDailyChallenge calendar => TapWhenReady(calendar.BackButton),
+                UIGDPRConfirmDialog consent => TapWhenReady(consent.mDisagreeBtn),
                 _ => Wait(1),
             };
 
@@ -231,11 +241,25 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
         return (uint)choice.Level < (uint)levels.Count && levels[choice.Level].level_state != (int)Define.LevelState.isLock;
     }
 
+    /// <summary>Jumps once the screen has settled and nothing has come over it meanwhile (the loop looks again if something has).</summary>
     private IEnumerable<string?> Jump(UIDialog from, LevelChoice choice)
     {
+        foreach (var frame in Wait(SettleFrames))
+        {
+            yield return frame;
+        }
+
+        if (Top() != from || !from.AcceptsInput)
+        {
+            yield break;
+        }
+
         LevelNavigation.Select(control, choice);
         from.JumpTo(control.GameOf(choice.Mode));
-        return Wait(SettleFrames);
+        foreach (var frame in Wait(SettleFrames))
+        {
+            yield return frame;
+        }
     }
 
     /// <summary>Waits until the screen under the button has taken input for a while, then taps it.</summary>
