@@ -80,6 +80,23 @@ public sealed class RateAndOptionTests
         Assert.Equal([false, false, true], guide.mPipeGamePages.Select(p => p.Active));
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(-2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(0, -1)]
+    public void The_guide_from_a_play_screen_opens_on_its_modes_page(int playMode, int page)
+    {
+        using var shell = new ShellHost();
+        shell.OpenHome();
+        shell.Control.mPlayMode = playMode;
+
+        shell.Control.ShowGuideOfCurrentMode();
+        shell.Settle();
+
+        Assert.Equal(page, shell.Control.uiGuide is { IsDestroyed: false } guide ? guide.CurrentPage : -1);
+    }
+
     [Fact]
     public void Play_on_the_mode_unlock_notice_jumps_to_the_home_and_runs_the_callers_action()
     {

@@ -164,6 +164,15 @@ public sealed partial class UIControl
         _payConfirm = Open(new UITipPayConfirm(this), d => d.SetData(price, confirmCallback));
     }
 
+    /// <summary>The guide on the page of the mode being played (stage or daily); nothing for any other play mode.</summary>
+    public void ShowGuideOfCurrentMode()
+    {
+        if (Math.Abs(mPlayMode) is >= 1 and <= 3)
+        {
+            ShowGuide(Math.Abs(mPlayMode) - 1);
+        }
+    }
+
     public void ShowGuide(int pageIndex) => _guide = Live(_guide) ? _guide : Open(new UITipGuide(this), d => d.SetPageShow(pageIndex));
 
     /// <summary>Shows a free gift already paid into the wallet.</summary>
