@@ -57,8 +57,14 @@ internal static class ShotProcess
             return $"it did not finish in {Timeout.TotalSeconds:0} s";
         }
 
-        return process.ExitCode == 0 ? null : $"exit status {process.ExitCode}: {LastLine(errors.Result, output.Result)}";
+        return process.ExitCode == 0 ? null : $"{ExitStatus(process.ExitCode)}: {LastLine(errors.Result, output.Result)}";
     }
+
+    /// <summary>A child the system killed ends with 128 plus the signal; that is said, since such a child says nothing itself.</summary>
+    internal static string ExitStatus(int code) =>
+        OperatingSystem.IsWindows() || code <= 128 || code >= 128 + 64
+            ? $"exit status {code}"
+            : $"exit status {code} (killed by signal {code - 128}{(code - 128 == 11 ? ", a segmentation fault" : "")})";
 
     /// <summary>
     /// This executable again: its apphost when that is what runs, otherwise the dotnet host with

@@ -57,6 +57,13 @@ public sealed partial class GalleryTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_folder));
     }
 
+    [Theory]
+    [InlineData(1, "exit status 1")]
+    [InlineData(134, "exit status 134 (killed by signal 6)")]
+    [InlineData(139, "exit status 139 (killed by signal 11, a segmentation fault)")]
+    public void A_sample_killed_by_the_system_says_which_signal(int code, string expected) =>
+        Assert.Equal(expected, ShotProcess.ExitStatus(code));
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>A drawn screen has many colours: text, buttons and panels on a background, smoothed at their edges.</summary>

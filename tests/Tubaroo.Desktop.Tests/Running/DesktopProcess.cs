@@ -8,9 +8,17 @@ internal static class DesktopProcess
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, new Dictionary<string, string>(), args);
 
+    /// <summary>A child that crashes adds its signal and crashed stack to <c>Errors</c>.</summary>
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        using var process = Start(environment, args);
+        using var crash = new ChildCrash();
+        var withReports = new Dictionary<string, string>(crash.Variables);
+        foreach (var (name, value) in environment)
+        {
+            withReports[name] = value;
+        }
+
+        using var process = Start(withReports, args);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -19,7 +27,7 @@ internal static class DesktopProcess
             throw new TimeoutException($"Tubaroo.Desktop {string.Join(' ', args)} did not finish in {timeout}.");
         }
 
-        return (process.ExitCode, output.Result, errors.Result);
+        return (process.ExitCode, output.Result, errors.Result + crash.Describe(process.ExitCode));
     }
 
     /// <summary>Starts the executable and leaves it running; its output is the caller's to read.</summary>

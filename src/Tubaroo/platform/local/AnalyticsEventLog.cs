@@ -69,18 +69,32 @@ public sealed class AnalyticsEventLog : IDisposable
             Pooling = false,
         }.ToString());
         connection.Open();
-        using var setup = connection.CreateCommand();
-        setup.CommandText = """
-            PRAGMA journal_mode=WAL;
-            PRAGMA synchronous=FULL;
-            CREATE TABLE IF NOT EXISTS events (
-                id INTEGER PRIMARY KEY,
-                time INTEGER NOT NULL,
-                backend TEXT NOT NULL,
-                name TEXT NOT NULL,
-                vals TEXT NOT NULL);
-            """;
-        setup.ExecuteNonQuery();
+        try
+        {
+            // The set-up command is gone before the writer starts: the connection keeps a list of
+            // its commands that is not safe to change from two threads, and a command disposed
+            // here while the writer makes its own corrupted it.
+            using (var setup = connection.CreateCommand())
+            {
+                setup.CommandText = """
+                    PRAGMA journal_mode=WAL;
+                    PRAGMA synchronous=FULL;
+                    CREATE TABLE IF NOT EXISTS events (
+                        id INTEGER PRIMARY KEY,
+                        time INTEGER NOT NULL,
+                        backend TEXT NOT NULL,
+                        name TEXT NOT NULL,
+                        vals TEXT NOT NULL);
+                    """;
+                setup.ExecuteNonQuery();
+            }
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+
         return new AnalyticsEventLog(connection, clock, sink);
     }
 
