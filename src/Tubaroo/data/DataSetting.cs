@@ -3,7 +3,7 @@ using Tubaroo.Services;
 
 namespace Tubaroo.Data;
 
-/// <summary>The sound and music switches.</summary>
+/// <summary>The sound, music and drag switches.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The settings record keeps the field names of its saved form.")]
 public sealed class DataSetting : Singleton<DataSetting>
 {
@@ -28,6 +28,14 @@ public sealed class DataSetting : Singleton<DataSetting>
     public void SetGameSound(bool on)
     {
         _data.sound = on;
+        _save.Save(PrefsKeys.Settings, _data);
+    }
+
+    public bool GetDragForward() => _data.dragForward;
+
+    public void SetDragForward(bool on)
+    {
+        _data.dragForward = on;
         _save.Save(PrefsKeys.Settings, _data);
     }
 

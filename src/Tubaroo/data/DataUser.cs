@@ -26,6 +26,18 @@ public sealed class DataUser : Singleton<DataUser>
 
     public void ReduceUserCoins(int num) => Change(() => _data.coins -= num);
 
+    /// <summary>Takes <paramref name="price"/> coins when the wallet holds them; false, and nothing taken, when it does not.</summary>
+    public bool TrySpendCoins(int price)
+    {
+        if (price < 0 || _data.coins < price)
+        {
+            return false;
+        }
+
+        ReduceUserCoins(price);
+        return true;
+    }
+
     public void AddUserHints(int num) => Change(() => _data.hints += num);
 
     public void ReduceUserHints(int num) => Change(() => _data.hints -= num);

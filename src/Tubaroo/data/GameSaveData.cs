@@ -20,6 +20,8 @@ public sealed class GameSaveData : Singleton<GameSaveData>
 
     public GameSaveData(IPreferencesStore store) => Store = store;
 
+    private int _oneWriteDepth;
+
     public IPreferencesStore Store { get; private set; }
 
     /// <summary>
@@ -56,7 +58,31 @@ public sealed class GameSaveData : Singleton<GameSaveData>
     public void Save<T>(string name, T? data)
     {
         Store.SetString(name, GeneralJson.Serialize(data));
-        Store.Flush();
+        if (_oneWriteDepth == 0)
+        {
+            Store.Flush();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> and saves everything they set in one flush, so a reward and
+    /// the record that it was given reach the store together or not at all.
+    /// </summary>
+    public void InOneWrite(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        _oneWriteDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            if (--_oneWriteDepth == 0)
+            {
+                Store.Flush();
+            }
+        }
     }
 
     /// <summary>

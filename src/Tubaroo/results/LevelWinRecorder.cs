@@ -60,18 +60,30 @@ public sealed class LevelWinRecorder(PlayerData data)
         return new StageWin(isNew, Math.Max(0, stars - starsBefore), run, isNew && run > 0 && run % GiftEvery == 0);
     }
 
-    /// <summary>Records a daily win on its calendar day; true when the day had not been won before.</summary>
+    /// <summary>
+    /// Records a daily win on its calendar day; true when the day had not been won before. The
+    /// first win's reward is paid in the same write as the day, so it is neither lost nor paid twice.
+    /// </summary>
     public bool RecordDaily(int calendarPage, int day, int seconds)
     {
-        data.Missions.MissionCompletePlus(MissionGameTime, seconds);
-        var calendar = data.Calendar;
-        if ((uint)(day - 1) >= (uint)calendar.GetDates(calendarPage).Count)
+        var first = false;
+        data.SaveData.InOneWrite(() =>
         {
-            return false;
-        }
+            data.Missions.MissionCompletePlus(MissionGameTime, seconds);
+            var calendar = data.Calendar;
+            if ((uint)(day - 1) >= (uint)calendar.GetDates(calendarPage).Count)
+            {
+                return;
+            }
 
-        var first = !calendar.GetDateComplete(calendarPage, day);
-        calendar.CompleteDate(calendarPage, day);
+            first = !calendar.GetDateComplete(calendarPage, day);
+            calendar.CompleteDate(calendarPage, day);
+            if (first)
+            {
+                data.User.AddUserCoins(UIDailyWin.CoinReward);
+                data.User.AddUserHints(UIDailyWin.HintReward);
+            }
+        });
         return first;
     }
 

@@ -6,6 +6,7 @@ using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
+using Tubaroo.Services;
 using Tubaroo.UI.Play;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
@@ -345,6 +346,10 @@ public class UILevelWin : UIFloatDialog
         StarPartButton.Scale = Vector2.Zero;
         StarPartButton.ScaleTo(1f, 0.25f, Ease.OutBack);
         _starButtonShown = true;
+        if (RateController.Instance?.IsShowRate() == true)
+        {
+            _control.ShowRate();
+        }
     }
 
     private IEnumerator QuestPanel()
@@ -448,11 +453,20 @@ public class UILevelWin : UIFloatDialog
         {
             mPipeWaterModeOpen = 1;
             _control.SaveData.Save(PrefsKeys.PipeWaterModeOpen, 1);
+            AnnounceMode(0);
         }
         else if (mPipeWaterModeOpen != 0 && mPipePlumberModeOpen == 0 && mStarCount >= PlumberAnnounceStars)
         {
             mPipePlumberModeOpen = 1;
             _control.SaveData.Save(PrefsKeys.PipePlumberModeOpen, 1);
+            AnnounceMode(1);
         }
+    }
+
+    /// <summary>The mode-unlock notice; its play action ends the current game on the way home.</summary>
+    private void AnnounceMode(int kind)
+    {
+        var game = Game;
+        _control.ShowModeUnlock(kind, () => game?.EndTheGame());
     }
 }

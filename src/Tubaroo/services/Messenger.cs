@@ -16,6 +16,23 @@ public static class Messenger
 
     public static void AddListener<T, U, V>(string name, Action<T, U, V> handler) => Add(name, handler);
 
+    /// <summary>Takes one handler off a message, so a listener that goes away stops hearing it.</summary>
+    public static void RemoveListener(string name, Action handler)
+    {
+        if (_handlers.TryGetValue(name, out var current))
+        {
+            var rest = Delegate.Remove(current, handler);
+            if (rest is null)
+            {
+                _handlers.Remove(name);
+            }
+            else
+            {
+                _handlers[name] = rest;
+            }
+        }
+    }
+
     public static void Broadcast(string name)
     {
         if (Find<Action>(name) is { } handler)

@@ -29,8 +29,8 @@ public class AutoplayRoadTests(ITestOutputHelper output)
         Assert.Equal(mode.LevelsPerPack, missions.Missions[1].currentValue);
         Assert.Equal(mode.LevelsPerPack, missions.Missions[4].currentValue);
         Assert.True(missions.Missions[5].currentValue > 0);
-        // Every tenth new level paid its gift of 25 coins.
-        Assert.Equal(mode.LevelsPerPack / 10 * 25, shell.Game.Data.User.GetUserData().coins);
+        // Every tenth new level paid its gift of 25 coins, after the first day's login reward.
+        Assert.Equal((mode.LevelsPerPack / 10 * 25) + ResultScreens.LoginRewards.Coins[0], shell.Game.Data.User.GetUserData().coins);
         Assert.Equal(mode.LevelsPerPack, shell.Game.Data.Statistics.playTimes);
         // The pack's last level leads back to the menu, which clears the last game.
         Assert.Null(LastGame.Load(shell.Game.Data.SaveData));

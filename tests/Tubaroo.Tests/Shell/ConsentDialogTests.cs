@@ -11,7 +11,13 @@ public sealed class ConsentDialogTests
     [InlineData(false, "{\"firstShow\":false,\"agree\":false}")]
     public void The_first_start_asks_before_the_continue_offer_and_stores_the_answer(bool agree, string stored)
     {
-        using var shell = new ShellHost(data => LastGame.Save(data.SaveData, new LastGame(2, 2, 5)), newPlayer: true);
+        using var shell = new ShellHost(
+            data =>
+            {
+                ShellHost.LoggedInToday(data);
+                LastGame.Save(data.SaveData, new LastGame(2, 2, 5));
+            },
+            newPlayer: true);
         shell.Control.Start();
         shell.StepUntil(() => shell.Control.uiGdprDialog is { AcceptsInput: true }, 6, "the consent question");
         shell.Settle();
@@ -35,7 +41,7 @@ public sealed class ConsentDialogTests
     [Fact]
     public void A_player_who_answered_is_not_asked_again()
     {
-        using var shell = new ShellHost();
+        using var shell = new ShellHost(ShellHost.LoggedInToday);
         shell.Control.Start();
         shell.StepUntil(() => shell.Control.uiHome.Active, 4, "the home");
         shell.Settle();

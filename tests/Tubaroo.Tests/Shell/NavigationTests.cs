@@ -109,10 +109,15 @@ public sealed class NavigationTests
         shell.Settle();
         var menu = shell.Control.uiMenuPipeLine;
 
+        // A pack on sale offers its purchase instead of opening.
         shell.Tap(menu.mMenuItemList[2].Card);
         shell.Settle();
         Assert.True(menu.Active);
         Assert.False(shell.Control.uiLevelPipeLine.Active);
+        Assert.IsType<UI.Tips.UITipPayConfirm>(shell.Top);
+        shell.Host.PressBack();
+        shell.Settle();
+        Assert.Equal(menu, shell.Top);
 
         // The card still shows its open look while the stored pack is locked: the stored state decides.
         menu.mMenuItemList[0].mDataGameMode!.mode_state = PackState.Locked;

@@ -1,5 +1,6 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Timing;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
 using Tubaroo.Tests.Art;
@@ -15,11 +16,12 @@ namespace Tubaroo.Tests.Shell;
 internal sealed class ShellHost : IDisposable
 {
     /// <param name="newPlayer">Keep the consent question unanswered, as on a first start; otherwise the player answered it before.</param>
-    public ShellHost(Action<PlayerData>? seed = null, bool newPlayer = false)
+    public ShellHost(Action<PlayerData>? seed = null, DateTime? now = null, bool newPlayer = false)
     {
         Log = new LogCapture();
         DataFolder = Directory.CreateTempSubdirectory("tubaroo-shell-").FullName;
-        Host = new HeadlessHost(dataFolder: DataFolder);
+        Clock = new ManualLocalClock(now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Host = new HeadlessHost(dataFolder: DataFolder, localClock: Clock);
         Game = GameStartup.Start(Host.Runtime, DataFolder, BuiltArt.Library);
         if (!newPlayer)
         {
@@ -31,6 +33,9 @@ internal sealed class ShellHost : IDisposable
     }
 
     public LogCapture Log { get; }
+
+    /// <summary>The local clock every dated screen reads; tests move it by hand.</summary>
+    public ManualLocalClock Clock { get; }
 
     public string DataFolder { get; }
 
@@ -66,6 +71,20 @@ internal sealed class ShellHost : IDisposable
     public void Settle() => Host.StepSeconds(1.2);
 
     public void Tap(View view) => Host.ClickView(view);
+
+    /// <summary>A quick double tap: the second lands two frames after the first, where the first found the view.</summary>
+    public void DoubleTap(View view)
+    {
+        var at = Host.ScreenCenterOf(view);
+        Host.PressScreen(at);
+        Host.ReleaseScreen(at);
+        Host.Step(2);
+        Host.PressScreen(at);
+        Host.ReleaseScreen(at);
+    }
+
+    /// <summary>Today's login already counted, so a start opens no login reward.</summary>
+    public static void LoggedInToday(PlayerData data) => data.Login.isNewDay();
 
     public void Dispose()
     {

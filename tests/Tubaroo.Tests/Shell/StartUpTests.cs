@@ -48,7 +48,11 @@ public sealed class StartUpTests
     [Fact]
     public void A_stored_last_game_is_offered_after_the_home_has_opened_and_marks_its_mode()
     {
-        using var shell = new ShellHost(data => LastGame.Save(data.SaveData, new LastGame(2, 2, 5)));
+        using var shell = new ShellHost(data =>
+        {
+            ShellHost.LoggedInToday(data);
+            LastGame.Save(data.SaveData, new LastGame(2, 2, 5));
+        });
         shell.Control.Start();
         shell.StepUntil(() => shell.Control.uiContinue is { Active: true }, 5, "the continue offer");
 
@@ -73,7 +77,11 @@ public sealed class StartUpTests
     [MemberData(nameof(DamagedLastGames))]
     public void A_damaged_last_game_opens_the_home_without_marker_or_offer(int playMode, int pack, int level)
     {
-        using var shell = new ShellHost(data => LastGame.Save(data.SaveData, new LastGame(playMode, pack, level)));
+        using var shell = new ShellHost(data =>
+        {
+            ShellHost.LoggedInToday(data);
+            LastGame.Save(data.SaveData, new LastGame(playMode, pack, level));
+        });
         shell.Control.Start();
         shell.StepUntil(() => shell.Control.uiHome.Active, 4, "the home");
         shell.Settle();
@@ -88,7 +96,11 @@ public sealed class StartUpTests
     [Fact]
     public void Play_on_the_continue_offer_sets_the_level_before_the_jump_and_opens_it()
     {
-        using var shell = new ShellHost(data => LastGame.Save(data.SaveData, new LastGame(2, 2, 5)));
+        using var shell = new ShellHost(data =>
+        {
+            ShellHost.LoggedInToday(data);
+            LastGame.Save(data.SaveData, new LastGame(2, 2, 5));
+        });
         shell.Control.Start();
         shell.StepUntil(() => shell.Control.uiContinue is { AcceptsInput: true }, 5, "the continue offer");
         shell.Settle();

@@ -23,6 +23,42 @@ public static class SampleData
         LastGame.Save(data.SaveData, new LastGame(2, 0, 12));
     }
 
+    /// <summary>Missions under way (two ready to claim, one finished) and some won days before today.</summary>
+    public static void SeedMeta(PlayerData data, DateTime today)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var missions = data.Missions;
+        missions.MissionCompletePlus(0, 4);
+        missions.MissionCompletePlus(1, 57);
+        missions.MissionCompletePlus(2, 1);
+        missions.MissionCompletePlus(5, 1000);
+        for (var i = 0; i < 30; i++)
+        {
+            missions.MissionCompletePlus(6, 1);
+            missions.UpgradeMissionTarget(6);
+        }
+
+        var calendar = data.Calendar;
+        var page = calendar.GetMonths().ToList().IndexOf(today.Month);
+        for (var day = 1; page >= 0 && day < today.Day; day += 2)
+        {
+            calendar.CompleteDate(page, day);
+        }
+    }
+
+    /// <summary>Every pack of every mode won with all its stars.</summary>
+    public static void SeedAllStars(PlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        foreach (var mode in (ModeProgress[])[data.Progress.PipeLine, data.Progress.PipeWater, data.Progress.PipePlumber])
+        {
+            for (var pack = 0; pack < mode.Modes.Count; pack++)
+            {
+                Win(mode, pack, mode.Modes[pack].mode_levels.Count, _ => mode.FullStars);
+            }
+        }
+    }
+
     /// <summary>The first <paramref name="count"/> levels of the mode's pack 0 won in full, some coins and the home's mode flags.</summary>
     public static void SeedRun(PlayerData data, Puzzle.PipeMode mode, int count)
     {

@@ -39,7 +39,7 @@ public sealed class ScreenEntry(string name, IReadOnlyList<string> states, Actio
 /// states, so that each can be opened directly, rendered in the gallery and built in tests. A new
 /// screen appears everywhere by being registered here.
 /// </summary>
-public static class ScreenCatalog
+public static partial class ScreenCatalog
 {
     private const string WinQuests = "quests";
     private const string WinGift = "gift";
@@ -137,7 +137,16 @@ public static class ScreenCatalog
             }
         }));
         entries.AddRange(SdkScreens.Entries());
+        AddMetaScreens(entries);
         return entries;
+    }
+
+    // The gate sets itself to 0 a frame after it is shown; the sample slides after that.
+    private static IEnumerator SlideOnceShown(QBAgeGate gate, float value)
+    {
+        yield return Wait.OneFrame;
+        yield return Wait.OneFrame;
+        gate.uiSlider.SetValue(value);
     }
 
     /// <summary>The mode's play screen on its first level (fresh) or on the sample player's next level of pack 0.</summary>
@@ -194,14 +203,6 @@ public static class ScreenCatalog
         }
 
         win.QuestPartNext();
-    }
-
-    // The gate sets itself to 0 a frame after it is shown; the sample slides after that.
-    private static IEnumerator SlideOnceShown(QBAgeGate gate, float value)
-    {
-        yield return Wait.OneFrame;
-        yield return Wait.OneFrame;
-        gate.uiSlider.SetValue(value);
     }
 
     private static void Prepare(UIControl control, string state)

@@ -54,6 +54,9 @@ public sealed class UIHome : UIDialog
 
     public UIButton OptionButton { get; private set; } = null!;
 
+    /// <summary>The gift box with its countdown.</summary>
+    public UICountdownBox mCountdownBox { get; private set; } = null!;
+
     /// <summary>The screen's buttons react: false from the start of each show until the opening has finished.</summary>
     public bool mDialogButtonClickReady { get; private set; }
 
@@ -93,6 +96,9 @@ public sealed class UIHome : UIDialog
         MissionButton.Clicked += ShowMission;
         MedalButton.Clicked += ShowMedal;
         VideoButton.Clicked += WatchAds;
+        OptionButton.Clicked += ShowOption;
+        mCountdownBox = _body.Add(new UICountdownBox(_control, resources, new Vector2(-90f, 572f)));
+        mCountdownBox.Init();
 
         anims.Insert(0, ScreenMotion.SlideIn(_body));
         base.InitWidgets();
@@ -163,32 +169,37 @@ public sealed class UIHome : UIDialog
 
     public void ShowPipePlumberMenu() => ShowModeMenu(PipeModes.PipePlumber);
 
-    /// <summary>The daily challenge, missions and medals screens join with their own screens; until then their buttons only answer the press.</summary>
-    public void ShowDaily()
-    {
-    }
+    public void ShowDaily() => CloseInto(_control.uiDailyChallenge);
 
-    public void ShowMission()
-    {
-    }
+    public void ShowMission() => CloseInto(_control.uiMission);
 
-    public void ShowMedal()
-    {
-    }
+    public void ShowMedal() => CloseInto(_control.uiMedal);
 
     public void ShowShop()
     {
+        if (AcceptsInput)
+        {
+            _control.ShowShop();
+        }
     }
 
     public void AddCoins() => ShowShop();
 
     public void ShowOption()
     {
+        if (AcceptsInput)
+        {
+            _control.ShowOption();
+        }
     }
 
-    /// <summary>No video is ready until the ad network joins, so nothing opens.</summary>
+    /// <summary>The video button's offer: a video when one is ready, else the notice that none is.</summary>
     public void WatchAds()
     {
+        if (AcceptsInput)
+        {
+            _control.WatchVideoOffer();
+        }
     }
 
     /// <summary>The home never closes on the back key: with no pop-up over it, the SDK's quit prompt opens.</summary>
@@ -230,6 +241,17 @@ public sealed class UIHome : UIDialog
         }
 
         SetSonDialog(_control.MenuOf(mode));
+        Close(true);
+    }
+
+    private void CloseInto(UIDialog screen)
+    {
+        if (!mDialogButtonClickReady || !AcceptsInput)
+        {
+            return;
+        }
+
+        SetSonDialog(screen);
         Close(true);
     }
 

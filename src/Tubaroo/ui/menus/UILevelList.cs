@@ -147,14 +147,21 @@ public abstract class UILevelList : UIDialog
         });
     }
 
-    /// <summary>The shop joins with the tip dialogs; the counter only answers the press until then.</summary>
     public void AddCoins()
     {
+        if (AcceptsInput)
+        {
+            _control.ShowShop();
+        }
     }
 
-    /// <summary>No video is ready until the ad network joins, so nothing opens.</summary>
+    /// <summary>The video button's offer: a video when one is ready, else the notice that none is.</summary>
     public void WatchAds()
     {
+        if (AcceptsInput)
+        {
+            _control.WatchVideoOffer();
+        }
     }
 
     /// <summary>The next level stops pulsing while the list is hidden.</summary>

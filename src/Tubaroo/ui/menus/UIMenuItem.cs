@@ -28,6 +28,7 @@ public class UIMenuItem : UIItem
     private readonly TextView _starText;
     private readonly Panel _bar;
     private Action<UIMenuItem>? _onClick;
+    private Action<UIMenuItem>? _onBuy;
 
     public UIMenuItem(string name, PipeMode mode, ResourceStore resources)
         : base(name)
@@ -95,6 +96,11 @@ public class UIMenuItem : UIItem
     public UIButton Card => _card;
 
     public void SetClickCallback(Action<UIMenuItem> callback) => _onClick = callback;
+
+    public void SetBuyCallback(Action<UIMenuItem> callback) => _onBuy = callback;
+
+    /// <summary>The on-sale look's action: the purchase, confirmed first.</summary>
+    public void BuyGameMode() => _onBuy?.Invoke(this);
 
     public void UpdateData(DataGameMode dataGameMode, bool lastTip, string packName, string packSize, int price)
     {
@@ -164,11 +170,17 @@ public class UIMenuItem : UIItem
         mContent.ScaleTo(0f, 0.4f, Ease.InBack).SetDelay(delay);
     }
 
-    /// <summary>Goes on to the pack only when the stored state says it is open; an on-sale or locked pack answers with a shake.</summary>
+    /// <summary>Goes on to the pack only when the stored state says it is open; an on-sale pack offers its purchase, a locked one answers with a shake.</summary>
     public void OnClick()
     {
         if (mDataGameMode is null || _onClick is null)
         {
+            return;
+        }
+
+        if (mDataGameMode.mode_state == PackState.OnSale && _onBuy is not null)
+        {
+            BuyGameMode();
             return;
         }
 

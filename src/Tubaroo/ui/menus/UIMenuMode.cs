@@ -76,6 +76,7 @@ public abstract class UIMenuMode : UIDialog
             item.AnchorMax = new Vector2(0.5f, 1f);
             item.AnchoredPosition = new Vector2(0f, -(UIMenuItem.Height * 0.5f) - 16f - (i * step));
             item.SetClickCallback(MenuItemClickCallback);
+            item.SetBuyCallback(BuyGameMode);
             mMenuItemList.Add(item);
         }
     }
@@ -126,14 +127,42 @@ public abstract class UIMenuMode : UIDialog
         });
     }
 
-    /// <summary>The shop joins with the tip dialogs; the counter only answers the press until then.</summary>
     public void AddCoins()
     {
+        if (AcceptsInput)
+        {
+            _control.ShowShop();
+        }
     }
 
-    /// <summary>No video is ready until the ad network joins, so nothing opens.</summary>
+    /// <summary>The video button's offer: a video when one is ready, else the notice that none is.</summary>
     public void WatchAds()
     {
+        if (AcceptsInput)
+        {
+            _control.WatchVideoOffer();
+        }
+    }
+
+    /// <summary>An on-sale pack: confirmed, paid and opened in one write, then its level list opens as if it had been tapped.</summary>
+    public void BuyGameMode(UIMenuItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!AcceptsInput || item.mDataGameMode is not { mode_state: Data.PackState.OnSale } pack)
+        {
+            return;
+        }
+
+        var id = pack.mode_id;
+        _control.ShowPayConfirm(Mode.PackPrice(id), () =>
+        {
+            if (_control.BuyPack(Mode, id))
+            {
+                item.UpdateData(pack, item.mLastTip.Active, PackName(id), Mode.MenuSizeText(id), Mode.PackPrice(id));
+                item.UpdateState(true);
+                item.OnClick();
+            }
+        });
     }
 
     protected abstract UIMenuItem CreateItem(int pack);

@@ -4,6 +4,7 @@ using Tubaroo.Data;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
+using Tubaroo.ResultScreens;
 using Tubaroo.UI.Home;
 using Tubaroo.UI.Menus;
 using Tubaroo.UI.Shell;
@@ -19,9 +20,9 @@ namespace Tubaroo.UI.Play;
 /// outside it; a level on another screen is left through its quit confirmation, a list of
 /// another pack through its back button. After a win it taps through the win screen, whose gift
 /// is paid as it opens, and takes its main button; a full-screen ad is closed by its close
-/// button once it offers one (and one about to come is waited for), the continue offer is declined, and the consent question of a first
+/// button once it offers one (and one about to come is waited for), the continue offer is declined, a new day's login reward is collected, and the consent question of a first
 /// start is answered "disagree", so an autoplay never agrees to tracking for the player. A level the road does not open (still locked,
-/// in a pack on sale, or a daily challenge, whose screens are not built) is opened as the continue
+/// in a pack on sale, or a daily level, which no calendar day may name) is opened as the continue
 /// offer opens one: the navigation is set and the screen on show jumps to the play screen.
 /// </summary>
 public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
@@ -92,6 +93,8 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
                 UILevelList list => FromList(list, choice),
                 UIPause pause => TapWhenReady(pause.ContinueButton),
                 UITipContinue offer => TapWhenReady(offer.NotNowButton),
+                UITipDailyLogin login when login.CollectButton.Active => TapWhenReady(login.CollectButton),
+                UIDailyChallenge calendar => TapWhenReady(calendar.BackButton),
                 UIGDPRConfirmDialog consent => TapWhenReady(consent.mDisagreeBtn),
                 _ => Wait(1),
             };
@@ -111,20 +114,22 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
         yield return "the road to the level took too long";
     }
 
-    /// <summary>Taps through the open win screen and takes its main button; nothing when none opened.</summary>
+    /// <summary>Taps through the open win screen (a stage level's or the daily one) and takes its main button; nothing when none opened.</summary>
     public IEnumerable<string?> Leave()
     {
         for (var steps = 0; steps < StepLimit; steps++)
         {
-            if (control.uiLevelWin is not { IsDestroyed: false } win)
+            var (win, button) = (control.uiLevelWin, control.uiDailyWin) switch
+            {
+                ({ IsDestroyed: false } level, _) => ((UIDialog?)level, NextButton(level)),
+                (_, { IsDestroyed: false } daily) => (daily, NextButton(daily)),
+                _ => (null, null),
+            };
+            if (win is null)
             {
                 yield break;
             }
 
-            var button = win.mStarPart.Active ? win.StarPartButton
-                : win.mQuestPart.Active ? win.QuestPartButton
-                : win.mGiftPart.Active && win.mDialogButtonClickReady ? win.GiftPartButton
-                : null;
             if (button is null || !win.AcceptsInput || !button.Active || button.Scale.X < 0.99f)
             {
                 yield return null;
@@ -143,6 +148,18 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
 
         yield return "the win screen did not close";
     }
+
+    private static UIButton? NextButton(UILevelWin win) =>
+        win.mStarPart.Active ? win.StarPartButton
+        : win.mQuestPart.Active ? win.QuestPartButton
+        : win.mGiftPart.Active && win.mDialogButtonClickReady ? win.GiftPartButton
+        : null;
+
+    private static UIButton? NextButton(UIDailyWin win) =>
+        win.mStarPart.Active ? win.StarPartButton
+        : win.mQuestPart.Active ? win.QuestPartButton
+        : win.mGiftPart.Active && win.mDialogButtonClickReady ? win.GetButton
+        : null;
 
     private static bool IsOpenOn(UIGamePipe game, LevelChoice choice) =>
         game.Active && game.AcceptsInput && game.Choice == choice && game.Board is { Model: not null } && !game.IsWin && CurrentTopDialog.Instance.mCurrentTopDialog == game;

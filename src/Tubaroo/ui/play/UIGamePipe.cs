@@ -280,11 +280,17 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         _finish = StartRoutine(FinishingShow());
     }
 
-    /// <summary>One hint from the wallet; the shop's place when none is left (the shop is not built yet, so nothing opens).</summary>
+    /// <summary>One hint from the wallet; with none left the shop opens.</summary>
     public void Hint()
     {
-        if (mWin || _board is null || !AcceptsInput || Control.User.GetUserData().hints <= 0)
+        if (mWin || _board is null || !AcceptsInput)
         {
+            return;
+        }
+
+        if (Control.User.GetUserData().hints <= 0)
+        {
+            Control.ShowShop();
             return;
         }
 

@@ -28,7 +28,7 @@ namespace Tubaroo.UI.Shell;
 /// navigation state the screens hand to one another, the pack tables, and the start-up sequence
 /// with its loading screen. The back key is routed here, once per press, to the top dialog only.
 /// </summary>
-public sealed class UIControl : ICurrentPlay, IDisposable
+public sealed partial class UIControl : ICurrentPlay, IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly PipeLineColourOrder _colours;
@@ -58,6 +58,9 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         uiGamePipeLine = canvas.Add(new UIGamePipeLine(this));
         uiGamePipeWater = canvas.Add(new UIGamePipeWater(this));
         uiGamePipePlumber = canvas.Add(new UIGamePipePlumber(this));
+        uiDailyChallenge = canvas.Add(new UIDailyChallenge(this));
+        uiMission = canvas.Add(new UIMisson(this));
+        uiMedal = canvas.Add(new UIMedal2(this));
         MakeLinks();
         sdkLayer = AdStartup.AttachLayer(runtime.Root);
         runtime.BackPressed += OnBackPressed;
@@ -244,6 +247,8 @@ public sealed class UIControl : ICurrentPlay, IDisposable
             LevelListOf(mode).UpdateElementState();
             GameOf(mode).UpdateElementState();
         }
+
+        UpdateMetaElements();
     }
 
     public void ControlGameMusic(bool isOn) => Game.Speaker.SetGameMusic(isOn);
@@ -341,16 +346,6 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         uiLevelWin.Show(true);
     }
 
-    /// <summary>
-    /// The daily challenge's win. Its calendar day is already recorded; until the daily screens
-    /// exist the play screen returns to where the level came from.
-    /// </summary>
-    public void ShowDailyWin(bool isReward)
-    {
-        EngineLog.Info(isReward ? "Daily challenge won for the first time on its day." : "Daily challenge won again.");
-        CurrentGame?.CloseGame();
-    }
-
     /// <summary>Opens the consent question over the top dialog, unless it is open already.</summary>
     public UIGDPRConfirmDialog ShowGDPRDialog()
     {
@@ -370,6 +365,7 @@ public sealed class UIControl : ICurrentPlay, IDisposable
     public void Dispose()
     {
         _runtime.BackPressed -= OnBackPressed;
+        StopListeningForVideoGifts();
         if (gUIControl == this)
         {
             gUIControl = null;
@@ -387,20 +383,32 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         ControlGameMusic(Game.Data.Settings.GetGameMusic());
     }
 
-    /// <summary>A player never asked answers the consent question first; the continue offer follows it.</summary>
+    /// <summary>A player never asked answers the consent question first; the login reward of a new day follows, then the continue offer.</summary>
     private void FirstHomeStep()
     {
         if (DataGDPRConfirm.Instance.NeedsAsking)
         {
-            ShowGDPRDialog().afterCloseCallback.Add(OfferLastGame);
+            ShowGDPRDialog().afterCloseCallback.Add(LoginThenLastGame);
+        }
+        else
+        {
+            LoginThenLastGame();
+        }
+
+        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
+        AdSdk.Instance.ShowBanner();
+    }
+
+    private void LoginThenLastGame()
+    {
+        if (ClaimLoginDay() is { } days)
+        {
+            ShowDailyLogin(days, OfferLastGame);
         }
         else
         {
             OfferLastGame();
         }
-
-        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
-        AdSdk.Instance.ShowBanner();
     }
 
     private void OfferLastGame()
@@ -443,6 +451,8 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         uiHome.InitWidgets();
         mLoadingProgress = 40;
         yield return Wait.OneFrame;
+
+        BuildMetaWidgets();
         mLoadingProgress = 50;
         yield return Wait.OneFrame;
 
@@ -471,6 +481,8 @@ public sealed class UIControl : ICurrentPlay, IDisposable
         yield return Wait.OneFrame;
         mLoadingProgress = 90;
         yield return Wait.OneFrame;
+
+        ListenForVideoGifts();
         mLoadingProgress = 100;
         yield return Wait.OneFrame;
 
@@ -487,6 +499,10 @@ public sealed class UIControl : ICurrentPlay, IDisposable
             LevelListOf(mode).SetParentDialog(MenuOf(mode));
             GameOf(mode).SetParentDialog(LevelListOf(mode));
         }
+
+        uiDailyChallenge.SetParentDialog(uiHome);
+        uiMission.SetParentDialog(uiHome);
+        uiMedal.SetParentDialog(uiHome);
     }
 
     /// <summary>One press, one handler: the top dialog, when it is shown and not closing.</summary>

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tubaroo.UI.Shell;
+using Tubaroo.UI.Widgets;
+
+namespace Tubaroo.UI.Tips;
+
+/// <summary>The options of the home: sound, music and drag switches (each saved at once), the guide and the contact link.</summary>
+public sealed class UIOption : UIFloatDialog
+{
+    public const string SupportAddress = "support@tubaroo.games";
+
+    private readonly UIControl _control;
+
+    public UIOption(UIControl control)
+        : base(nameof(UIOption))
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        _control = control;
+        var resources = control.Runtime.Resources;
+        var panel = TipPanel.Build(this, "Options", new Vector2(600f, 880f));
+        var settings = control.Game.Data.Settings;
+        ToggleSound = new UISwitch("ToggleSound", panel, "Sound", new Vector2(0f, 250f));
+        ToggleSound.Set(settings.GetGameSound());
+        ToggleSound.ValueChanged += control.Game.Speaker.SetGameSound;
+        ToggleMusic = new UISwitch("ToggleMusic", panel, "Music", new Vector2(0f, 150f));
+        ToggleMusic.Set(settings.GetGameMusic());
+        ToggleMusic.ValueChanged += control.ControlGameMusic;
+        ToggleDrag = new UISwitch("ToggleDrag", panel, "Drag ahead", new Vector2(0f, 50f));
+        ToggleDrag.Set(settings.GetDragForward());
+        ToggleDrag.ValueChanged += settings.SetDragForward;
+        HowToPlayButton = UIKit.Button(panel, resources, "HowToPlay", "How to play", UITheme.Hint, new Vector2(400f, UITheme.MinTouch), new Vector2(0f, -70f));
+        HowToPlayButton.Clicked += HowToPlay;
+        ContactButton = UIKit.Button(panel, resources, "Contact", "Contact us", UITheme.SurfaceSunk, new Vector2(400f, UITheme.MinTouch), new Vector2(0f, -182f));
+        ContactButton.Clicked += Contact;
+        mGDPRBtn = UIKit.Button(panel, resources, "GDPR", "Privacy", UITheme.SurfaceSunk, new Vector2(400f, UITheme.MinTouch), new Vector2(0f, -294f));
+        mGDPRBtn.Active = false;
+        CloseButton = UIKit.Button(panel, resources, "Close", "Done", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -330f));
+        CloseButton.Clicked += DoClose;
+    }
+
+    public UISwitch ToggleSound { get; }
+
+    public UISwitch ToggleMusic { get; }
+
+    public UISwitch ToggleDrag { get; }
+
+    public UIButton mGDPRBtn { get; }
+
+    public UIButton HowToPlayButton { get; }
+
+    public UIButton ContactButton { get; }
+
+    public UIButton CloseButton { get; }
+
+    /// <summary>The support mail link: address, subject and an empty body, each escaped for a URL with spaces as "%20".</summary>
+    public static string ContactLink() =>
+        "mailto:" + SupportAddress + "?subject=" + MyEscapeURL("Tubaroo") + "&body=" + MyEscapeURL(string.Empty);
+
+    public static string MyEscapeURL(string text) => Uri.EscapeDataString(text).Replace("+", "%20", StringComparison.Ordinal);
+
+    public void HowToPlay()
+    {
+        if (AcceptsInput)
+        {
+            _control.ShowGuide(0);
+        }
+    }
+
+    public void Contact()
+    {
+        if (AcceptsInput)
+        {
+            _control.Runtime.Device.OpenUrl(ContactLink());
+        }
+    }
+}
