@@ -1,7 +1,7 @@
 namespace Tubaroo.Desktop.Gallery;
 
-/// <summary>One picture of the gallery: a screen in one of its sample states, and the run arguments that open it so.</summary>
-internal sealed record GallerySample(string Screen, string State, IReadOnlyList<string> Arguments)
+/// <summary>One picture of the gallery: a screen in one of its sample states, the run arguments that open it so, and the frames it needs to settle.</summary>
+internal sealed record GallerySample(string Screen, string State, IReadOnlyList<string> Arguments, int Frames = ShotProcess.Frames)
 {
     /// <summary>A file name of letters, digits, dots and dashes only, whatever the names hold.</summary>
     public string FileName => $"{Safe(Screen)}.{Safe(State)}.png";

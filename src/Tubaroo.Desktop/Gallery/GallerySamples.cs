@@ -8,6 +8,6 @@ internal static class GallerySamples
     public static IReadOnlyList<GallerySample> All() =>
     [
         .. ScreenCatalog.Entries.SelectMany(entry => entry.States.Select(state =>
-            new GallerySample(entry.Name, state, ["--screen", entry.Name, "--state", state]))),
+            new GallerySample(entry.Name, state, ["--screen", entry.Name, "--state", state], entry.SettleFrames(state)))),
     ];
 }

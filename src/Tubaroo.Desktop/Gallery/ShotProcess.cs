@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Desktop.Gallery;
 
@@ -10,8 +11,8 @@ namespace Tubaroo.Desktop.Gallery;
 /// </summary>
 internal static class ShotProcess
 {
-    /// <summary>Frames before the picture: the screen's opening animations have settled by then.</summary>
-    public const int Frames = 90;
+    /// <summary>Frames before the picture unless the sample asks for more: most screens' opening animations have settled by then.</summary>
+    public const int Frames = ScreenEntry.DefaultSettleFrames;
 
     /// <summary>The gallery's pictures are dated alike on every machine.</summary>
     public const string Now = "2026-06-15T10:00";
@@ -42,7 +43,7 @@ internal static class ShotProcess
             start.ArgumentList.Add(arg);
         }
 
-        foreach (var arg in new[] { "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", dataDir, "--now", Now })
+        foreach (var arg in new[] { "--frames", sample.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", dataDir, "--now", Now })
         {
             start.ArgumentList.Add(arg);
         }

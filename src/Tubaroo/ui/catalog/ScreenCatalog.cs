@@ -10,12 +10,18 @@ using Tubaroo.UI.Shell;
 namespace Tubaroo.UI.Catalog;
 
 /// <summary>One registered screen or dialog: its class name, its sample states, and how it is opened.</summary>
-public sealed class ScreenEntry(string name, IReadOnlyList<string> states, Action<UIControl, string> open)
+public sealed class ScreenEntry(string name, IReadOnlyList<string> states, Action<UIControl, string> open, Func<string, int>? settleFrames = null)
 {
+    /// <summary>Frames after which most screens have finished opening.</summary>
+    public const int DefaultSettleFrames = 90;
+
     public string Name { get; } = name;
 
     /// <summary>The sample states, the first being the default.</summary>
     public IReadOnlyList<string> States { get; } = states;
+
+    /// <summary>How many frames a state needs before it looks as it is meant to (a picture waits that long).</summary>
+    public int SettleFrames(string state) => settleFrames?.Invoke(state) ?? DefaultSettleFrames;
 
     /// <summary>Seeds the state's sample data on the started game and opens the screen on a new controller.</summary>
     public UIControl Open(EngineRuntime runtime, GameStartup game, string? state = null)
@@ -97,7 +103,7 @@ public static partial class ScreenCatalog
 
         foreach (var mode in PipeModes.All)
         {
-            entries.Add(new("UILevel" + mode.Name + "Win", WinStates, (control, state) => OpenWin(control, state, mode)));
+            entries.Add(new("UILevel" + mode.Name + "Win", WinStates, (control, state) => OpenWin(control, state, mode), WinSettleFrames));
         }
 
         entries.Add(new("UIPause", [SampleData.Progress], (control, state) =>
@@ -182,6 +188,14 @@ public static partial class ScreenCatalog
             control.Runtime.Routines.Start(TapThrough(control, state == WinGift));
         }
     }
+
+    // The later states tap through the star panel (and the quest panel), each revealed at its own pace.
+    private static int WinSettleFrames(string state) => state switch
+    {
+        WinQuests => 300,
+        WinGift => 420,
+        _ => ScreenEntry.DefaultSettleFrames,
+    };
 
     private static IEnumerator TapThrough(UIControl control, bool toGift)
     {
