@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using StbImageWriteSharp;
 using Tubaroo.Ads;
 using Tubaroo.Engine.Drawing;
 
@@ -95,6 +96,8 @@ public sealed class CampaignAssets(bool withFaults)
             }
         }
 
-        return PngWriter.Encode(image);
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(image.Pixels, image.Width, image.Height, ColorComponents.RedGreenBlueAlpha, png);
+        return png.ToArray();
     }
 }
