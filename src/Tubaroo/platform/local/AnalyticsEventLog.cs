@@ -45,6 +45,7 @@ public sealed class AnalyticsEventLog : IDisposable
     private int _flushWaiters;
     private bool _stopping;
     private bool _failed;
+    private bool _disposed;
 
     private AnalyticsEventLog(SqliteConnection connection, ILocalClock clock, IAnalyticsSink? sink)
     {
@@ -185,11 +186,13 @@ public sealed class AnalyticsEventLog : IDisposable
     {
         lock (_gate)
         {
-            if (_stopping)
+            // The writer also sets stopping when it fails, so being disposed is its own flag.
+            if (_disposed)
             {
                 return;
             }
 
+            _disposed = true;
             _stopping = true;
             Monitor.PulseAll(_gate);
         }
