@@ -76,6 +76,6 @@ internal sealed class GalleryCommand(string outDir, IReadOnlyList<GallerySample>
         var what = $"{shot.Sample.Screen} ({shot.Sample.State})";
         return shot.Problem is { } problem
             ? $"{count} {what} FAILED: {problem}"
-            : string.Create(CultureInfo.InvariantCulture, $"{count} {what} {shot.Seconds:0.0} s");
+            : string.Create(CultureInfo.InvariantCulture, $"{count} {what} {shot.Seconds:0.0} s{(shot.Retried is { } retried ? $" ({retried})" : "")}");
     }
 }

@@ -22,12 +22,32 @@ internal static class ShotProcess
     public static GalleryShot Render(GallerySample sample, string picture)
     {
         var started = Stopwatch.GetTimestamp();
+        var problem = Attempt(sample, picture, out var killed);
+
+        // Mesa's software renderer under Xvfb now and then dies of a signal while the window opens;
+        // such a window gets one more try, and the gallery says that it took one.
+        string? retried = null;
+        if (killed is { } first)
+        {
+            retried = $"its first window was {first}; drawn again";
+            problem = Attempt(sample, picture, out var again);
+            if (again is not null)
+            {
+                problem = $"{problem} (the first window was {first} too)";
+            }
+        }
+
+        return new GalleryShot(sample, Stopwatch.GetElapsedTime(started).TotalSeconds, problem, retried);
+    }
+
+    private static string? Attempt(GallerySample sample, string picture, out string? killedBy)
+    {
         var dataDir = Directory.CreateTempSubdirectory("tubaroo-gallery-").FullName;
         try
         {
             File.Delete(picture);
-            var problem = Run(sample, picture, dataDir) ?? BlankPicture.Problem(picture);
-            return new GalleryShot(sample, Stopwatch.GetElapsedTime(started).TotalSeconds, problem);
+            var problem = Run(sample, picture, dataDir, out killedBy);
+            return problem ?? BlankPicture.Problem(picture);
         }
         finally
         {
@@ -35,7 +55,7 @@ internal static class ShotProcess
         }
     }
 
-    private static string? Run(GallerySample sample, string picture, string dataDir)
+    private static string? Run(GallerySample sample, string picture, string dataDir, out string? killedBy)
     {
         var start = SelfStart();
         foreach (var arg in sample.Arguments)
@@ -52,18 +72,26 @@ internal static class ShotProcess
         process.StandardInput.Close();
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
+        killedBy = null;
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             return $"it did not finish in {Timeout.TotalSeconds:0} s";
         }
 
+        if (KilledBySignal(process.ExitCode))
+        {
+            killedBy = $"killed by signal {process.ExitCode - 128}";
+        }
+
         return process.ExitCode == 0 ? null : $"{ExitStatus(process.ExitCode)}: {LastLine(errors.Result, output.Result)}";
     }
 
+    private static bool KilledBySignal(int code) => !OperatingSystem.IsWindows() && code > 128 && code < 128 + 64;
+
     /// <summary>A child the system killed ends with 128 plus the signal; that is said, since such a child says nothing itself.</summary>
     internal static string ExitStatus(int code) =>
-        OperatingSystem.IsWindows() || code <= 128 || code >= 128 + 64
+        !KilledBySignal(code)
             ? $"exit status {code}"
             : $"exit status {code} (killed by signal {code - 128}{(code - 128 == 11 ? ", a segmentation fault" : "")})";
 

@@ -8,8 +8,25 @@ internal static class DesktopProcess
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, new Dictionary<string, string>(), args);
 
-    /// <summary>A child that crashes adds its signal and crashed stack to <c>Errors</c>.</summary>
+    /// <summary>
+    /// A child that crashes adds its signal and crashed stack to <c>Errors</c>. Mesa's software
+    /// renderer under Xvfb now and then dies of a signal inside the window's own opening, before
+    /// any of the game has run; such a run is made once more, and the first crash is written to
+    /// the test log.
+    /// </summary>
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var first = RunOnce(timeout, environment, args);
+        if (first.ExitCode <= 128 || !first.Errors.Contains("RaylibWindow.Open()", StringComparison.Ordinal))
+        {
+            return first;
+        }
+
+        Console.Error.WriteLine($"Tubaroo.Desktop {string.Join(' ', args)} died while its window opened; running it once more. The crash:{Environment.NewLine}{first.Errors}");
+        return RunOnce(timeout, environment, args);
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunOnce(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         using var crash = new ChildCrash();
         var withReports = new Dictionary<string, string>(crash.Variables);
