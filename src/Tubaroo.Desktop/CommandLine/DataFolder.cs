@@ -41,6 +41,11 @@ internal sealed class DataFolder : IDisposable
         return string.IsNullOrEmpty(appData) ? "" : Path.Combine(appData, AppFolderName);
     }
 
+    /// <summary>The folder given, or the game's own, for a command that only reads it.</summary>
+    /// <exception cref="IOException">None was given and this user has no per-user folder.</exception>
+    public static string ForReading(string? given) =>
+        given ?? (DefaultPath() is { Length: > 0 } path ? path : throw new IOException("No per-user application data folder is known here: give --data-dir DIR."));
+
     /// <summary>
     /// Creates <paramref name="requested"/> (or the default) when it is missing and takes its lock.
     /// A folder that exists is used as it is, even when it cannot be written: the store is read in
