@@ -39,19 +39,19 @@ internal sealed class ConfigDumpCommand(string? dataDir, string? configFile, Uri
         var queue = new MainThreadQueue();
         // Only an answer fetched over HTTP is kept, so only then is the folder made.
         using var client = ConfigUrl is null ? null : new HttpRemoteConfigClient(ConfigUrl, DataFolder.Create(DataFolder.ForReading(DataDir)), LocalSdkPlatform.HttpTimeout);
-            RemoteConfigProvider? remote = ConfigFile is not null
-                ? new EngineRemoteConfig(new FileRemoteSettings(ConfigFile))
-                : client is not null ? new FirebaseRemoteConfig(client, resources.LoadText, queue) : null;
-            var source = ConfigDump.Resolve(remote, resources.LoadText, queue, LocalSdkPlatform.HttpTimeout + TimeSpan.FromSeconds(1));
-            if (remote is not null && source != remote)
-            {
-                Console.Error.WriteLine("The configuration source gave no settings; the game would use the shipped table.");
-            }
+        RemoteConfigProvider? remote = ConfigFile is not null
+            ? new EngineRemoteConfig(new FileRemoteSettings(ConfigFile))
+            : client is not null ? new FirebaseRemoteConfig(client, resources.LoadText, queue) : null;
+        var source = ConfigDump.Resolve(remote, resources.LoadText, queue, LocalSdkPlatform.HttpTimeout + TimeSpan.FromSeconds(1));
+        if (remote is not null && source != remote)
+        {
+            Console.Error.WriteLine("The configuration source gave no settings; the game would use the shipped table.");
+        }
 
-            var table = ConfigTable.Parse(resources.LoadText(DefaultConfig.TableName) ?? string.Empty, firstWins: false, string.Empty).Select(e => e.Key);
-            var keys = ConfigFile is not null ? ConfigTable.Parse(File.Exists(ConfigFile) ? File.ReadAllText(ConfigFile) : string.Empty, false, string.Empty).Select(e => e.Key)
-                : client?.Keys ?? [];
-            ConfigDump.Write(source, table.Concat(keys), output);
-            return ExitCode.Success;
+        var table = ConfigTable.Parse(resources.LoadText(DefaultConfig.TableName) ?? string.Empty, firstWins: false, string.Empty).Select(e => e.Key);
+        var keys = ConfigFile is not null ? ConfigTable.Parse(File.Exists(ConfigFile) ? File.ReadAllText(ConfigFile) : string.Empty, false, string.Empty).Select(e => e.Key)
+            : client?.Keys ?? [];
+        ConfigDump.Write(source, table.Concat(keys), output);
+        return ExitCode.Success;
     }
 }
