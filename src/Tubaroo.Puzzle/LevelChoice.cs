@@ -33,7 +33,7 @@ public readonly record struct LevelChoice
     public int PlayMode => IsDaily ? Mode.DailyPlayMode : Mode.PlayMode;
 
     /// <summary>The level table that holds the row.</summary>
-    public string TableName => IsDaily ? DataLevelCsv.PipeDailyLevels : Mode.TableName;
+    public string TableName => IsDaily ? PipeModes.DailyTableName : Mode.TableName;
 
     /// <summary>The row's index in its table.</summary>
     public int TableRow => IsDaily ? Level : Mode.RowIndex(Pack, Level);

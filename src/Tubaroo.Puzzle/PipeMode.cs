@@ -14,14 +14,13 @@ public sealed class PipeMode
     private readonly int[] _packPrices;
     private readonly int[] _dailyResidues;
 
-    internal PipeMode(int playMode, string name, string word, string tableName, string imageSet, int levelsPerPack, int fullStars,
+    internal PipeMode(int playMode, string name, string word, string tableName, int levelsPerPack, int fullStars,
         bool showsSizeTexts, string[] packNames, int[] packPrices, int[] dailyResidues)
     {
         PlayMode = playMode;
         Name = name;
         Word = word;
         TableName = tableName;
-        ImageSet = imageSet;
         LevelsPerPack = levelsPerPack;
         FullStars = fullStars;
         ShowsSizeTexts = showsSizeTexts;
@@ -46,9 +45,6 @@ public sealed class PipeMode
 
     /// <summary>The level table's resource name below "Level/".</summary>
     public string TableName { get; }
-
-    /// <summary>The resource folder of the board's tile pictures.</summary>
-    public string ImageSet { get; }
 
     public int PackCount => _packNames.Length;
 

@@ -1,6 +1,4 @@
-using Tubaroo.Puzzle;
-
-namespace Tubaroo.Tests.Puzzle;
+namespace Tubaroo.Puzzle.Tests;
 
 public class PipeModesTests
 {

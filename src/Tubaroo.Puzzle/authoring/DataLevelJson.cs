@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Puzzle.Authoring;
@@ -28,7 +27,7 @@ public sealed class DataLevelJson
 
     public List<DataLevel> mDataLevels { get; } = [];
 
-    public List<Rgba> mColors { get; } = [];
+    public List<SourceColour> mColors { get; } = [];
 
     /// <summary>The file of one record: data directory + "/StreamingAssets/" + folder + "/" + name + ".json".</summary>
     public string RecordPath(string folderName, string fileName) =>
@@ -130,7 +129,7 @@ public sealed class DataLevelJson
         }
     }
 
-    private static Rgba ToColor(cData c) => new(Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a));
+    private static SourceColour ToColor(cData c) => new(Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a));
 
     private static byte Channel(int value) => value > 0 ? (byte)255 : (byte)0;
 }

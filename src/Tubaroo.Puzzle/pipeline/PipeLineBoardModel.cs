@@ -524,10 +524,44 @@ public sealed class PipeLineBoardModel : IBoardModel
         _fromId[g] = from;
         _toId[g] = to;
         _isBody[g] = true;
-        if (PipeLineImages.GetLineImageId(Matrix, g, from, to) == PipeLineImages.NoImage)
+        if (!JoinsTwoSides(g, from, to))
         {
             ClearLine(g);
         }
+    }
+
+    // A body cell joins two different sides of itself, or one side at a line's end; anything else holds no pipe.
+    private bool JoinsTwoSides(int g, int from, int to)
+    {
+        int a = Side(g, from);
+        int b = Side(g, to);
+        return a >= 0 && b >= 0 && a != b;
+    }
+
+    /// <summary>0 for no cell, 1 up, 2 right, 3 down, 4 left; -1 for a cell that is not beside g.</summary>
+    private int Side(int g, int other)
+    {
+        if (other < 0)
+        {
+            return 0;
+        }
+
+        if (other == g - Matrix)
+        {
+            return 1;
+        }
+
+        if (other == g + 1)
+        {
+            return 2;
+        }
+
+        if (other == g + Matrix)
+        {
+            return 3;
+        }
+
+        return other == g - 1 ? 4 : -1;
     }
 
     private void ClearLine(int g)
@@ -578,9 +612,6 @@ public sealed class PipeLineBoardModel : IBoardModel
 
     public bool IsRecoverEmpty(int g) => _isRecoverEmpty[g];
 
-    /// <summary>The pipe piece the cell shows, or <see cref="PipeLineImages.NoImage"/>.</summary>
-    public int GetLineImageId(int g) => PipeLineImages.GetLineImageId(Matrix, g, _fromId[g], _toId[g]);
-
     /// <summary>Line whose colour fills the cell's background; -1 for the default colour.</summary>
     public int GetBackgroundLine(int g) => _background[g];
 
@@ -588,7 +619,11 @@ public sealed class PipeLineBoardModel : IBoardModel
 
     public int GetHintLine(int g) => _hintLine[g];
 
-    public int GetHintImageId(int g) => PipeLineImages.GetLineImageId(Matrix, g, _hintFrom[g], _hintTo[g]);
+    /// <summary>The cell before this one on its hinted line; -1 for none.</summary>
+    public int GetHintFromId(int g) => _hintFrom[g];
+
+    /// <summary>The cell after this one on its hinted line; -1 for none.</summary>
+    public int GetHintToId(int g) => _hintTo[g];
 
     public bool IsLineHinted(int lineId) => _hinted[lineId];
 

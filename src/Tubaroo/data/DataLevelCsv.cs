@@ -1,9 +1,10 @@
 using System.Reflection;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.Services;
 
-namespace Tubaroo.Puzzle;
+namespace Tubaroo.Data;
 
 /// <summary>
 /// The four level tables, read once at start-up and kept for the life of the process. A missing
@@ -12,7 +13,7 @@ namespace Tubaroo.Puzzle;
 /// </summary>
 public sealed class DataLevelCsv : Singleton<DataLevelCsv>
 {
-    public const string PipeDailyLevels = "PipeDailyLevels";
+    public const string PipeDailyLevels = PipeModes.DailyTableName;
 
     private readonly Func<string, string?> _loadText;
     private readonly List<string>[] _stageTables = [[], [], []];
@@ -67,7 +68,7 @@ public sealed class DataLevelCsv : Singleton<DataLevelCsv>
             return [];
         }
 
-        return [.. text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n', StringSplitOptions.RemoveEmptyEntries)];
+        return LevelTableText.Rows(text);
     }
 
     public string GetPipeLineLevelData(int modeId, int levelId) => GetLevelData(PipeModes.PipeLine, modeId, levelId);

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tubaroo.Puzzle;
 
-namespace Tubaroo.Puzzle;
+namespace Tubaroo.Data;
 
 /// <summary>The plain reason when a level choice lies outside the tables.</summary>
 public static class LevelRange

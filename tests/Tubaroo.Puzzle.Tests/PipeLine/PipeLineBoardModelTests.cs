@@ -1,7 +1,7 @@
 using Tubaroo.Puzzle.PipeLine;
-using static Tubaroo.Tests.Puzzle.PipeLine.PipeLineFixtures;
+using static Tubaroo.Puzzle.Tests.PipeLine.PipeLineFixtures;
 
-namespace Tubaroo.Tests.Puzzle.PipeLine;
+namespace Tubaroo.Puzzle.Tests.PipeLine;
 
 public sealed class PipeLineBoardModelTests
 {
@@ -176,7 +176,7 @@ public sealed class PipeLineBoardModelTests
         Assert.Equal((1, 2, -1), (first, second, none));
         Assert.True(board.IsHint(5));
         Assert.Equal(1, board.GetBackgroundLine(5));
-        Assert.Equal(PipeLineImages.GetLineImageId(4, 5, 4, 6), board.GetHintImageId(5));
+        Assert.Equal((4, 6), (board.GetHintFromId(5), board.GetHintToId(5)));
     }
 
     [Fact]
@@ -209,25 +209,5 @@ public sealed class PipeLineBoardModelTests
         Assert.Empty(board.Line(1));
         Assert.Empty(board.BodyCells());
         Assert.Equal(-1, board.GetBackgroundLine(5));
-    }
-
-    [Theory]
-    [InlineData(5, -1, -1, -1)]
-    [InlineData(5, 1, -1, 1)]
-    [InlineData(5, -1, 6, 2)]
-    [InlineData(5, 9, -1, 3)]
-    [InlineData(5, 4, -1, 4)]
-    [InlineData(5, 6, 1, 5)]
-    [InlineData(5, 9, 6, 6)]
-    [InlineData(5, 4, 9, 7)]
-    [InlineData(5, 1, 4, 8)]
-    [InlineData(5, 9, 1, 9)]
-    [InlineData(5, 6, 4, 10)]
-    [InlineData(5, 6, 6, -1)]
-    [InlineData(5, 10, -1, -1)]
-    public void Pipe_pieces_follow_the_neighbours_in_either_order(int cell, int from, int to, int expected)
-    {
-        Assert.Equal(expected, PipeLineImages.GetLineImageId(4, cell, from, to));
-        Assert.Equal(expected, PipeLineImages.GetLineImageId(4, cell, to, from));
     }
 }

@@ -1,9 +1,8 @@
 using FsCheck.Xunit;
-using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
-using static Tubaroo.Tests.Puzzle.PipeLine.PipeLineFixtures;
+using static Tubaroo.Puzzle.Tests.PipeLine.PipeLineFixtures;
 
-namespace Tubaroo.Tests.Puzzle.PipeLine;
+namespace Tubaroo.Puzzle.Tests.PipeLine;
 
 public sealed class PipeLineBoardPropertyTests
 {

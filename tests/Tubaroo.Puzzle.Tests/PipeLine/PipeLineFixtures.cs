@@ -1,7 +1,6 @@
-using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
 
-namespace Tubaroo.Tests.Puzzle.PipeLine;
+namespace Tubaroo.Puzzle.Tests.PipeLine;
 
 /// <summary>Small hand-made boards.</summary>
 internal static class PipeLineFixtures

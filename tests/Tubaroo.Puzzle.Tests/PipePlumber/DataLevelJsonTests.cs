@@ -1,7 +1,6 @@
-using Tubaroo.Engine.Drawing;
 using Tubaroo.Puzzle.Authoring;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 [Collection(LogCaptureCollection.Name)]
 public sealed class DataLevelJsonTests : IDisposable
@@ -110,7 +109,7 @@ public sealed class DataLevelJsonTests : IDisposable
         loader.Init();
 
         Assert.Equal([2, 2, 3], loader.mDataLevels.Select(level => level.w));
-        Assert.Equal([new Rgba(255, 0, 0, 255), new Rgba(0, 0, 255, 255)], loader.mColors);
+        Assert.Equal([new SourceColour(255, 0, 0, 255), new SourceColour(0, 0, 255, 255)], loader.mColors);
         Assert.Contains("Level Count = 3", log.Lines);
         Assert.Contains("Level[2] Is Not Matrix!!!", log.Lines);
         Assert.Contains("Color Count = 2", log.Lines);

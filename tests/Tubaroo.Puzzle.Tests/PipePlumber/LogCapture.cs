@@ -1,6 +1,6 @@
 using Tubaroo.Engine.Logging;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 /// <summary>The engine log is process-wide, so tests that read it run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -1,7 +1,7 @@
 using Tubaroo.Puzzle.PipePlumber;
 using static Tubaroo.Puzzle.PipePlumber.PipePlumberTileRules;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 public class PipePlumberBoardModelTests
 {

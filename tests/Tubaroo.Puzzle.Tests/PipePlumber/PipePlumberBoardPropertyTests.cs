@@ -1,7 +1,7 @@
 using FsCheck.Xunit;
 using Tubaroo.Puzzle.PipePlumber;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 public class PipePlumberBoardPropertyTests
 {

@@ -2,7 +2,7 @@ using Tubaroo.Puzzle.Authoring;
 using Tubaroo.Puzzle.PipePlumber;
 using Tubaroo.Puzzle.Solvers;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 [Collection(LogCaptureCollection.Name)]
 public class PipePlumberFuzzTests

@@ -1,6 +1,6 @@
 using Tubaroo.Puzzle.PipePlumber;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 public class PipePlumberLevelTests
 {

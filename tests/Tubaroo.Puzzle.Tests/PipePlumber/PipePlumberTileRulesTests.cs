@@ -1,6 +1,6 @@
 using static Tubaroo.Puzzle.PipePlumber.PipePlumberTileRules;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 public class PipePlumberTileRulesTests
 {

@@ -1,7 +1,7 @@
 using Tubaroo.Puzzle.PipePlumber;
 using static Tubaroo.Puzzle.PipePlumber.PipePlumberTileRules;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 /// <summary>Small hand-made boards: cells are set one by one, everything else stays empty.</summary>
 internal sealed class PlumberBoardBuilder(int n)

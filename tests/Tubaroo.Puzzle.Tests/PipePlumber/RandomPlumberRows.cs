@@ -1,7 +1,6 @@
 using System.Text;
-using Tubaroo.Puzzle.PipePlumber;
 
-namespace Tubaroo.Tests.Puzzle.PipePlumber;
+namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
 /// <summary>Random PipePlumber rows, well formed or broken, for property and fuzz tests.</summary>
 internal static class RandomPlumberRows
@@ -10,7 +9,7 @@ internal static class RandomPlumberRows
 
     private static readonly Lazy<string[]> Shipped = new(() =>
     {
-        using var stream = typeof(PipePlumberLevel).Assembly.GetManifestResourceStream("Level/PipePlumberLevels")!;
+        using var stream = typeof(RandomPlumberRows).Assembly.GetManifestResourceStream("Level/PipePlumberLevels")!;
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     });

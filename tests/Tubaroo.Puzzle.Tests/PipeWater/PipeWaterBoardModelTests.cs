@@ -1,7 +1,7 @@
 using Tubaroo.Puzzle.PipeWater;
-using static Tubaroo.Tests.Puzzle.PipeWater.PipeWaterFixtures;
+using static Tubaroo.Puzzle.Tests.PipeWater.PipeWaterFixtures;
 
-namespace Tubaroo.Tests.Puzzle.PipeWater;
+namespace Tubaroo.Puzzle.Tests.PipeWater;
 
 public class PipeWaterBoardModelTests
 {

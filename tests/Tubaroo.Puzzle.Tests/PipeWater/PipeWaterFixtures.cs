@@ -1,6 +1,6 @@
 using Tubaroo.Puzzle.PipeWater;
 
-namespace Tubaroo.Tests.Puzzle.PipeWater;
+namespace Tubaroo.Puzzle.Tests.PipeWater;
 
 /// <summary>Small boards written as block ids row by row; stars and hints default to none.</summary>
 internal static class PipeWaterFixtures
@@ -28,10 +28,10 @@ internal static class PipeWaterFixtures
         0, 0, 0,
     ];
 
-    /// <summary>The shipped table, straight from the game's resources.</summary>
+    /// <summary>The shipped table, as the game embeds it.</summary>
     public static IReadOnlyList<string> ShippedRows()
     {
-        using var stream = typeof(PipeWaterLevel).Assembly.GetManifestResourceStream("Level/PipeWaterLevels")
+        using var stream = typeof(PipeWaterFixtures).Assembly.GetManifestResourceStream("Level/PipeWaterLevels")
             ?? throw new InvalidOperationException("the PipeWater table is not embedded");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd().Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n', StringSplitOptions.RemoveEmptyEntries);

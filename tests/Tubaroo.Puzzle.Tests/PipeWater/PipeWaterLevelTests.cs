@@ -1,6 +1,6 @@
 using Tubaroo.Puzzle.PipeWater;
 
-namespace Tubaroo.Tests.Puzzle.PipeWater;
+namespace Tubaroo.Puzzle.Tests.PipeWater;
 
 public class PipeWaterLevelTests
 {

@@ -2,7 +2,7 @@ using FsCheck.Xunit;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.Puzzle.Solvers;
 
-namespace Tubaroo.Tests.Puzzle.PipeWater;
+namespace Tubaroo.Puzzle.Tests.PipeWater;
 
 public class PipeWaterPropertyTests
 {

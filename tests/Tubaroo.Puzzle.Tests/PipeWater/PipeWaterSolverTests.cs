@@ -1,8 +1,8 @@
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.Puzzle.Solvers;
-using static Tubaroo.Tests.Puzzle.PipeWater.PipeWaterFixtures;
+using static Tubaroo.Puzzle.Tests.PipeWater.PipeWaterFixtures;
 
-namespace Tubaroo.Tests.Puzzle.PipeWater;
+namespace Tubaroo.Puzzle.Tests.PipeWater;
 
 public class PipeWaterSolverTests
 {

@@ -1,4 +1,6 @@
-namespace Tubaroo.Puzzle;
+using Tubaroo.Puzzle;
+
+namespace Tubaroo.UI.Boards;
 
 /// <summary>What every board view answers, whatever its rules.</summary>
 public interface IBoard

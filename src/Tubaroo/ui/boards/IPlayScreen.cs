@@ -1,4 +1,4 @@
-namespace Tubaroo.Puzzle;
+namespace Tubaroo.UI.Boards;
 
 /// <summary>
 /// The screen one level is played on. Its board reports to it (moves, stars, the tutorial guide,

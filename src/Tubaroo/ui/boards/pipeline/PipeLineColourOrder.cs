@@ -1,4 +1,4 @@
-namespace Tubaroo.Puzzle.PipeLine;
+namespace Tubaroo.UI.Boards.PipeLine;
 
 /// <summary>
 /// Which of the 15 colours each line id wears. The order is shuffled at every level start so a

@@ -1,4 +1,4 @@
-namespace Tubaroo.Puzzle.PipeLine;
+namespace Tubaroo.UI.Boards.PipeLine;
 
 /// <summary>
 /// Which pipe piece a cell shows for its neighbours in a line. The image set holds 8 images per

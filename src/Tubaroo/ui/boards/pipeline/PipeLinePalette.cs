@@ -1,7 +1,7 @@
 using Tubaroo.Engine.Drawing;
 using Tubaroo.UI.Art;
 
-namespace Tubaroo.Puzzle.PipeLine;
+namespace Tubaroo.UI.Boards.PipeLine;
 
 /// <summary>
 /// The board's colours by colour index: pipes and the touch dot, and the cell backgrounds they

@@ -5,8 +5,11 @@ using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.UI.Art;
 
-namespace Tubaroo.Puzzle.PipeLine;
+namespace Tubaroo.UI.Boards.PipeLine;
 
 /// <summary>
 /// The PipeLine board on screen: a square of cells over a <see cref="PipeLineBoardModel"/>.
@@ -58,7 +61,7 @@ public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
         _screen = screen;
         Level = level;
         Model.StartNewGame(level, PipeModes.PipeLine.IsTutorial(screen.PlayMode, screen.PackId, screen.LevelId));
-        _images = _resources.LoadSprites(PipeModes.PipeLine.ImageSet);
+        _images = _resources.LoadSprites(PipeLineTiles.SetName);
         if (!CreateBoard())
         {
             DestroyBoard();

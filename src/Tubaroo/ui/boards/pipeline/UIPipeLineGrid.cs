@@ -3,8 +3,10 @@ using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipeLine;
 
-namespace Tubaroo.Puzzle.PipeLine;
+namespace Tubaroo.UI.Boards.PipeLine;
 
 /// <summary>
 /// One PipeLine cell: its background, the hint piece, the pipe piece and the head. It shows what
@@ -76,8 +78,8 @@ public sealed class UIPipeLineGrid : View
         int g = mGridId;
         int background = model.GetBackgroundLine(g);
         _background.Color = background < 0 ? PipeLinePalette.mBgDefaultColor : PipeLinePalette.mBgColors[board.ColourOf(background)];
-        ShowPiece(_hint, board, model.IsHint(g) ? model.GetHintLine(g) : -1, model.GetHintImageId(g));
-        ShowPiece(_pipe, board, model.GetBodyId(g), model.GetLineImageId(g));
+        ShowPiece(_hint, board, model.IsHint(g) ? model.GetHintLine(g) : -1, PipeLineImages.GetLineImageId(model.Matrix, g, model.GetHintFromId(g), model.GetHintToId(g)));
+        ShowPiece(_pipe, board, model.GetBodyId(g), PipeLineImages.GetLineImageId(model.Matrix, g, model.GetFromId(g), model.GetToId(g)));
         if (model.GetAsHead(g))
         {
             _head.Sprite = board.GetPipeLinePipeImage((board.ColourOf(model.GetHeadId(g)) * PipeLineImages.ImagesPerColour) + 0);

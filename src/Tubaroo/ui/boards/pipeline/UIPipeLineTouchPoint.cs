@@ -2,7 +2,7 @@ using System.Numerics;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Views;
 
-namespace Tubaroo.Puzzle.PipeLine;
+namespace Tubaroo.UI.Boards.PipeLine;
 
 /// <summary>A coloured dot under the finger while a line is drawn.</summary>
 public sealed class UIPipeLineTouchPoint : CircleView

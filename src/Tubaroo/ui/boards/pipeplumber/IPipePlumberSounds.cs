@@ -1,4 +1,4 @@
-namespace Tubaroo.Puzzle.PipePlumber;
+namespace Tubaroo.UI.Boards.PipePlumber;
 
 /// <summary>The two sounds the PipePlumber board plays.</summary>
 public interface IPipePlumberSounds

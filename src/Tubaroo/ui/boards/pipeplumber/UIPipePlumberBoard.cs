@@ -4,8 +4,11 @@ using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Routines;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.UI.Art;
 
-namespace Tubaroo.Puzzle.PipePlumber;
+namespace Tubaroo.UI.Boards.PipePlumber;
 
 /// <summary>
 /// The PipePlumber board on screen: a square of tiles over a <see cref="PipePlumberBoardModel"/>.
@@ -129,7 +132,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
 
     private void CreateBoard()
     {
-        _images = _resources.LoadSprites(PipeModes.PipePlumber.ImageSet);
+        _images = _resources.LoadSprites(PipePlumberTiles.SetName);
         var model = Model!;
         var cell = BoardGeometry.CellSize(mMatrix);
         for (var id = 0; id < model.CellCount; id++)

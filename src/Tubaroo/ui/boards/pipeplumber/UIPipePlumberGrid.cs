@@ -3,8 +3,10 @@ using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipePlumber;
 
-namespace Tubaroo.Puzzle.PipePlumber;
+namespace Tubaroo.UI.Boards.PipePlumber;
 
 /// <summary>
 /// One PipePlumber tile: a background, the picture of its pipe (two for a double tile) turned to

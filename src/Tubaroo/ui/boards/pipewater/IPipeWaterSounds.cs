@@ -1,4 +1,4 @@
-namespace Tubaroo.Puzzle.PipeWater;
+namespace Tubaroo.UI.Boards.PipeWater;
 
 /// <summary>The three sounds the PipeWater board plays.</summary>
 public interface IPipeWaterSounds

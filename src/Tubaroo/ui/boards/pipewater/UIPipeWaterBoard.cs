@@ -5,8 +5,11 @@ using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipeWater;
+using Tubaroo.UI.Art;
 
-namespace Tubaroo.Puzzle.PipeWater;
+namespace Tubaroo.UI.Boards.PipeWater;
 
 /// <summary>
 /// The PipeWater board on screen: a square with a hint layer under a layer of blocks, over
@@ -208,7 +211,7 @@ public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>
 
     private void CreateBoard()
     {
-        _images = _resources.LoadSprites(PipeModes.PipeWater.ImageSet);
+        _images = _resources.LoadSprites(PipeWaterTiles.SetName);
         var model = Model!;
         var n = model.Matrix;
         var cell = BoardGeometry.CellSize(n);

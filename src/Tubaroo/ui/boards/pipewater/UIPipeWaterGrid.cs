@@ -6,8 +6,10 @@ using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipeWater;
 
-namespace Tubaroo.Puzzle.PipeWater;
+namespace Tubaroo.UI.Boards.PipeWater;
 
 /// <summary>
 /// One PipeWater block: its picture, the water that fills it when the level is won, its star and,

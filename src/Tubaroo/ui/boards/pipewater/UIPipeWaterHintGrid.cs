@@ -1,8 +1,9 @@
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle.PipeWater;
 
-namespace Tubaroo.Puzzle.PipeWater;
+namespace Tubaroo.UI.Boards.PipeWater;
 
 /// <summary>
 /// One cell of the hint layer under the blocks: the outline of the pipe that stands here in the

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tubaroo.Puzzle;
 
-namespace Tubaroo.Puzzle.Autoplay;
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>How one level went: its moves and whether the board reported the win.</summary>
 public sealed record AutoplayResult(LevelChoice Choice, int Moves, bool Passed, string Failure)

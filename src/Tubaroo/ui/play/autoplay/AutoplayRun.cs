@@ -1,11 +1,13 @@
 using System.Globalization;
 using Tubaroo.Engine.Hosting;
-using Tubaroo.Puzzle.PipeLine;
-using Tubaroo.Puzzle.PipePlumber;
-using Tubaroo.Puzzle.PipeWater;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Solvers;
+using Tubaroo.UI.Boards;
+using Tubaroo.UI.Boards.PipeLine;
+using Tubaroo.UI.Boards.PipePlumber;
+using Tubaroo.UI.Boards.PipeWater;
 
-namespace Tubaroo.Puzzle.Autoplay;
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>
 /// Plays a list of levels one after another on their play screens through pointer events, one

@@ -1,6 +1,6 @@
 using Tubaroo.Engine.Views;
 
-namespace Tubaroo.Puzzle.Autoplay;
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>Waits the drivers share: cells grow in from nothing at a level's start and take no touch until they have.</summary>
 internal static class BoardSettling

@@ -1,4 +1,7 @@
-namespace Tubaroo.Puzzle.Autoplay;
+using Tubaroo.Puzzle;
+using Tubaroo.UI.Boards;
+
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>Brings the autoplay to a level's play screen, and away from it after the win, one frame at a time.</summary>
 public interface ILevelOpener

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.UI.Boards;
+using Tubaroo.UI.Boards.PipeLine;
 
-namespace Tubaroo.Puzzle.Autoplay;
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>
 /// Keeps a PipeLine drag in progress for as long as frames run, to measure a board under a

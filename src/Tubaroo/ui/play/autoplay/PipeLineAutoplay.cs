@@ -1,6 +1,8 @@
 using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.UI.Boards;
+using Tubaroo.UI.Boards.PipeLine;
 
-namespace Tubaroo.Puzzle.Autoplay;
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>
 /// Plays a PipeLine level as a finger would: for every line in order it presses the first head,

@@ -1,6 +1,8 @@
 using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.UI.Boards;
+using Tubaroo.UI.Boards.PipePlumber;
 
-namespace Tubaroo.Puzzle.Autoplay;
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>
 /// Plays a PipePlumber level as a finger would: it taps every tile that is off its solution

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.Puzzle.Solvers;
+using Tubaroo.UI.Boards.PipeWater;
 
-namespace Tubaroo.Puzzle.Autoplay;
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>
 /// Plays a PipeWater level as a finger would: the shared solver plans the fewest slides from the

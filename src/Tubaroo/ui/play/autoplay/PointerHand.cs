@@ -2,7 +2,7 @@ using System.Numerics;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Views;
 
-namespace Tubaroo.Puzzle.Autoplay;
+namespace Tubaroo.UI.Play.Autoplay;
 
 /// <summary>
 /// A finger on the screen: it queues pointer events with the runtime, which routes them to the
