@@ -4,10 +4,11 @@ using Microsoft.AspNetCore.HostFiltering;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Tubaroo.Ads;
+using Tubaroo.AdServer.Dashboard;
 using Tubaroo.AdServer.Hosting;
 using Tubaroo.AdServer.Ingest;
 using Tubaroo.AdServer.Store;
-using Tubaroo.Ads;
 using Tubaroo.Platform;
 
 namespace Tubaroo.AdServer;
@@ -89,7 +90,7 @@ public static class AdServerApp
 
         Task Count(AdFormat format, AdNetworkStats.Counter counter) => store.CountAdAsync(format, counter, DateTimeOffset.UtcNow);
 
-        app.MapGet("/", () => Results.Text("Tubaroo ad server is up. Ask /v1/stats for the figures.\n"));
+        DashboardEndpoints.Map(app, database, options.AdminToken, TimeProvider.System);
 
         app.MapGet("/v1/stats", async () =>
         {

@@ -30,18 +30,18 @@ public sealed class Rig : IAsyncDisposable
     public static TheoryData<string> Stores => new() { "sqlite", "postgresql" };
 
     /// <summary>The --db of a fresh store of that kind.</summary>
-    public static (string Db, string? Folder) NewStore(string kind, PostgresCluster cluster)
+    public static (string Db, string? Folder) NewStore(string kind, PostgresCluster? cluster)
     {
         if (kind == "postgresql")
         {
-            return (cluster.NewDatabase(), null);
+            return ((cluster ?? throw new ArgumentNullException(nameof(cluster))).NewDatabase(), null);
         }
 
         var folder = Directory.CreateTempSubdirectory("tubaroo-adserver-test-").FullName;
         return (Path.Combine(folder, "ads.db"), folder);
     }
 
-    public static async Task<Rig> StartAsync(string kind, PostgresCluster cluster, params string[] args)
+    public static async Task<Rig> StartAsync(string kind, PostgresCluster? cluster, params string[] args)
     {
         var (db, folder) = NewStore(kind, cluster);
         var (app, address) = await AdServerApp.StartLocalAsync([.. args, "--db", db]);
