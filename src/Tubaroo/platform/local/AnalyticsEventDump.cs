@@ -18,6 +18,14 @@ public static class AnalyticsEventDump
         {
             using var connection = ReadOnlySqlite.Open(path);
             using var query = connection.CreateCommand();
+
+            // A log whose first run ended before it made its table holds no events yet.
+            query.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'events'";
+            if ((long)query.ExecuteScalar()! == 0)
+            {
+                return 0;
+            }
+
             query.CommandText = "SELECT time, backend, name, vals FROM events ORDER BY id";
             using var rows = query.ExecuteReader();
             long count = 0;
