@@ -10,7 +10,7 @@ namespace Tubaroo.Desktop.CommandLine;
 /// <summary>
 /// "config dump [--data-dir DIR] [--config FILE | --config-url URL]": the configuration the game
 /// would use, one JSON line per group. With --config-url the answer is kept in DIR as the game
-/// keeps it (in the game's own folder without --data-dir).
+/// keeps it (in the game's cache folder without --data-dir).
 /// </summary>
 internal sealed class ConfigDumpCommand(string? dataDir, string? configFile, Uri? configUrl) : IAppCommand
 {
@@ -22,7 +22,7 @@ internal sealed class ConfigDumpCommand(string? dataDir, string? configFile, Uri
 
     public static CommandDefinition Define()
     {
-        var dataDir = DataDirOption.Create("the data folder that keeps an answer of --config-url (default: the game's own)");
+        var dataDir = DataDirOption.Create("the folder that keeps an answer of --config-url (default: the game's cache folder)");
         var file = OptionValues.Text("--config", "FILE", "read the configuration from FILE (key,note,value lines)");
         var url = OptionValues.Of<Uri?>("--config-url", "URL", "fetch the configuration over HTTP", OptionValues.HttpUrl);
         var command = new Command("dump", "print the configuration the game would use, one JSON object per group") { dataDir, file, url };
@@ -38,7 +38,7 @@ internal sealed class ConfigDumpCommand(string? dataDir, string? configFile, Uri
         resources.AddAssembly(typeof(AdConfig).Assembly);
         var queue = new MainThreadQueue();
         // Only an answer fetched over HTTP is kept, so only then is the folder made.
-        using var client = ConfigUrl is null ? null : new HttpRemoteConfigClient(ConfigUrl, DataFolder.Create(DataFolder.ForReading(DataDir)), LocalSdkPlatform.HttpTimeout);
+        using var client = ConfigUrl is null ? null : new HttpRemoteConfigClient(ConfigUrl, DataFolder.Create(DataDir ?? GameFolders.ForUser().Cache), LocalSdkPlatform.HttpTimeout);
         RemoteConfigProvider? remote = ConfigFile is not null
             ? new EngineRemoteConfig(new FileRemoteSettings(ConfigFile))
             : client is not null ? new FirebaseRemoteConfig(client, resources.LoadText, queue) : null;

@@ -9,7 +9,7 @@ namespace Tubaroo.Desktop.CommandLine;
 /// <summary>The options of a game run: each read by its own rule, then checked against each other.</summary>
 internal sealed class RunOptionSet
 {
-    private readonly Option<string?> _dataDir = DataDirOption.Create("keep the store, caches and logs in DIR (default: the per-user application data folder + /Tubaroo); one running copy per folder");
+    private readonly Option<string?> _dataDir = DataDirOption.Create("keep the store, caches and logs in DIR (default: Tubaroo in the XDG data, cache and state folders); one running copy per folder");
     private readonly Option<bool> _headless = OptionValues.Flag("--headless", "run without a window, on a manual 60 fps clock, as fast as possible");
     private readonly Option<string?> _frames = OptionValues.Checked("--frames", "N", "stop after N frames", OptionValues.PositiveInt);
     private readonly Option<string?> _screenshot = OptionValues.Of<string?>("--screenshot", "FILE", "with --frames, save the last frame as a PNG (window only)", PngPath);

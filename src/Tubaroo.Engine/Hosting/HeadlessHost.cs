@@ -19,7 +19,7 @@ public sealed class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(int width = 720, int height = 1280, string? dataFolder = null, ILocalClock? localClock = null, int? randomSeed = 1)
+    public HeadlessHost(int width = 720, int height = 1280, string? dataFolder = null, ILocalClock? localClock = null, int? randomSeed = 1, string? cacheFolder = null)
     {
         Audio = new SilentAudioDevice();
         Urls = new RecordingUrlLauncher();
@@ -28,6 +28,7 @@ public sealed class HeadlessHost
             LocalClock = localClock ?? new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
             UrlLauncher = Urls,
             RandomSeed = randomSeed,
+            CacheFolder = cacheFolder,
         };
         Runtime = new EngineRuntime(services);
         Runtime.Resize(width, height, new RectF(0, 0, width, height));

@@ -28,7 +28,7 @@ public class LevelArgumentsTests
     public void Prefs_dump_takes_the_data_folder_or_reads_the_games_own()
     {
         Assert.Equal("d d", Assert.IsType<PrefsDumpCommand>(CommandLineParser.Parse(["prefs", "dump", "--data-dir", "d d"])).DataDir);
-        Assert.Equal(DataFolder.DefaultPath(), Assert.IsType<PrefsDumpCommand>(CommandLineParser.Parse(["prefs", "dump"])).DataDir);
+        Assert.Equal(DataFolder.ForReading(null), Assert.IsType<PrefsDumpCommand>(CommandLineParser.Parse(["prefs", "dump"])).DataDir);
     }
 
     [Theory]
