@@ -15,6 +15,8 @@ public class UIFloatDialog : UIDialog
 
     public UIDialog? floatParentDialog { get; private set; }
 
+    protected override float InputGrace => UITheme.PopupGrace;
+
     public void SignInFloatParentDialog(UIDialog parent) => floatParentDialog = parent;
 
     public override void Show(bool playAnim)

@@ -68,6 +68,9 @@ public static class UITheme
     public const float PopupOpen = 0.25f;
     public const float PopupClose = 0.15f;
     public const float PopupStartScale = 0.85f;
+
+    /// <summary>A pop-up takes no answer until it has opened and this long has passed since it appeared.</summary>
+    public const float PopupGrace = 0.4f;
     public const Ease PopupOpenEase = Ease.OutBack;
     public const Ease PopupCloseEase = Ease.InQuad;
     public const float ScreenIn = 0.28f;
