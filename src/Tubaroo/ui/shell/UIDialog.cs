@@ -1,4 +1,5 @@
 using System.Collections;
+using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
@@ -48,6 +49,12 @@ public class UIDialog : View
 
     /// <summary>Shown, past its grace time, not closing: the dialog answers taps, keys and the back key.</summary>
     public bool AcceptsInput => Active && !IsDestroyed && !IsClosing && !HoldsInput;
+
+    /// <summary>The button Enter or Space presses while no keyboard focus is shown; none by default.</summary>
+    public virtual Selectable? MainButton => null;
+
+    /// <summary>Where the keyboard focus starts on this dialog.</summary>
+    public virtual View? FirstFocus => MainButton;
 
     /// <summary>
     /// How long after it appears the dialog takes no answer (and at least while it opens), so a
@@ -146,6 +153,9 @@ public class UIDialog : View
     }
 
     public virtual void BackKey() => DoClose();
+
+    /// <summary>A key for the dialog itself, before the focus sees it (a play screen's R and H); true when taken.</summary>
+    public virtual bool OnKey(KeyStroke key) => false;
 
     public virtual void CloseToJump(bool playAnim)
     {

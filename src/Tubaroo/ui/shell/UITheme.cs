@@ -32,6 +32,9 @@ public static class UITheme
     public static readonly Rgba Shadow = Palette.Shadow;
 
     /// <summary>Backdrop behind a pop-up, at full fade.</summary>
+    /// <summary>The keyboard focus ring: light on every surface, apart from every button colour.</summary>
+    public static readonly Rgba Focus = Palette.Text;
+
     public static readonly Rgba Scrim = Palette.BackgroundDeep.WithAlpha(0.72f);
 
     /// <summary>The colour of each mode, by play mode 1, 2, 3 (index 0 unused).</summary>
