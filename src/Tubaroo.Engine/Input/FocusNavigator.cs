@@ -83,10 +83,11 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// An arrow: the nearest view whose centre lies that way (canvas directions, y down), a view
-    /// in line counting nearer than one off to the side; false when there is none.
+    /// An arrow: the nearest view whose centre lies that way (canvas directions, y down), within
+    /// 45 degrees of it, or anywhere on that side when <paramref name="wide"/>; a view in line
+    /// counts nearer than one off to the side. False when there is none.
     /// </summary>
-    public bool Move(Vector2 direction)
+    public bool Move(Vector2 direction, bool wide = false)
     {
         Collect();
         if (Focused is null)
@@ -107,6 +108,11 @@ public sealed class FocusNavigator
             }
 
             var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            if (!wide && across > along)
+            {
+                continue;
+            }
+
             var score = along + (2f * across);
             if (score < bestScore)
             {

@@ -128,4 +128,33 @@ public sealed class KeyboardFocusTests
         shell.Host.PressKey(EngineKey.Tab, shift: true);
         Assert.Same(board, keyboard.Focused);
     }
+
+    [Fact]
+    public void In_a_pack_list_Down_scrolls_on_past_the_cards_shown_and_in_a_level_grid_Right_turns_the_page()
+    {
+        using var shell = new ShellHost(ShellHost.LoggedInToday);
+        shell.OpenHome();
+        var keyboard = shell.Control.Keyboard;
+        var menu = shell.Control.MenuOf(PipeModes.PipeLine);
+        menu.Show(false);
+        shell.Settle();
+        Assert.True(keyboard.Focus(menu.mMenuItemList[0].Card));
+        for (var i = 0; i < menu.mMenuItemList.Count; i++)
+        {
+            shell.Host.PressKey(EngineKey.Down);
+            shell.Host.Step(5);
+        }
+
+        Assert.Same(menu.mMenuItemList[^1].Card, keyboard.Focused);
+
+        var levels = shell.Control.LevelListOf(PipeModes.PipeLine);
+        levels.Show(false);
+        shell.Settle();
+        Assert.True(keyboard.Focus(levels.mLevelItemList[3].Tile));
+        shell.Host.PressKey(EngineKey.Right);
+        shell.Host.StepSeconds(0.5);
+
+        Assert.Equal(1, levels.mScrollController.currentPageIndex);
+        Assert.Same(levels.mLevelItemList[PipeMode.LevelsPerPage].Tile, keyboard.Focused);
+    }
 }

@@ -4,6 +4,7 @@ using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Views;
+using Tubaroo.UI.Widgets;
 
 namespace Tubaroo.UI.Shell;
 
@@ -17,12 +18,18 @@ namespace Tubaroo.UI.Shell;
 /// </summary>
 public sealed class UIKeyboard : IDisposable
 {
+    /// <summary>How long a move waits for a list to scroll or turn its page (frames).</summary>
+    private const int RetryFrames = 30;
+
     private readonly UIControl _control;
     private readonly EngineRuntime _runtime;
     private readonly FocusNavigator _navigator;
     private readonly FocusRing _ring;
     private bool _showsFocus;
     private bool _firstPending;
+    private Vector2 _retryDirection;
+    private int _retryFrames;
+    private UIScrollRectController? _scrolled;
     private IKeyTarget? _focusedTarget;
 
     public UIKeyboard(UIControl control)
@@ -85,6 +92,11 @@ public sealed class UIKeyboard : IDisposable
         }
 
         FollowScope();
+        if (_retryFrames > 0)
+        {
+            RetryAfterScroll();
+        }
+
         if (_firstPending && _navigator.Scope is { } scope && Accepts(scope))
         {
             _firstPending = false;
@@ -169,15 +181,65 @@ public sealed class UIKeyboard : IDisposable
         {
             _navigator.Step(key.Shift);
         }
-        else if (Direction(key.Key) is { } direction)
+        else if (Direction(key.Key) is { } direction && !_navigator.Move(direction) && !ScrollTowards(direction))
         {
-            _navigator.Move(direction);
+            _navigator.Move(direction, wide: true);
         }
         else if (key.Key is EngineKey.Enter or EngineKey.Space)
         {
             var pressed = wasShown ? _navigator.Focused as Selectable ?? MainButton(scope) : MainButton(scope);
             pressed?.Activate();
         }
+    }
+
+    /// <summary>Nothing more on screen that way: a list the focus lies in scrolls or turns its page, and the move is tried again as it settles.</summary>
+    private bool ScrollTowards(Vector2 direction)
+    {
+        _retryFrames = 0;
+        for (var v = _navigator.Focused?.Parent; v is not null; v = v.Parent)
+        {
+            if (v is UIScrollRectController list && list.ScrollByKey((int)direction.X, (int)direction.Y))
+            {
+                _scrolled = list;
+                _retryDirection = direction;
+                _retryFrames = RetryFrames;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void RetryAfterScroll()
+    {
+        _retryFrames--;
+        _navigator.Revalidate();
+        var moved = _navigator.Focused is null ? FocusEdgeOf(_scrolled!, _retryDirection) : _navigator.Move(_retryDirection);
+        if (moved)
+        {
+            _retryFrames = 0;
+            Announce();
+        }
+    }
+
+    /// <summary>On a page just turned to: its first control going right or down, its last going left or up.</summary>
+    private bool FocusEdgeOf(View list, Vector2 direction)
+    {
+        var order = _navigator.Order();
+        var forwards = direction.X > 0 || direction.Y > 0;
+        for (var k = 0; k < order.Count; k++)
+        {
+            var view = order[forwards ? k : order.Count - 1 - k];
+            for (var v = view.Parent; v is not null; v = v.Parent)
+            {
+                if (v == list)
+                {
+                    return _navigator.Focus(view);
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The focus belongs to the dialog on top; when another comes up, its first control takes it.</summary>
