@@ -41,6 +41,7 @@ internal static class CommandLineParser
             Add(Group("notifications", "the reminder schedule", NotificationsListCommand.Define()));
             Add(Group("config", "the SDK configuration", ConfigDumpCommand.Define()));
             Add(GalleryCommand.Define());
+            Add(IconCommand.Define());
         }
 
         public Command Root { get; }

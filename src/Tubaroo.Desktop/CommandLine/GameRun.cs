@@ -5,6 +5,7 @@ using Tubaroo.Desktop.Platform;
 using Tubaroo.Desktop.Scripting;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Platform.Local;
 using Tubaroo.UI;
@@ -114,13 +115,27 @@ internal static class GameRun
     /// <summary>The window shows its loading scene from the first frame while the game loads on other threads.</summary>
     private static FrameStats RunWindow(RunOptions options, DataFolder dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build, Action<EngineRuntime> atExit)
     {
-        using var window = WindowHost.Open();
+        using var window = WindowHost.Open(SavedPlacement(dataFolder.FullPath));
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder.FullPath) { LocalClock = LocalClock(options), CacheFolder = dataFolder.CacheFolder });
         using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder.FullPath, sdk: Sdk(options)), build);
         var stats = new FrameStats();
         window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);
         atExit(runtime);
+        loading.Game?.Store.SetString(WindowPlacement.StoreKey, window.Placement.ToJson());
         return stats;
+    }
+
+    /// <summary>Where the window was left last time; read before the store opens, since the window opens first.</summary>
+    private static WindowPlacement? SavedPlacement(string dataFolder)
+    {
+        try
+        {
+            return WindowPlacement.FromJson(PreferencesStore.ReadSaved(dataFolder).FirstOrDefault(e => e.Key == WindowPlacement.StoreKey).StringValue);
+        }
+        catch (PreferencesUnreadableException)
+        {
+            return null;
+        }
     }
 
     /// <summary>A script that failed, or that the run ended before its last line, fails the run.</summary>

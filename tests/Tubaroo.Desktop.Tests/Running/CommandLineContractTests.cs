@@ -36,6 +36,7 @@ public sealed class CommandLineContractTests : IClassFixture<CommandLineContract
         { "events dump --data-dir {played}", 0, "{\"time\":" },
         { "notifications list --data-dir {played}", 0, "{\"id\":" },
         { "config dump", 0, "{\"group\":\"ad_provider\",\"source\":\"Local\"" },
+        { "icon --out {fresh}", 0, "{fresh}/16x16/apps/tubaroo.png" },
         { "prefs dump --data-dir {empty}", 1, "There is no store in " },
         { "events dump --data-dir {empty}", 1, "There is no event log in " },
         { "--bogus", 2, "Unknown argument '--bogus'." },
@@ -63,7 +64,7 @@ public sealed class CommandLineContractTests : IClassFixture<CommandLineContract
 
         Assert.True(exitCode == status, $"exit status {exitCode}, not {status}:{Environment.NewLine}{errors}");
         var printed = status == 0 ? output : errors;
-        Assert.StartsWith(firstLine, printed.Split('\n')[0], StringComparison.Ordinal);
+        Assert.StartsWith(firstLine.Replace("{fresh}", fresh, StringComparison.Ordinal), printed.Split('\n')[0], StringComparison.Ordinal);
         if (status == 2)
         {
             Assert.Contains($"{Environment.NewLine}{Environment.NewLine}Usage: tubaroo ", errors, StringComparison.Ordinal);
