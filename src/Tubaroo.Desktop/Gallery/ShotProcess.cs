@@ -17,7 +17,8 @@ internal static class ShotProcess
     /// <summary>The gallery's pictures are dated alike on every machine.</summary>
     public const string Now = "2026-06-15T10:00";
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    // Only a hang: a picture takes a few seconds, and a minute on a machine loaded many times over.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
     public static GalleryShot Render(GallerySample sample, string picture)
     {

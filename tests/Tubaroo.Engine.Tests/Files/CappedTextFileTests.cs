@@ -10,12 +10,12 @@ public sealed class CappedTextFileTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_regular_file_within_the_cap_is_read_with_its_lines()
+    public void A_regular_file_within_the_cap_is_read_as_its_text()
     {
         var path = Path.Combine(_folder, "script.txt");
         File.WriteAllText(path, "\uFEFFtap 1 2\r\nback\n");
 
-        Assert.Equal(["tap 1 2", "back"], CappedTextFile.ReadLines(path, maxBytes: 64));
+        Assert.Equal("tap 1 2\r\nback\n", CappedTextFile.Read(path, maxBytes: 64));
     }
 
     public static TheoryData<string, string> Refused => new()
