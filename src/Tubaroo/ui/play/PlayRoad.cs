@@ -44,10 +44,10 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
         var quiet = 0;
         for (var steps = 0; steps < StepLimit; steps++)
         {
-            if (FullScreenAd.Shown(control.sdkLayer) is { } ad)
+            if (FullScreenAds.Shown(control.sdkLayer) is { } ad)
             {
                 quiet = 0;
-                foreach (var frame in ad.CloseButton.Active ? Tap(ad.CloseButton) : Wait(1))
+                foreach (var frame in ad.OfferedClose is { } close ? Tap(close) : Wait(1))
                 {
                     yield return frame;
                 }
@@ -55,7 +55,7 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
                 continue;
             }
 
-            if (AdSdk.Existing is { IsInterstitialPending: true })
+            if (FullScreenAds.IsComing)
             {
                 quiet = 0;
                 yield return null;
