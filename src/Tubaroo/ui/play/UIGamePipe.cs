@@ -308,6 +308,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         {
             mHinted = true;
             Recorder.RecordHint();
+            PipeAnalytics.Instance?.UseHint(PlayMode, PackId, LevelId);
             UpdateElementState();
         }
     }
