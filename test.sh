@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
 # Builds everything (warnings are errors) and runs every test project, the window test under Xvfb.
-# Installs Xvfb and dbus-daemon when they are missing. Works unattended: no prompts, no standard input needed.
+# Installs Xvfb, twm, xdotool and dbus-daemon when they are missing. Works unattended: no prompts, no standard input needed.
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# Xvfb for the window test, dbus-daemon for the reminder test's private session bus.
+# Xvfb for the window test, twm and xdotool for the minimised-window test, dbus-daemon for the
+# reminder test's private session bus.
 missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
+command -v twm >/dev/null 2>&1 || missing+=(twm)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
 if [ ${#missing[@]} -gt 0 ]; then
     echo "Installing ${missing[*]} for the tests..."

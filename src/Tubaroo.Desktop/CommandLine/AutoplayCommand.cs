@@ -1,3 +1,4 @@
+using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.UI.Play;
@@ -34,7 +35,7 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 
         if (run is null || !run.Finished)
         {
-            output.WriteLine("The autoplay was stopped before its last level.");
+            EngineLog.Error("The autoplay was stopped before its last level.");
             return ExitCode.Failure;
         }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
@@ -445,10 +446,13 @@ public sealed class AdSdk : Singleton<AdSdk>
         if (paused)
         {
             pauseDT = Now;
+            QBLog.Info(TAG, "The game went to the background.");
         }
         else
         {
-            OnResume(Now - pauseDT);
+            var away = Now - pauseDT;
+            QBLog.Info(TAG, "The game came back after " + away.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s away.");
+            OnResume(away);
         }
 
         foreach (var item in _itemOrder)

@@ -45,6 +45,7 @@ public sealed class AdServerRoadTests(ITestOutputHelper output) : IDisposable
         });
         shell.Control.Start();
         StepUntil(shell, () => SelfAd.Instance.InterstitialReady(true), "the campaign pictures");
+        Assert.Equal((1, 0), (AdConfig.Instance.show_interval, AdConfig.Instance.show_cd));
 
         var levels = Enumerable.Range(0, 12).Select(level => LevelChoice.Stage(PipeModes.PipeLine, 0, level)).ToArray();
         var report = new StringWriter();
