@@ -1,7 +1,8 @@
+using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle;
-using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.UI.Play;
+using Tubaroo.UI.Play.Autoplay;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.CommandLine;

@@ -90,7 +90,7 @@ public sealed class HttpAnalyticsSinkTests
     [InlineData(HttpStatusCode.RequestEntityTooLarge)]
     public void A_batch_refused_for_good_is_dropped_after_one_post_and_said_once(HttpStatusCode refusal)
     {
-        using var log = new Puzzle.PipePlumber.LogCapture();
+        using var log = new Tubaroo.Puzzle.Tests.PipePlumber.LogCapture();
         var server = new RecordingServer((call, _) => Task.FromResult(new HttpResponseMessage(call <= 2 ? refusal : HttpStatusCode.Accepted)));
         var consent = new ConsentGate();
         consent.Set(true, "install-1");

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Ads;
+using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
@@ -9,6 +10,7 @@ using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.ResultScreens;
 using Tubaroo.Services;
+using Tubaroo.UI.Boards;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
