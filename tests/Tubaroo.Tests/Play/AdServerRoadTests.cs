@@ -3,11 +3,12 @@ using Tubaroo.Ads;
 using Tubaroo.AdServer;
 using Tubaroo.Platform.Local;
 using Tubaroo.Puzzle;
-using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.Services;
 using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
+using Tubaroo.UI.Boards;
 using Tubaroo.UI.Play;
+using Tubaroo.UI.Play.Autoplay;
 using Xunit.Abstractions;
 using static Tubaroo.Ads.AdBase;
 
