@@ -19,7 +19,9 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window where <paramref name="saved"/> says (null: the first start), or centred when that is off every monitor.</summary>
     public static RaylibWindow Open(WindowPlacement? saved)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Always run: raylib would otherwise stop the loop while the window is minimised, and the
+        // game would never hear that it went to the background or came back.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
 
         // A window that fails to open is explained by the window system's warnings; a good start prints none.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
