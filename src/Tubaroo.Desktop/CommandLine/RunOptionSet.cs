@@ -32,7 +32,7 @@ internal sealed class RunOptionSet
     private readonly Option<string?> _now = OptionValues.Checked("--now", "YYYY-MM-DDTHH:MM", "start the local clock at that moment; it runs with the frames", Moment);
     private readonly Option<string?> _dumpViews = OptionValues.Text("--dump-views", "FILE", "at exit, write the shown views as JSON lines");
     private readonly Option<GameScript?> _script = OptionValues.Of<GameScript?>("--script", "FILE",
-        "play a script of taps, drags, back presses, waits, checks and screenshots (see the README); exit 1 naming the line that failed", Script);
+        "play a script of taps, drags, key presses, waits, checks and screenshots (see the README); exit 1 naming the line that failed", Script);
 
     /// <summary>Puts every option on <paramref name="command"/>.</summary>
     public void AddTo(Command command)
