@@ -17,7 +17,9 @@ internal static class ShotProcess
     /// <summary>The gallery's pictures are dated alike on every machine.</summary>
     public const string Now = "2026-06-15T10:00";
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    // Only a hung picture meets this: a picture takes a few seconds, and under a minute on a machine
+    // loaded twenty times over.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
     public static GalleryShot Render(GallerySample sample, string picture)
     {
@@ -76,7 +78,7 @@ internal static class ShotProcess
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
-            return $"it did not finish in {Timeout.TotalSeconds:0} s";
+            return $"it did not finish in {Timeout.TotalMinutes:0} minutes";
         }
 
         if (KilledBySignal(process.ExitCode))
