@@ -2,7 +2,10 @@ using Tubaroo.Services;
 
 namespace Tubaroo.Data;
 
-/// <summary>The wallet of coins and hints. Callers check the balance before spending.</summary>
+/// <summary>
+/// The wallet of coins and hints. Callers check the balance before spending. A sum saturates at
+/// the largest (or smallest) value a count can hold instead of wrapping around to its opposite.
+/// </summary>
 public sealed class DataUser : Singleton<DataUser>
 {
     private readonly GameSaveData _save;
@@ -22,9 +25,9 @@ public sealed class DataUser : Singleton<DataUser>
 
     public UserData GetUserData() => _data;
 
-    public void AddUserCoins(int num) => Change(() => _data.coins += num);
+    public void AddUserCoins(int num) => Change(() => _data.coins = Saturated((long)_data.coins + num));
 
-    public void ReduceUserCoins(int num) => Change(() => _data.coins -= num);
+    public void ReduceUserCoins(int num) => Change(() => _data.coins = Saturated((long)_data.coins - num));
 
     /// <summary>Takes <paramref name="price"/> coins when the wallet holds them; false, and nothing taken, when it does not.</summary>
     public bool TrySpendCoins(int price)
@@ -38,9 +41,11 @@ public sealed class DataUser : Singleton<DataUser>
         return true;
     }
 
-    public void AddUserHints(int num) => Change(() => _data.hints += num);
+    public void AddUserHints(int num) => Change(() => _data.hints = Saturated((long)_data.hints + num));
 
-    public void ReduceUserHints(int num) => Change(() => _data.hints -= num);
+    public void ReduceUserHints(int num) => Change(() => _data.hints = Saturated((long)_data.hints - num));
+
+    private static int Saturated(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
 
     private void Change(Action change)
     {

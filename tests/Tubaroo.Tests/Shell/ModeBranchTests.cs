@@ -62,6 +62,12 @@ public sealed partial class ModeBranchTests
     [InlineData("        if (board is UIPipeWaterBoard water)")]
     public void The_search_recognises_the_branches_it_looks_for(string code) => Assert.Matches(ModeBranch(), code);
 
+    [Theory]
+    [InlineData("                switch (field.Name)")]
+    [InlineData("        return mode switch")]
+    [InlineData("        if (mPlayMode < 0)")]
+    public void The_search_leaves_other_switches_alone(string code) => Assert.DoesNotMatch(ModeBranch(), code);
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
@@ -78,6 +84,6 @@ public sealed partial class ModeBranchTests
     // A play mode compared with a number or switched on; a mode compared with one of the three; a
     // switch on a mode's name or word; a board told apart by its type.
     [GeneratedRegex(
-        """\b(?:m?PlayMode|playMode)\s*(?:==|!=)\s*-?\d|\b(?:PlayMode|playMode|Name|Word)\s+switch\b|switch\s*\(\s*[\w.]*(?:PlayMode|playMode|Name|Word)\s*\)|(?:==|!=)\s*PipeModes\.Pipe\w+|PipeModes\.Pipe\w+\s*(?:==|!=)|\bcase\s+"(?:line|water|plumber|Pipe\w+)"|(?:\bis|\bcase)\s+(?:not\s+)?UIPipe(?:Line|Water|Plumber)Board\b|^\s*UIPipe(?:Line|Water|Plumber)Board\s*\{""")]
+        """\b(?:m?PlayMode|playMode)\s*(?:==|!=)\s*-?\d|\b(?:m?PlayMode|playMode|[Mm]ode\.Name|[Mm]ode\.Word)\s+switch\b|switch\s*\(\s*[\w.]*(?:PlayMode|playMode|[Mm]ode\.Name|[Mm]ode\.Word)\s*\)|(?:==|!=)\s*PipeModes\.Pipe\w+|PipeModes\.Pipe\w+\s*(?:==|!=)|\bcase\s+"(?:line|water|plumber|Pipe\w+)"|(?:\bis|\bcase)\s+(?:not\s+)?UIPipe(?:Line|Water|Plumber)Board\b|^\s*UIPipe(?:Line|Water|Plumber)Board\s*\{""")]
     private static partial Regex ModeBranch();
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tubaroo.Ads;
 using Tubaroo.Data;
+using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
@@ -179,10 +181,19 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         _hintText.Text = user.hints > 0 ? NumberTexts.Of(user.hints) : "+";
     }
 
-    /// <summary>Starts the level the screen was handed, from its row, with a fresh board and timer.</summary>
+    /// <summary>
+    /// Starts the level the screen was handed, from its row, with a fresh board and timer, once
+    /// no full-screen ad is up or about to come, so none ever stands over a running level.
+    /// </summary>
     public void StartNewGame()
     {
         StopRoutines();
+        if (AdCovers())
+        {
+            _timer = StartRoutine(StartAfterAd());
+            return;
+        }
+
         Control.ShufflePipeLineIds();
         Control.Game.Data.Statistics.StartBattle();
         SetTitle();
@@ -336,17 +347,11 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         StartNewGame();
     }
 
-    /// <summary>The following level; it starts once no full-screen ad is up or about to come, so none lands on a running level.</summary>
+    /// <summary>The following level; the paced interstitial asked for just before it comes first.</summary>
     public void StartNextGame()
     {
         EndTheGame();
         Control.GameFor(LevelChoice.Stage(Mode, PackId, LevelId + 1));
-        if (AdCovers())
-        {
-            _timer = StartRoutine(StartAfterAd());
-            return;
-        }
-
         StartNewGame();
     }
 
@@ -377,6 +382,25 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     }
 
     public override void BackKey() => DoClose();
+
+    /// <summary>The keyboard starts on the board, when the board takes keys.</summary>
+    public override View? FirstFocus => _board as View is { } board && board is IKeyTarget ? board : null;
+
+    /// <summary>R restarts and H asks a hint, as their buttons do.</summary>
+    public override bool OnKey(KeyStroke key)
+    {
+        switch (key.Key)
+        {
+            case EngineKey.R:
+                RestartButton.Activate();
+                return true;
+            case EngineKey.H:
+                HintButton.Activate();
+                return true;
+            default:
+                return false;
+        }
+    }
 
     public override void SignInFloatSonDialog(UIFloatDialog floatson)
     {
@@ -496,7 +520,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         }
     }
 
-    private bool AdCovers() => FullScreenAd.IsUp(Control.sdkLayer) || Ads.AdSdk.Existing is { IsInterstitialPending: true };
+    private bool AdCovers() => FullScreenAds.Covers(Control.sdkLayer);
 
     private IEnumerator StartAfterAd()
     {
@@ -519,7 +543,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         var ticks = 0;
         while (true)
         {
-            if (mPause || FullScreenAd.IsUp(Control.sdkLayer))
+            if (mPause || FullScreenAds.IsUp(Control.sdkLayer))
             {
                 yield return Wait.OneFrame;
                 continue;

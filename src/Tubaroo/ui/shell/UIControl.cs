@@ -74,6 +74,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         uiMedal = canvas.Add(new UIMedal2(this));
         MakeLinks();
         sdkLayer = AdStartup.AttachLayer(runtime.Root);
+        Keyboard = new UIKeyboard(this);
         runtime.BackPressed += OnBackPressed;
     }
 
@@ -85,6 +86,9 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     public EngineRuntime Runtime => _runtime;
 
     public View canvas { get; }
+
+    /// <summary>The keyboard focus over the dialog on top.</summary>
+    public UIKeyboard Keyboard { get; }
 
     public UIRoot canvasScaler { get; }
 
@@ -425,6 +429,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     public void Dispose()
     {
         _runtime.BackPressed -= OnBackPressed;
+        Keyboard.Dispose();
         StopListeningForVideoGifts();
         if (gUIControl == this)
         {

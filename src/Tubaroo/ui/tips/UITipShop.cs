@@ -57,6 +57,9 @@ public sealed class UITipShop : UIFloatDialog
 
     public UIButton CloseButton { get; }
 
+    /// <summary>Enter closes the shop: every buy button is in the accent colour, and none is bought by a stray key.</summary>
+    public override Selectable? MainButton => CloseButton;
+
     public override void BeforeShow() => UpdateElementState();
 
     public void UpdateElementState() => mCoin.SetValue(_control.User.GetUserData().coins);
