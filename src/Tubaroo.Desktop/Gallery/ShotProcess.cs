@@ -133,6 +133,7 @@ internal static class ShotProcess
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
+            // Linux says a process that has just gone is one it cannot read.
             return null;
         }
     }
