@@ -88,11 +88,7 @@ public sealed class UIMedal2 : UIDialog
         Active = true;
         _body.Stretch();
         var resources = _control.Runtime.Resources;
-        _bar = new TopBar(_body, resources, "Your collection");
-        _bar.Title.Text = "Medals";
-        _bar.Stars.Active = false;
-        _bar.Back.Clicked += DoClose;
-        _bar.Coins.Clicked += () => _control.ShowShop();
+        _bar = new TopBar(this, _body, _control, "Medals", "Your collection", showsStars: false);
         mMedalGoldText = Medal("Gold", Gold, -210f);
         mMedalSilverText = Medal("Silver", Silver, 0f);
         mMedalCopperText = Medal("Copper", Copper, 210f);
@@ -116,7 +112,7 @@ public sealed class UIMedal2 : UIDialog
 
     public override void BeforeShow()
     {
-        _bar.Coins.Number.SetValue(_control.User.GetUserData().coins);
+        _bar.UpdateCounters();
         var progress = _control.Progress;
         var copper = 0;
         var packs = 0;

@@ -49,9 +49,7 @@ public abstract class UILevelList : UIDialog
     {
         Active = true;
         _body.Stretch();
-        _bar = new TopBar(_body, _control.Runtime.Resources, Mode.Name);
-        _bar.Back.Clicked += DoClose;
-        _bar.Coins.Clicked += AddCoins;
+        _bar = new TopBar(this, _body, _control, string.Empty, Mode.Name);
         mScrollController = Add(new UIScrollRectController("Grid", Viewport, dotsBelow: 30f)
         {
             AnchoredPosition = new Vector2(0f, -20f),
@@ -119,8 +117,7 @@ public abstract class UILevelList : UIDialog
             return;
         }
 
-        mStar.SetValue(_control.Progress.GetPipeGameStars());
-        mCoin.SetValue(_control.User.GetUserData().coins);
+        _bar.UpdateCounters();
     }
 
     public void ShowGridScaleAnimation()
@@ -147,13 +144,7 @@ public abstract class UILevelList : UIDialog
         });
     }
 
-    public void AddCoins()
-    {
-        if (AcceptsInput)
-        {
-            _control.ShowShop();
-        }
-    }
+    public void AddCoins() => _bar.AddCoins();
 
     /// <summary>The video button's offer: a video when one is ready, else the notice that none is.</summary>
     public void WatchAds()
@@ -184,8 +175,7 @@ public abstract class UILevelList : UIDialog
             return;
         }
 
-        _control.mDataGameLevelId = item.mDataGameLevel.level_id;
-        SetSonDialog(_control.GameOf(Mode));
+        SetSonDialog(_control.GameFor(LevelChoice.Stage(Mode, _control.mDataGameModeId, item.mDataGameLevel.level_id)));
         Close(true);
     }
 }
