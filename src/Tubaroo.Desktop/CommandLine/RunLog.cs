@@ -45,8 +45,7 @@ internal sealed class RunLog : IDisposable
         EngineLog.ResetSink();
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            Close();
         }
     }
 
@@ -120,7 +119,22 @@ internal sealed class RunLog : IDisposable
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
                 // A full disk stops the log, not the game.
+                Close();
             }
         }
+    }
+
+    // The writer still holds what the disk refused, and would throw it again on every flush.
+    private void Close()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+
+        _file = null;
     }
 }
