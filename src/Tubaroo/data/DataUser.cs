@@ -1,12 +1,19 @@
+using Tubaroo.Engine.Binding;
 using Tubaroo.Services;
 
 namespace Tubaroo.Data;
 
-/// <summary>The wallet of coins and hints. Callers check the balance before spending.</summary>
+/// <summary>
+/// The wallet of coins and hints. Callers check the balance before spending. Every counter that
+/// shows coins or hints binds to <see cref="Coins"/> and <see cref="Hints"/>, so it follows each
+/// change the moment it is saved, whichever screen or dialog made it.
+/// </summary>
 public sealed class DataUser : Singleton<DataUser>
 {
     private readonly GameSaveData _save;
     private readonly UserData _data;
+    private readonly Bindable<int> _coins;
+    private readonly Bindable<int> _hints;
 
     public DataUser()
         : this(GameSaveData.Instance)
@@ -17,8 +24,14 @@ public sealed class DataUser : Singleton<DataUser>
     {
         _save = save;
         _data = save.Load<UserData>(PrefsKeys.UserData) ?? new UserData();
+        _coins = new Bindable<int>(_data.coins);
+        _hints = new Bindable<int>(_data.hints);
         Save();
     }
+
+    public IReadOnlyBindable<int> Coins => _coins;
+
+    public IReadOnlyBindable<int> Hints => _hints;
 
     public UserData GetUserData() => _data;
 
@@ -46,6 +59,8 @@ public sealed class DataUser : Singleton<DataUser>
     {
         change();
         Save();
+        _coins.Value = _data.coins;
+        _hints.Value = _data.hints;
     }
 
     private void Save() => _save.Save(PrefsKeys.UserData, _data);

@@ -150,7 +150,6 @@ public sealed class PlayScreenTests
         Assert.DoesNotContain(((UIGamePipePlumber)game).PlumberBoard!.mGridList, grid => grid.mHinted);
 
         shell.Game.Data.User.ReduceUserHints(4);
-        game.UpdateElementState();
         Assert.Equal("+", game.mHintText.Text);
         shell.Tap(game.HintButton);
         shell.Host.StepSeconds(0.5);

@@ -60,6 +60,7 @@ public sealed class UIDailyChallenge : UIDialog
         _body.Stretch();
         var resources = _control.Runtime.Resources;
         _bar = new TopBar(_body, resources, "A new puzzle every day");
+        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
         _bar.Title.Text = "Daily challenge";
         _bar.Stars.Active = false;
         _bar.Back.Clicked += DoClose;
@@ -86,7 +87,6 @@ public sealed class UIDailyChallenge : UIDialog
     public override void BeforeShow()
     {
         _afterShow = null;
-        UpdateElementState();
         var month = _control.Game.LocalClock.LocalNow.Month;
         var page = -1;
         for (var i = 0; i < mCalendarMonths.Count; i++)
@@ -106,14 +106,6 @@ public sealed class UIDailyChallenge : UIDialog
         var action = _afterShow;
         _afterShow = null;
         action?.Invoke();
-    }
-
-    public void UpdateElementState()
-    {
-        if (mCalendarMonthItem is not null)
-        {
-            mCoin.SetValue(_control.User.GetUserData().coins);
-        }
     }
 
     public void LastPage()

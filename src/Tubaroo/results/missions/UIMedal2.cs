@@ -73,6 +73,10 @@ public sealed class UIMedal2 : UIDialog
 
     public UIButton BackButton => _bar.Back;
 
+    public CountingText mCoin => _bar.Coins.Number;
+
+    public CountingText mStar => _bar.Stars.Number;
+
     /// <summary>Hours, minutes and seconds of two digits each when there are hours (however many), else minutes and seconds.</summary>
     public static string FormatTime(long seconds)
     {
@@ -89,6 +93,7 @@ public sealed class UIMedal2 : UIDialog
         _body.Stretch();
         var resources = _control.Runtime.Resources;
         _bar = new TopBar(_body, resources, "Your collection");
+        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
         _bar.Title.Text = "Medals";
         _bar.Stars.Active = false;
         _bar.Back.Clicked += DoClose;
@@ -116,7 +121,6 @@ public sealed class UIMedal2 : UIDialog
 
     public override void BeforeShow()
     {
-        _bar.Coins.Number.SetValue(_control.User.GetUserData().coins);
         var progress = _control.Progress;
         var copper = 0;
         var packs = 0;

@@ -47,6 +47,7 @@ public sealed class UIMisson : UIDialog
         Active = true;
         _body.Stretch();
         _bar = new TopBar(_body, _control.Runtime.Resources, string.Empty);
+        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
         _bar.Title.Text = "Missions";
         _bar.Stars.Active = false;
         _bar.Back.Clicked += DoClose;
@@ -108,7 +109,6 @@ public sealed class UIMisson : UIDialog
             return;
         }
 
-        mCoin.SetValue(_control.User.GetUserData().coins);
         var claimed = _control.Game.Data.Missions.GetMissionCompleteProgress();
         mMissionProgressText.Text = string.Create(CultureInfo.InvariantCulture, $"Targets reached {(int)claimed.X}/{(int)claimed.Y}");
     }
@@ -200,10 +200,6 @@ public sealed class UIMisson : UIDialog
             _control.User.AddUserCoins(reward);
         });
         _control.UpdateElementState();
-        _control.ShowMissionGetGift(reward, () =>
-        {
-            _control.uiHome.UpdateElementState();
-            UpdateRows();
-        });
+        _control.ShowMissionGetGift(reward, UpdateRows);
     }
 }

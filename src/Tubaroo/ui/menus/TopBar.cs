@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
 using Tubaroo.UI.Shell;
@@ -19,6 +20,13 @@ public sealed class TopBar
     }
 
     public UIButton Back { get; }
+
+    /// <summary>The counters follow the player's stars and coins from now on.</summary>
+    public void Bind(IReadOnlyBindable<int> stars, IReadOnlyBindable<int> coins)
+    {
+        Stars.Bind(stars);
+        Coins.Bind(coins);
+    }
 
     public CounterPill Stars { get; }
 

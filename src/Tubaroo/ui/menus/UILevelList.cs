@@ -50,6 +50,7 @@ public abstract class UILevelList : UIDialog
         Active = true;
         _body.Stretch();
         _bar = new TopBar(_body, _control.Runtime.Resources, Mode.Name);
+        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
         _bar.Back.Clicked += DoClose;
         _bar.Coins.Clicked += AddCoins;
         mScrollController = Add(new UIScrollRectController("Grid", Viewport, dotsBelow: 30f)
@@ -89,7 +90,6 @@ public abstract class UILevelList : UIDialog
         var pack = _control.mDataGameModeId;
         var packs = Mode.Progress(_control.Progress).Modes;
         mTitle.Text = Mode.PackName(pack);
-        UpdateElementState();
         mScrollController.SetPageCount(Mode.LevelPageCount);
         if ((uint)pack >= (uint)packs.Count)
         {
@@ -110,17 +110,6 @@ public abstract class UILevelList : UIDialog
     /// <summary>Nothing happens after the opening.</summary>
     public override void AfterShow()
     {
-    }
-
-    public void UpdateElementState()
-    {
-        if (mScrollController is null)
-        {
-            return;
-        }
-
-        mStar.SetValue(_control.Progress.GetPipeGameStars());
-        mCoin.SetValue(_control.User.GetUserData().coins);
     }
 
     public void ShowGridScaleAnimation()

@@ -46,6 +46,7 @@ public abstract class UIMenuMode : UIDialog
         Active = true;
         _body.Stretch();
         _bar = new TopBar(_body, _control.Runtime.Resources, "Choose a pack");
+        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
         _bar.Title.Text = Mode.Name;
         _bar.Back.Clicked += DoClose;
         _bar.Coins.Clicked += AddCoins;
@@ -83,7 +84,6 @@ public abstract class UIMenuMode : UIDialog
 
     public override void BeforeShow()
     {
-        UpdateElementState();
         mScrollController.SetPageCount(1);
         var last = _control.SaveData.Load<int>(Mode.LastStageKey());
         var packs = Mode.Progress(_control.Progress).Modes;
@@ -94,17 +94,6 @@ public abstract class UIMenuMode : UIDialog
 
         mScrollController.SwitchToPage(0, 0, 0, 0f);
         ShowGridScaleAnimation();
-    }
-
-    public void UpdateElementState()
-    {
-        if (mScrollController is null)
-        {
-            return;
-        }
-
-        mStar.SetValue(_control.Progress.GetPipeGameStars());
-        mCoin.SetValue(_control.User.GetUserData().coins);
     }
 
     public void ShowGridScaleAnimation()

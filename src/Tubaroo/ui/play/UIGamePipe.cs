@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
@@ -165,19 +166,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
     public override void AfterShow() => StartNewGame();
 
-    /// <summary>Coins and hints as the wallet holds them; "+" when no hint is left.</summary>
-    public void UpdateElementState()
-    {
-        if (HintButton is null)
-        {
-            return;
-        }
-
-        var user = Control.User.GetUserData();
-        mCoin.SetValue(user.coins);
-        _hintText.Text = user.hints > 0 ? NumberTexts.Of(user.hints) : "+";
-    }
-
     /// <summary>Starts the level the screen manager names, from its row, with a fresh board and timer.</summary>
     public void StartNewGame()
     {
@@ -188,7 +176,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         SetTitle();
         HideShows();
         InitState();
-        UpdateElementState();
         Problem = StartLevel();
         if (Problem.Length > 0)
         {
@@ -298,7 +285,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         {
             mHinted = true;
             Recorder.RecordHint();
-            UpdateElementState();
         }
     }
 
@@ -648,6 +634,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
         PauseButton.Clicked += PauseGame;
         _coins = _body.Add(new CounterPill("Coins", resources, UISprites.Coin, new Vector2(250f, 572f)));
+        _coins.Bind(Control.User.Coins);
         mTitle = UIKit.Text(_body, "Title", string.Empty, 56f, UITheme.Text, new Vector2(0f, 500f), new Vector2(560f, 72f));
         _subtitle = UIKit.Text(_body, "Subtitle", string.Empty, UITheme.LabelSize, UITheme.TextMuted, new Vector2(0f, 448f), new Vector2(560f, 40f));
         _moveText = Figure("Moves", "MOVES", -170f);
@@ -698,6 +685,9 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         HintButton.Clicked += Hint;
         var badge = UIKit.Badge(HintButton, "Count", "0", UITheme.Danger, new Vector2(92f, 40f), 44f);
         _hintText = (TextView)badge.GetChild(0);
+
+        // "+" when no hint is left: a tap then opens the shop.
+        _hintText.BindTo(Control.User.Hints, hints => _hintText.Text = hints > 0 ? NumberTexts.Of(hints) : "+");
         QuitButton = UIKit.Button(_body, resources, "Quit", "Quit", UITheme.Danger, new Vector2(196f, 96f), new Vector2(222f, -458f));
         QuitButton.Clicked += QuitGame;
     }

@@ -237,19 +237,11 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
 
     public UIGamePipe GameOf(PipeMode mode) => ByMode<UIGamePipe>(mode, uiGamePipeLine, uiGamePipeWater, uiGamePipePlumber);
 
-    /// <summary>Redraws the coin and star counters of every screen.</summary>
-    public void UpdateElementState()
-    {
-        uiHome.UpdateElementState();
-        foreach (var mode in PipeModes.All)
-        {
-            MenuOf(mode).UpdateElementState();
-            LevelListOf(mode).UpdateElementState();
-            GameOf(mode).UpdateElementState();
-        }
-
-        UpdateMetaElements();
-    }
+    /// <summary>
+    /// Redraws what screens show of the player's figures beyond the counters of coins, hints and
+    /// stars, which follow the wallet and the progress by themselves.
+    /// </summary>
+    public void UpdateElementState() => uiMission.UpdateElementState();
 
     public void ControlGameMusic(bool isOn) => Game.Speaker.SetGameMusic(isOn);
 

@@ -388,15 +388,6 @@ public sealed partial class UIControl
         uiMedal.InitWidgets();
     }
 
-    private void UpdateMetaElements()
-    {
-        uiDailyChallenge.UpdateElementState();
-        uiMission.UpdateElementState();
-        if (Live(_shop))
-        {
-            _shop!.UpdateElementState();
-        }
-    }
 
     private void ListenForVideoGifts()
     {
