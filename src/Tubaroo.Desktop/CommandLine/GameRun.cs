@@ -76,7 +76,7 @@ internal static class GameRun
     private static void ShowNotice(RunOptions options, string text)
     {
         using var window = WindowHost.Open();
-        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, Path.GetTempPath()));
+        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, Path.GetTempPath()) { Clipboard = new RaylibClipboard() });
         var notice = NoticeScene.Show(runtime, text);
         window.Run(runtime, options.Frames, options.ScreenshotPath, new FrameStats(), () => { }, new NoticeScript(notice));
     }
@@ -115,7 +115,7 @@ internal static class GameRun
     private static FrameStats RunWindow(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build, Action<EngineRuntime> atExit)
     {
         using var window = WindowHost.Open();
-        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder) { LocalClock = LocalClock(options) });
+        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder) { LocalClock = LocalClock(options), Clipboard = new RaylibClipboard() });
         using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder, sdk: Sdk(options)), build);
         var stats = new FrameStats();
         window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);

@@ -25,6 +25,9 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
         {
             control = new UIControl(runtime, game);
             control.BuildNow();
+
+            // The level is played on as in the game, with its ads: a win's "Double it" gets its video.
+            control.StartSdk();
             LevelNavigation.Select(control, choice);
             var screen = control.GameOf(choice.Mode);
             screen.Show(false);

@@ -180,6 +180,23 @@ public sealed class PlayScreenTests
     }
 
     [Fact]
+    public void The_time_shown_after_a_win_is_the_time_saved_with_it()
+    {
+        using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipeWater, 3));
+        var game = OpenLevel(shell, PipeModes.PipeWater, 3);
+
+        // Half a second into a second, so the timer is part way to its next tick when the board is won.
+        shell.Host.StepSeconds(2.5);
+        Win(shell, game);
+        WaitForWinScreen(shell);
+        shell.Host.StepSeconds(2);
+
+        var saved = shell.Game.Data.Progress.PipeWater.GetLevel(0, 3).level_time;
+        Assert.Equal(saved, game.GetCostTime());
+        Assert.Equal(ClockTexts.Of(saved), game.mTimeText.Text);
+    }
+
+    [Fact]
     public void A_full_screen_ad_stops_the_timer_and_the_next_level_waits_until_it_has_gone()
     {
         using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipeLine, 4));

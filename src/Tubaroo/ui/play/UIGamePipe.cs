@@ -515,6 +515,13 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
             }
 
             yield return Wait.OneFixedTick;
+
+            // The time of a win is the time saved with it: no second is added after the winning move.
+            if (mWin)
+            {
+                yield break;
+            }
+
             if (++ticks < TicksPerSecond)
             {
                 continue;
@@ -522,11 +529,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
             mCurrentTime++;
             _timeText.Text = ClockTexts.Of(mCurrentTime);
-            if (mWin)
-            {
-                yield break;
-            }
-
             ticks = 0;
         }
     }

@@ -201,6 +201,18 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         }
     }
 
+    /// <summary>
+    /// The game's analytics and the SDK with its ads, as start-up brings them up, for a run that
+    /// built its screens at once (<see cref="BuildNow"/>) and is played on from there.
+    /// </summary>
+    public void StartSdk()
+    {
+        PipeAnalytics.Instance.Init(this);
+        // The banner waits for the home: shown whenever one loads, it would cover the loading screen.
+        AdLogicManager.Instance.Init(sdkLayer, autoShowBanner: false);
+        AdSdk.Instance.HideBanner();
+    }
+
     public void InitMenuPacks()
     {
         mPipeLinePacksName = [.. PipeModes.PipeLine.PackNames];
@@ -420,10 +432,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
 
         if (loading)
         {
-            PipeAnalytics.Instance.Init(this);
-            // The banner waits for the home: shown whenever one loads, it would cover the loading screen.
-            AdLogicManager.Instance.Init(sdkLayer, autoShowBanner: false);
-            AdSdk.Instance.HideBanner();
+            StartSdk();
             uiLoadingScene.mLoadingCompleteCallback = ShowHomeAfterLoading;
             uiLoadingScene.Loading();
         }

@@ -66,11 +66,12 @@ public sealed class UIOption : UIFloatDialog
         }
     }
 
+    /// <summary>The mail program with the support link; where none opens, the address in a dialog of its own.</summary>
     public void Contact()
     {
-        if (AcceptsInput)
+        if (AcceptsInput && !_control.Runtime.Device.OpenUrl(ContactLink()))
         {
-            _control.Runtime.Device.OpenUrl(ContactLink());
+            _control.ShowContact();
         }
     }
 }
