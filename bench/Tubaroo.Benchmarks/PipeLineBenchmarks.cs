@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tubaroo.Data;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.Puzzle.Solvers;

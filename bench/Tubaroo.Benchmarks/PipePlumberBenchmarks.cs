@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Tubaroo.Data;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipePlumber;
 using Tubaroo.Puzzle.Solvers;
 
@@ -16,9 +18,7 @@ public class PipePlumberBenchmarks
     public void Setup()
     {
         _doubles = new PipePlumberBoardModel(DoubleTileBoard());
-        using var stream = typeof(PipePlumberLevel).Assembly.GetManifestResourceStream("Level/PipePlumberLevels")!;
-        using var reader = new StreamReader(stream);
-        var rows = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var rows = new DataLevelCsv().GetFileLineData(PipeModes.PipePlumber.TableName);
         PipePlumberLevel.TryParse(rows[^1], out var level, out _);
         _nineByNine = level!;
         _searchedNineByNine = rows

@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Tubaroo.Data;
+using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.Puzzle.Solvers;
 
@@ -50,11 +52,5 @@ public class PipeWaterBenchmarks
     [Benchmark]
     public int ShortestSolutionOfPack9Board() => _solver.Solve(_level).Moves;
 
-    private static string[] ReadTable()
-    {
-        using var stream = typeof(PipeWaterLevel).Assembly.GetManifestResourceStream("Level/PipeWaterLevels")
-            ?? throw new InvalidOperationException("the PipeWater table is not embedded");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-    }
+    private static string[] ReadTable() => [.. new DataLevelCsv().GetFileLineData(PipeModes.PipeWater.TableName)];
 }

@@ -1,11 +1,11 @@
 using Tubaroo.Ads.Views;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Resources;
-using Tubaroo.Puzzle.PipeLine;
-using Tubaroo.Puzzle.PipePlumber;
-using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.UI.Art;
 using Tubaroo.UI.Audio;
+using Tubaroo.UI.Boards.PipeLine;
+using Tubaroo.UI.Boards.PipePlumber;
+using Tubaroo.UI.Boards.PipeWater;
 using Tubaroo.UI.Widgets;
 
 namespace Tubaroo;

@@ -4,7 +4,6 @@ using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Platform;
 using Tubaroo.Platform.Local;
-using Tubaroo.Puzzle;
 using Tubaroo.Services;
 using Tubaroo.UI.Art;
 using Tubaroo.UI.Audio;

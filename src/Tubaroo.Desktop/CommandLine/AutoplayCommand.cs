@@ -1,6 +1,7 @@
+using Tubaroo.Data;
 using Tubaroo.Puzzle;
-using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.UI.Play;
+using Tubaroo.UI.Play.Autoplay;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.CommandLine;

@@ -1,4 +1,4 @@
-using Tubaroo.Puzzle;
+using Tubaroo.Data;
 
 namespace Tubaroo.Desktop.CommandLine;
 

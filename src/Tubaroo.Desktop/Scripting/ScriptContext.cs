@@ -1,5 +1,5 @@
 using Tubaroo.Engine.Hosting;
-using Tubaroo.Puzzle.Autoplay;
+using Tubaroo.UI.Play.Autoplay;
 
 namespace Tubaroo.Desktop.Scripting;
 

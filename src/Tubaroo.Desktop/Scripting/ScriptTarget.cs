@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Inspection;
-using Tubaroo.Puzzle.Autoplay;
+using Tubaroo.UI.Play.Autoplay;
 
 namespace Tubaroo.Desktop.Scripting;
 

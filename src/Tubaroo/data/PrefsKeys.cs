@@ -39,6 +39,9 @@ public static class PrefsKeys
     public const string RateCtrlSaveDate = "RateCtrlSaveDate";
     public const string CustomDimension = "QB_CustomDimension";
 
+    /// <summary>The anonymous install id of the analytics upload, made at the first consent.</summary>
+    public const string InstallId = "QB_InstallId";
+
     /// <summary>Where stored text that could not be read is kept: the key with this suffix (and a number after the first).</summary>
     public const string UnreadableSuffix = ".unreadable";
 }

@@ -107,12 +107,24 @@ public sealed class SdkPlatform : Singleton<SdkPlatform>, IDisposable
     }
 }
 
-/// <summary>The player's consent as other threads may read it: granted only once the player agreed in the dialog.</summary>
+/// <summary>
+/// The player's consent as other threads may read it: granted only once the player agreed in the
+/// dialog. It also carries the anonymous install id the analytics upload names itself by, which
+/// exists only once consent was given.
+/// </summary>
 public sealed class ConsentGate
 {
     private volatile bool _granted;
+    private volatile string? _installId;
 
     public bool Granted => _granted;
 
-    public void Set(bool granted) => _granted = granted;
+    /// <summary>The install id while consent is granted; none otherwise.</summary>
+    public string? InstallId => _granted ? _installId : null;
+
+    public void Set(bool granted, string? installId = null)
+    {
+        _installId = installId;
+        _granted = granted;
+    }
 }

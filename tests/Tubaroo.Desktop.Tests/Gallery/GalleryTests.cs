@@ -13,7 +13,8 @@ public sealed partial class GalleryTests : IDisposable
     [WindowFact]
     public void Every_sample_becomes_a_picture_with_something_on_it_and_the_page_shows_them_all()
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(120), "gallery", "--out", _folder);
+        // A hang catcher only: the gallery takes about half a minute, many times that on a loaded machine.
+        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromMinutes(15), "gallery", "--out", _folder);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}\n{output}");
         var samples = GallerySamples.All();

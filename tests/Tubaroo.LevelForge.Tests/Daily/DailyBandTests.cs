@@ -13,7 +13,7 @@ public class DailyBandTests
     public void Every_shipped_daily_row_of_the_mode_keeps_every_rule_and_its_daily_band(string mode)
     {
         IModeForge forge = ModeCatalog.Find(mode)!;
-        IReadOnlyList<string> daily = Shipped.Read(DataLevelCsv.PipeDailyLevels)!;
+        IReadOnlyList<string> daily = Shipped.Read(PipeModes.DailyTableName)!;
         string[] owned = [.. daily.Where((_, k) => forge.PipeMode.OwnsDailyRow(k))];
 
         ModeReport report = forge.Validate(owned, daily: true);
@@ -37,6 +37,6 @@ public class DailyBandTests
 
         ModeReport report = forge.Validate([tutorial], daily: true);
 
-        Assert.Contains(report.Failures, f => f is { Table: DataLevelCsv.PipeDailyLevels, Row: 0 } && f.Rule.Contains(rule, StringComparison.Ordinal));
+        Assert.Contains(report.Failures, f => f is { Table: PipeModes.DailyTableName, Row: 0 } && f.Rule.Contains(rule, StringComparison.Ordinal));
     }
 }

@@ -43,7 +43,7 @@ public sealed class PipeLineGraderTests
     [Fact]
     public void The_same_board_gets_the_same_grade_whatever_was_graded_before()
     {
-        IReadOnlyList<string> shipped = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
+        IReadOnlyList<string> shipped = ShippedTables.Rows(PipeModes.PipeLine.TableName);
         var fresh = new PipeLineGrader();
         var used = new PipeLineGrader();
         used.Grade(Level(shipped[^1]));

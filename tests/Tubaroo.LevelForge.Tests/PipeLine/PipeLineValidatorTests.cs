@@ -8,7 +8,7 @@ public sealed class PipeLineValidatorTests
 {
     private const string Rows5 = "5,5;0,1,2,3,4;5,6,7,8,9;10,11,12,13,14;15,16,17,18,19;20,21,22,23,24";
 
-    private static readonly IReadOnlyList<string> Shipped = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
+    private static readonly IReadOnlyList<string> Shipped = ShippedTables.Rows(PipeModes.PipeLine.TableName);
 
     public static TheoryData<int, string, string> BrokenRows => new()
     {

@@ -6,7 +6,7 @@ namespace Tubaroo.LevelForge.Tests.PipeLine;
 
 public sealed class ShippedPipeLineTableTests
 {
-    private static readonly IReadOnlyList<string> Shipped = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
+    private static readonly IReadOnlyList<string> Shipped = ShippedTables.Rows(PipeModes.PipeLine.TableName);
 
     [Fact]
     public void Every_shipped_row_keeps_every_rule()
@@ -30,7 +30,7 @@ public sealed class ShippedPipeLineTableTests
     public void Every_shipped_daily_PipeLine_row_keeps_every_rule_and_repeats_no_stage_level()
     {
         var forge = new PipeLineForge();
-        List<string> daily = new DataLevelCsv().GetFileLineData(DataLevelCsv.PipeDailyLevels);
+        IReadOnlyList<string> daily = ShippedTables.Rows(PipeModes.DailyTableName);
         string[] owned = [.. daily.Where((_, k) => forge.PipeMode.OwnsDailyRow(k))];
 
         ModeReport report = forge.Validate(owned, daily: true);

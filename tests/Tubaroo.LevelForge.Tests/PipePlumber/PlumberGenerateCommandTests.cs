@@ -15,13 +15,13 @@ public sealed class PlumberGenerateCommandTests : IDisposable
     {
         var shipped = new LevelFolder(LevelFolder.FindRoot(AppContext.BaseDirectory)!);
         var folder = new LevelFolder(_root);
-        folder.Write(DataLevelCsv.PipeDailyLevels, shipped.Read(DataLevelCsv.PipeDailyLevels)!);
+        folder.Write(PipeModes.DailyTableName, shipped.Read(PipeModes.DailyTableName)!);
 
         int exit = Program.Main(["generate", "--seed", "1", "--only", "plumber", "--root", _root]);
 
         Assert.Equal(0, exit);
         Assert.Equal(File.ReadAllText(shipped.FileOf(PipeModes.PipePlumber.TableName)), File.ReadAllText(folder.FileOf(PipeModes.PipePlumber.TableName)));
-        Assert.Equal(File.ReadAllText(shipped.FileOf(DataLevelCsv.PipeDailyLevels)), File.ReadAllText(folder.FileOf(DataLevelCsv.PipeDailyLevels)));
+        Assert.Equal(File.ReadAllText(shipped.FileOf(PipeModes.DailyTableName)), File.ReadAllText(folder.FileOf(PipeModes.DailyTableName)));
         string written = Path.Combine(PipePlumberForge.SourcesDirectoryOf(_root), "StreamingAssets");
         string committed = Path.Combine(ShippedPlumberTable.SourcesDirectory, "StreamingAssets");
         string[] files = [.. Directory.GetFiles(written, "*.json", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(written, file)).Order(StringComparer.Ordinal)];

@@ -1,18 +1,13 @@
 using Tubaroo.LevelForge.Core;
 using Tubaroo.LevelForge.Modes.PipePlumber;
-using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.Puzzle;
 
 namespace Tubaroo.LevelForge.Tests.PipePlumber;
 
 /// <summary>The committed PipePlumber table and source records.</summary>
 internal static class ShippedPlumberTable
 {
-    private static readonly Lazy<string[]> Table = new(() =>
-    {
-        using var stream = typeof(PipePlumberLevel).Assembly.GetManifestResourceStream("Level/PipePlumberLevels")!;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-    });
+    private static readonly Lazy<IReadOnlyList<string>> Table = new(() => ShippedTables.Rows(PipeModes.PipePlumber.TableName));
 
     public static IReadOnlyList<string> Rows => Table.Value;
 

@@ -1,8 +1,9 @@
 using Tubaroo.Puzzle;
-using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.ResultScreens;
 using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
+using Tubaroo.UI.Boards;
+using Tubaroo.UI.Play.Autoplay;
 
 namespace Tubaroo.Tests.Meta;
 

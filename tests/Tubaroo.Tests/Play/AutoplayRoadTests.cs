@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Tubaroo.Data;
 using Tubaroo.Puzzle;
-using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Play;
+using Tubaroo.UI.Play.Autoplay;
 using Xunit.Abstractions;
 
 namespace Tubaroo.Tests.Play;

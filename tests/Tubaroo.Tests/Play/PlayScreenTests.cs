@@ -1,10 +1,11 @@
 using Tubaroo.Data;
 using Tubaroo.Puzzle;
-using Tubaroo.Puzzle.Autoplay;
 using Tubaroo.ResultScreens;
 using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
+using Tubaroo.UI.Boards;
 using Tubaroo.UI.Play;
+using Tubaroo.UI.Play.Autoplay;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Play;

@@ -1,4 +1,4 @@
-using Tubaroo.Puzzle;
+using Tubaroo.UI.Boards;
 
 namespace Tubaroo.Tests.Puzzle;
 

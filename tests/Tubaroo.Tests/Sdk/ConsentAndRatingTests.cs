@@ -21,12 +21,22 @@ public sealed class ConsentAndRatingTests
         Assert.True(consent.NeedsAsking);
         Assert.False(bed.Platform.Consent.Granted);
 
+        Assert.False(bed.Store.HasKey(PrefsKeys.InstallId));
+
         consent.SetGDPRFirstShow(false);
         consent.SetGDPRAgreeState(true);
         Assert.True(bed.Platform.Consent.Granted);
+        var installId = bed.Platform.Consent.InstallId;
+        Assert.Matches("^[0-9a-f]{32}$", installId);
+        Assert.Equal(installId, bed.Store.GetString(PrefsKeys.InstallId));
         consent.SetGDPRAgreeState(false);
         Assert.False(bed.Platform.Consent.Granted);
+        Assert.Null(bed.Platform.Consent.InstallId);
         Assert.Equal("{\"firstShow\":false,\"agree\":false}", bed.Store.GetString(PrefsKeys.GdprConfirm));
+
+        // Agreeing again goes on under the same id.
+        consent.SetGDPRAgreeState(true);
+        Assert.Equal(installId, bed.Platform.Consent.InstallId);
     }
 
     [Theory]

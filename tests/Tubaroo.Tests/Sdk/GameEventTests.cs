@@ -12,7 +12,7 @@ public sealed class GameEventTests
     [InlineData(2, 2, 14, "Main_2_2", "14")]
     [InlineData(3, 9, 24, "Main_3_9", "24")]
     [InlineData(-1, 0, 117, "Daily_1", "117")]
-    public void A_played_level_reports_start_finish_and_abandon_in_every_mode(int mode, int pack, int level, string key, string levelText)
+    public void A_played_level_reports_start_hint_finish_and_abandon_in_every_mode(int mode, int pack, int level, string key, string levelText)
     {
         using var bed = new SdkTestBed();
         bed.StartAnalytics();
@@ -22,10 +22,11 @@ public sealed class GameEventTests
         PipeAnalytics.Instance.StartLevel();
         PipeAnalytics.Instance.FailLevel();
         PipeAnalytics.Instance.StartLevel();
+        PipeAnalytics.Instance.UseHint(mode, pack, level);
         PipeAnalytics.Instance.FinishLevel();
 
         Assert.Equal(
-            [$"Start:{key}:{levelText}", "First_Game_Start", "FirstMode", $"Fail:{key}:{levelText}", $"Start:{key}:{levelText}", $"Complete:{key}:{levelText}", "First_Game_Complete"],
+            [$"Start:{key}:{levelText}", "First_Game_Start", "FirstMode", $"Fail:{key}:{levelText}", $"Start:{key}:{levelText}", $"UseHint:{key}:{levelText}", $"Complete:{key}:{levelText}", "First_Game_Complete"],
             bed.Names("GA"));
         Assert.Equal(1, bed.Store.GetInt(PrefsKeys.LastGameComplete));
     }

@@ -63,7 +63,7 @@ public static class GenerateCommand
                 foreach (IModeForge mode in chosen)
                 {
                     int[] owned = [.. Enumerable.Range(0, LevelFolder.DailyRows).Where(k => ModeCatalog.DailyOwner(modes, k) == mode)];
-                    ProgressTask task = context.AddTask($"{DataLevelCsv.PipeDailyLevels} ({mode.PipeMode.Word})", maxValue: Math.Max(1, owned.Length));
+                    ProgressTask task = context.AddTask($"{PipeModes.DailyTableName} ({mode.PipeMode.Word})", maxValue: Math.Max(1, owned.Length));
                     var clock = Stopwatch.StartNew();
                     IReadOnlyList<string> rows = mode.GenerateDaily(seed, owned, stageRows, new TaskProgress(task));
                     for (int i = 0; i < owned.Length; i++)
@@ -72,7 +72,7 @@ public static class GenerateCommand
                     }
 
                     task.Value = task.MaxValue;
-                    summary.AddRow($"{DataLevelCsv.PipeDailyLevels} ({mode.PipeMode.Word})", owned.Length.ToString(), clock.Elapsed.TotalSeconds.ToString("0.0"));
+                    summary.AddRow($"{PipeModes.DailyTableName} ({mode.PipeMode.Word})", owned.Length.ToString(), clock.Elapsed.TotalSeconds.ToString("0.0"));
                 }
             });
 
@@ -97,7 +97,7 @@ public static class GenerateCommand
     // Rows not made in this run are kept from the daily table on disk; without them no daily table is written.
     private static bool WriteDaily(LevelFolder folder, Dictionary<int, string> made)
     {
-        IReadOnlyList<string> existing = folder.Read(DataLevelCsv.PipeDailyLevels) ?? [];
+        IReadOnlyList<string> existing = folder.Read(PipeModes.DailyTableName) ?? [];
         var rows = new string[LevelFolder.DailyRows];
         var missing = new List<int>();
         for (int k = 0; k < rows.Length; k++)
@@ -118,12 +118,12 @@ public static class GenerateCommand
 
         if (missing.Count > 0)
         {
-            AnsiConsole.MarkupLine($"[yellow]{DataLevelCsv.PipeDailyLevels} not written: no mode made daily rows {Shorten(missing)} and the file has none to keep.[/]");
+            AnsiConsole.MarkupLine($"[yellow]{PipeModes.DailyTableName} not written: no mode made daily rows {Shorten(missing)} and the file has none to keep.[/]");
             return false;
         }
 
-        folder.Write(DataLevelCsv.PipeDailyLevels, rows);
-        AnsiConsole.MarkupLine($"Wrote {rows.Length} rows to {Markup.Escape(folder.FileOf(DataLevelCsv.PipeDailyLevels))}.");
+        folder.Write(PipeModes.DailyTableName, rows);
+        AnsiConsole.MarkupLine($"Wrote {rows.Length} rows to {Markup.Escape(folder.FileOf(PipeModes.DailyTableName))}.");
         return true;
     }
 

@@ -1,3 +1,5 @@
+using Tubaroo.Puzzle;
+
 namespace Tubaroo.LevelForge.Core;
 
 /// <summary>Rules of the daily table that hold for every mode.</summary>
@@ -11,7 +13,7 @@ public static class DailyRules
         {
             if (stage.Contains(daily[k]))
             {
-                yield return new RuleFailure(Tubaroo.Puzzle.DataLevelCsv.PipeDailyLevels, k, "repeats a stage level");
+                yield return new RuleFailure(PipeModes.DailyTableName, k, "repeats a stage level");
             }
         }
     }

@@ -29,7 +29,7 @@ public sealed class LevelFolder(string root)
     public IReadOnlyList<string>? Read(string table)
     {
         string file = FileOf(table);
-        return File.Exists(file) ? new DataLevelCsv(_ => File.ReadAllText(file)).GetFileLineData(table) : null;
+        return File.Exists(file) ? LevelTableText.Rows(File.ReadAllText(file)) : null;
     }
 
     /// <summary>Writes one row a line with "\n" breaks, so the bytes do not depend on the machine.</summary>

@@ -11,14 +11,14 @@ public static class TableAudit
     public static (IReadOnlyList<ModeAudit> Modes, IReadOnlyList<RuleFailure> Shared) Run(LevelFolder folder, IReadOnlyList<IModeForge> modes)
     {
         var shared = new List<RuleFailure>();
-        IReadOnlyList<string>? daily = folder.Read(DataLevelCsv.PipeDailyLevels);
+        IReadOnlyList<string>? daily = folder.Read(PipeModes.DailyTableName);
         if (daily is null)
         {
-            shared.Add(new RuleFailure(DataLevelCsv.PipeDailyLevels, 0, "the table file is missing"));
+            shared.Add(new RuleFailure(PipeModes.DailyTableName, 0, "the table file is missing"));
         }
         else if (daily.Count < LevelFolder.DailyRows)
         {
-            shared.Add(new RuleFailure(DataLevelCsv.PipeDailyLevels, daily.Count, $"the table holds {daily.Count} rows; it needs {LevelFolder.DailyRows}"));
+            shared.Add(new RuleFailure(PipeModes.DailyTableName, daily.Count, $"the table holds {daily.Count} rows; it needs {LevelFolder.DailyRows}"));
         }
 
         var stageTables = new List<IReadOnlyList<string>>();
@@ -41,7 +41,7 @@ public static class TableAudit
             {
                 if (ModeCatalog.DailyOwner(modes, k) is null)
                 {
-                    shared.Add(new RuleFailure(DataLevelCsv.PipeDailyLevels, k, "no mode owns this row"));
+                    shared.Add(new RuleFailure(PipeModes.DailyTableName, k, "no mode owns this row"));
                 }
             }
         }
@@ -56,7 +56,7 @@ public static class TableAudit
         ModeReport report = mode.Validate([.. owned.Select(k => daily[k])], daily: true);
         RuleFailure[] failures = [.. report.Failures.Select(f => f with
         {
-            Table = DataLevelCsv.PipeDailyLevels,
+            Table = PipeModes.DailyTableName,
             Row = (uint)f.Row < (uint)owned.Length ? owned[f.Row] : f.Row,
         })];
         return new ModeReport(failures, report.Packs);

@@ -92,6 +92,10 @@ public sealed class PipeAnalytics : Singleton<PipeAnalytics>
     public void FailLevel(int playMode, int pack, int level) =>
         AnalyticsManager.Instance.FailLevel(LevelKey(playMode, pack), LevelText(level));
 
+    /// <summary>A hint taken on a level: the design event "UseHint:{level key}:{level}", so the publisher sees where players need help.</summary>
+    public void UseHint(int playMode, int pack, int level) =>
+        AnalyticsManager.Instance.OnEvent("UseHint", [new("level01", LevelKey(playMode, pack)), new("level02", LevelText(level))]);
+
     /// <summary>"Daily_{mode}" for a daily challenge, else "Main_{mode}_{pack}".</summary>
     public static string LevelKey(int playMode, int pack) => playMode < 0
         ? string.Format(CultureInfo.InvariantCulture, "Daily_{0}", -playMode)

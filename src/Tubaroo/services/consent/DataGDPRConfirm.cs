@@ -55,7 +55,21 @@ public sealed class DataGDPRConfirm : Singleton<DataGDPRConfirm>
         Publish();
     }
 
-    private void Publish() => SdkPlatform.Instance?.Consent.Set(HasConsent);
+    private void Publish() => SdkPlatform.Instance?.Consent.Set(HasConsent, HasConsent ? InstallId() : null);
+
+    // A random id, made the first time the player agrees: it names this copy of the game so the
+    // publisher can count returns and a retried upload once, and nothing about the player.
+    private static string InstallId()
+    {
+        var id = QBPlayerPrefs.GetString(PrefsKeys.InstallId, string.Empty);
+        if (id.Length == 0)
+        {
+            id = Guid.NewGuid().ToString("N");
+            QBPlayerPrefs.SaveString(PrefsKeys.InstallId, id);
+        }
+
+        return id;
+    }
 }
 
 /// <summary>The stored consent record.</summary>

@@ -1,6 +1,6 @@
-using Tubaroo.Puzzle.PipePlumber;
-using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.UI.Audio;
+using Tubaroo.UI.Boards.PipePlumber;
+using Tubaroo.UI.Boards.PipeWater;
 
 namespace Tubaroo.UI.Play;
 

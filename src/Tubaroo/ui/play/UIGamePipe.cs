@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tubaroo.Data;
 using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
@@ -9,6 +10,7 @@ using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.ResultScreens;
 using Tubaroo.Services;
+using Tubaroo.UI.Boards;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
@@ -285,6 +287,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         {
             mHinted = true;
             Recorder.RecordHint();
+            PipeAnalytics.Instance?.UseHint(PlayMode, PackId, LevelId);
         }
     }
 

@@ -1,6 +1,8 @@
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.UI.Boards;
+using Tubaroo.UI.Boards.PipeLine;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Play;

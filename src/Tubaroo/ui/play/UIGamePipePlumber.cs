@@ -3,6 +3,8 @@ using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.UI.Boards;
+using Tubaroo.UI.Boards.PipePlumber;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Play;

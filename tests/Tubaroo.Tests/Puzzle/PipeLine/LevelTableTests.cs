@@ -1,5 +1,5 @@
+using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
-using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
 
 namespace Tubaroo.Tests.Puzzle.PipeLine;

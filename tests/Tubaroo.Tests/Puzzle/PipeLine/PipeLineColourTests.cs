@@ -1,6 +1,6 @@
 using Tubaroo.Engine.Drawing;
-using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.Tests.Art;
+using Tubaroo.UI.Boards.PipeLine;
 
 namespace Tubaroo.Tests.Puzzle.PipeLine;
 

@@ -1,3 +1,4 @@
+using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;

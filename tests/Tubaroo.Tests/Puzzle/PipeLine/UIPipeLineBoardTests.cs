@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tubaroo.Engine.Hosting;
-using Tubaroo.Puzzle.PipeLine;
-using static Tubaroo.Tests.Puzzle.PipeLine.PipeLineFixtures;
+using Tubaroo.UI.Boards.PipeLine;
+using static Tubaroo.Puzzle.Tests.PipeLine.PipeLineFixtures;
 
 namespace Tubaroo.Tests.Puzzle.PipeLine;
 

@@ -1,7 +1,8 @@
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
-using Tubaroo.Puzzle;
-using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.Puzzle.Tests.PipePlumber;
+using Tubaroo.UI.Art;
+using Tubaroo.UI.Boards.PipePlumber;
 using static Tubaroo.Puzzle.PipePlumber.PipePlumberTileRules;
 
 namespace Tubaroo.Tests.Puzzle.PipePlumber;
@@ -18,7 +19,7 @@ public sealed class UIPipePlumberBoardTests
     {
         var resources = _host.Runtime.Resources;
         UIPipePlumberGrid.Register(resources);
-        resources.RegisterSprites(PipeModes.PipePlumber.ImageSet,
+        resources.RegisterSprites(PipePlumberTiles.SetName,
             [.. Enumerable.Range(0, 40).Select(i => new Sprite($"Plumber{i}", new PixelImage(1, 1)))]);
         _board = _host.Root.Add(new UIPipePlumberBoard(resources, _sounds, new Random(3)));
     }

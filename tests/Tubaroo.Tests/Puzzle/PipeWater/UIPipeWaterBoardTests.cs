@@ -2,7 +2,8 @@ using System.Numerics;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Puzzle.PipeWater;
-using Tubaroo.Tests.Puzzle.PipePlumber;
+using Tubaroo.Puzzle.Tests.PipePlumber;
+using Tubaroo.UI.Boards.PipeWater;
 
 namespace Tubaroo.Tests.Puzzle.PipeWater;
 

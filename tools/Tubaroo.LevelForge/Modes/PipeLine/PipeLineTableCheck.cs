@@ -71,7 +71,7 @@ public static class PipeLineTableCheck
 
     public static ModeReport CheckDaily(IReadOnlyList<string> rows)
     {
-        const string table = DataLevelCsv.PipeDailyLevels;
+        const string table = PipeModes.DailyTableName;
         var failures = new List<RuleFailure>();
         int[] owned = Enumerable.Range(0, rows.Count).ToArray();
         (List<RuleFailure> Failures, PipeLineRowFacts? Facts)[] results = CheckRows(rows, table, owned, tutorialRow: -1);

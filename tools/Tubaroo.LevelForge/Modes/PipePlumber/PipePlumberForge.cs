@@ -73,7 +73,7 @@ public sealed class PipePlumberForge : IAuthoredModeForge
     public ModeReport Validate(IReadOnlyList<string> rows, bool daily)
     {
         ArgumentNullException.ThrowIfNull(rows);
-        var table = daily ? DataLevelCsv.PipeDailyLevels : PipeModes.PipePlumber.TableName;
+        var table = daily ? PipeModes.DailyTableName : PipeModes.PipePlumber.TableName;
         var failures = new List<RuleFailure>[rows.Count];
         var moves = new int[rows.Count];
         var sides = new int[rows.Count];

@@ -108,7 +108,7 @@ public sealed class PipeWaterForge : IModeForge
             },
             _ => { });
 
-        var table = daily ? DataLevelCsv.PipeDailyLevels : PipeMode.TableName;
+        var table = daily ? PipeModes.DailyTableName : PipeMode.TableName;
         var failures = new List<RuleFailure>();
         for (var i = 0; i < checks.Length; i++)
         {
@@ -238,12 +238,12 @@ public sealed class PipeWaterForge : IModeForge
 
             if (check.Side < band.MinSide || check.Side > band.MaxSide)
             {
-                failures.Add(new RuleFailure(DataLevelCsv.PipeDailyLevels, i, $"a daily {check.Side}x{check.Side} board, outside the daily band of {band.SizeText} boards"));
+                failures.Add(new RuleFailure(PipeModes.DailyTableName, i, $"a daily {check.Side}x{check.Side} board, outside the daily band of {band.SizeText} boards"));
             }
 
             if (check.Moves < band.MinMoves || check.Moves > band.MaxMoves)
             {
-                failures.Add(new RuleFailure(DataLevelCsv.PipeDailyLevels, i, $"a daily row needing {check.Moves} slides, outside the daily band {band.MinMoves} to {band.MaxMoves}"));
+                failures.Add(new RuleFailure(PipeModes.DailyTableName, i, $"a daily row needing {check.Moves} slides, outside the daily band {band.MinMoves} to {band.MaxMoves}"));
             }
         }
     }

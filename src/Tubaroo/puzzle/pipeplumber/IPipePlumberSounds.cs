@@ -1,9 +1,0 @@
-namespace Tubaroo.Puzzle.PipePlumber;
-
-/// <summary>The two sounds the PipePlumber board plays.</summary>
-public interface IPipePlumberSounds
-{
-    void PlayRotate();
-
-    void PlayComplete();
-}

@@ -1,0 +1,19 @@
+using Tubaroo.Engine.Drawing;
+using Tubaroo.UI.Art;
+
+namespace Tubaroo.UI.Boards.PipeLine;
+
+/// <summary>
+/// The board's colours by colour index: pipes and the touch dot, and the cell backgrounds they
+/// tint. Taken from the art's palette so a line, its cells and its dot always agree.
+/// </summary>
+public static class PipeLinePalette
+{
+    public static readonly Rgba mBgDefaultColor = Palette.PipeLineDefaultBackground;
+
+    /// <summary>Touch-point colours, one per colour index: the pipes' own colours.</summary>
+    public static readonly IReadOnlyList<Rgba> mColors = [.. Palette.PipeLineColors];
+
+    /// <summary>Cell backgrounds: each pipe colour sunk into the default background.</summary>
+    public static readonly IReadOnlyList<Rgba> mBgColors = [.. Palette.PipeLineBackgrounds];
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Tubaroo.Engine.Drawing;
+using Tubaroo.Engine.Input;
+using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Resources;
+using Tubaroo.Engine.Tweens;
+using Tubaroo.Engine.Views;
+using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipeLine;
+using Tubaroo.UI.Art;
+
+namespace Tubaroo.UI.Boards.PipeLine;
+
+/// <summary>
+/// The PipeLine board on screen: a square of cells over a <see cref="PipeLineBoardModel"/>.
+/// Cells forward the finger here; the model applies the rules, and this view shows the result,
+/// counts moves, moves the tutorial guide and hands a win to its play screen.
+/// </summary>
+public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
+{
+    private readonly ResourceStore _resources;
+    private readonly PipeLineColourOrder _colours;
+    private readonly List<UIPipeLineGrid> _grids = [];
+    private Sprite[] _images = [];
+    private IPlayScreen? _screen;
+
+    public UIPipeLineBoard(ResourceStore resources, EngineInput input, PipeLineColourOrder colours)
+        : base(nameof(UIPipeLineBoard))
+    {
+        _resources = resources;
+        _colours = colours;
+        SizeDelta = new Vector2(BoardGeometry.BoardSize);
+        if (!resources.HasTemplate(UIPipeLineGrid.TemplateName))
+        {
+            UIPipeLineGrid.Register(resources);
+        }
+
+        TouchPoint = Add(new UIPipeLineTouchPoint(input));
+    }
+
+    public PipeLineBoardModel Model { get; } = new();
+
+    IBoardModel? IBoard.Model => Level is null ? null : Model;
+
+    public PipeLineLevel? Level { get; private set; }
+
+    public UIPipeLineTouchPoint TouchPoint { get; }
+
+    public IReadOnlyList<UIPipeLineGrid> mGridList => _grids;
+
+    public int mMatrix => Model.Matrix;
+
+    public bool mWin => Model.IsWon;
+
+    /// <summary>Starts a level; false, with one log line, when its cells cannot be built.</summary>
+    public bool StartNewGame(IPlayScreen screen, PipeLineLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(level);
+        DestroyBoard();
+        _screen = screen;
+        Level = level;
+        Model.StartNewGame(level, PipeModes.PipeLine.IsTutorial(screen.PlayMode, screen.PackId, screen.LevelId));
+        _images = _resources.LoadSprites(PipeLineTiles.SetName);
+        if (!CreateBoard())
+        {
+            DestroyBoard();
+            return false;
+        }
+
+        ShowGridScaleAnimation();
+        return true;
+    }
+
+    public UIPipeLineGrid? GetGrid(int gridId) => (uint)gridId < (uint)_grids.Count ? _grids[gridId] : null;
+
+    /// <summary>The picture at an index of the PipeLine set, or none past its end.</summary>
+    public Sprite? GetPipeLinePipeImage(int index) => (uint)index < (uint)_images.Length ? _images[index] : null;
+
+    /// <summary>The colour index that line <paramref name="lineId"/> wears in this play.</summary>
+    public int ColourOf(int lineId) => _screen is null ? 0 : _colours.GetPipeLineId(lineId, _screen.PackId, _screen.LevelId);
+
+    public int GetGuideStep() => Model.GetGuideStep();
+
+    public bool CheckWin() => Model.CheckWin();
+
+    /// <summary>Marks the next line's solution; false when every line is solved or hinted.</summary>
+    public bool Hint()
+    {
+        if (!Model.Hint(out _))
+        {
+            return false;
+        }
+
+        RefreshCells();
+        return true;
+    }
+
+    public void DestroyBoard()
+    {
+        for (int i = _grids.Count - 1; i >= 0; i--)
+        {
+            _grids[i].KillTweens();
+            _grids[i].Destroy();
+        }
+
+        _grids.Clear();
+        TouchPoint.CloseTouchPoint();
+        Model.DestroyBoard();
+        Level = null;
+    }
+
+    internal void OnGridPressed(UIPipeLineGrid grid)
+    {
+        if (_screen is null)
+        {
+            return;
+        }
+
+        PipeLineInput result = Model.Press(grid.mGridId);
+        if ((result & PipeLineInput.MoveCounted) != 0)
+        {
+            _screen.PlusMove();
+        }
+
+        if ((result & PipeLineInput.Started) != 0)
+        {
+            TouchPoint.OpenTouchPoint(ColourOf(Model.ConnectingLineId));
+            TouchPoint.SetAsLastSibling();
+            RefreshCells();
+        }
+    }
+
+    internal void OnGridEntered(UIPipeLineGrid grid)
+    {
+        if (Model.Connecting)
+        {
+            Model.Enter(grid.mGridId);
+            RefreshCells();
+        }
+    }
+
+    internal void OnGridReleased()
+    {
+        if (!Model.Connecting || _screen is null)
+        {
+            return;
+        }
+
+        TouchPoint.CloseTouchPoint();
+        PipeLineInput result = Model.Release();
+        RefreshCells();
+        if ((result & PipeLineInput.GuideChanged) != 0)
+        {
+            _screen.ShowGuide(Model.GetGuideStep());
+        }
+
+        if ((result & PipeLineInput.Won) != 0)
+        {
+            ShowWin();
+        }
+    }
+
+    private void ShowWin()
+    {
+        _screen?.SetWinState(true);
+        _screen?.ShowLevelWin();
+        EngineLog.Info("PipeLine Win!!!");
+    }
+
+    private bool CreateBoard()
+    {
+        for (int g = 0; g < Model.CellCount; g++)
+        {
+            UIPipeLineGrid? grid = _resources.Instantiate<UIPipeLineGrid>(UIPipeLineGrid.TemplateName);
+            if (grid is null)
+            {
+                EngineLog.Error("PipeLine board cannot start: its cells cannot be built.");
+                return false;
+            }
+
+            Add(grid);
+            grid.SetData(this, Model.Matrix, g);
+            _grids.Add(grid);
+        }
+
+        TouchPoint.SetAsLastSibling();
+        RefreshCells();
+        return true;
+    }
+
+    private void ShowGridScaleAnimation()
+    {
+        for (int g = 0; g < _grids.Count; g++)
+        {
+            _grids[g].Scale = Vector2.Zero;
+            _grids[g].ScaleTo(1f, 0.3f, Ease.OutSine).SetDelay(g * 0.01f);
+        }
+    }
+
+    private void RefreshCells()
+    {
+        for (int g = 0; g < _grids.Count; g++)
+        {
+            _grids[g].Refresh(Model, this);
+        }
+    }
+}
