@@ -26,13 +26,18 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
             control = new UIControl(runtime, game);
             control.BuildNow();
 
-            // The level is played on as in the game, with its ads: a win's "Double it" gets its video.
-            control.StartSdk();
+            // The level is played on as in the game, with its ads, so a win's "Double it" gets its
+            // video; a headless run without a script only measures the board and leaves them off.
+            var measuring = Options.Headless && Options.Script is null;
+            if (!measuring)
+            {
+                control.StartSdk();
+            }
             LevelNavigation.Select(control, choice);
             var screen = control.GameOf(choice.Mode);
             screen.Show(false);
             opened = screen.Problem.Length == 0;
-            return new Script(Options.Headless && Options.Script is null ? new LineDragLoop(screen, new PointerHand(runtime)) : null);
+            return new Script(measuring ? new LineDragLoop(screen, new PointerHand(runtime)) : null);
         });
         control?.Dispose();
         if (Options.Stats)
