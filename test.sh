@@ -1,13 +1,17 @@
 #!/usr/bin/env bash
 # Builds everything (warnings are errors) and runs every test project, the window test under Xvfb.
-# Installs Xvfb and dbus-daemon when they are missing. Works unattended: no prompts, no standard input needed.
+# Installs Xvfb, dbus-daemon, PostgreSQL and Chromium when they are missing. Works unattended: no prompts, no standard input needed.
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# Xvfb for the window test, dbus-daemon for the reminder test's private session bus.
+# Xvfb for the window test, dbus-daemon for the reminder test's private session bus, PostgreSQL
+# for the ad server's store tests (they start a private cluster of their own), Chromium for its
+# dashboard test.
 missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
+ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1 || missing+=(postgresql)
+command -v chromium >/dev/null 2>&1 || missing+=(chromium)
 if [ ${#missing[@]} -gt 0 ]; then
     echo "Installing ${missing[*]} for the tests..."
     if [ "$(id -u)" -eq 0 ]; then SUDO=(); else SUDO=(sudo -n); fi

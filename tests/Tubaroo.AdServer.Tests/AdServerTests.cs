@@ -72,4 +72,30 @@ public sealed class AdServerTests
         Assert.True(PngReader.TryRead(icon, out _, out _));
         Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
     }
+
+    [Theory]
+    [InlineData("127.0.0.1", null, HttpStatusCode.NoContent)]
+    [InlineData("localhost", null, HttpStatusCode.NoContent)]
+    [InlineData("evil.example", null, HttpStatusCode.BadRequest)]
+    [InlineData("127.0.0.1", "http://evil.example", HttpStatusCode.Forbidden)]
+    [InlineData("127.0.0.1", "null", HttpStatusCode.Forbidden)]
+    [InlineData("127.0.0.1", "http://127.0.0.1:5180", HttpStatusCode.NoContent)]
+    [InlineData("ads.studio.example", null, HttpStatusCode.NoContent)]
+    public async Task Only_our_host_names_are_answered_and_no_other_web_page_can_count_a_click(string host, string? origin, HttpStatusCode expected)
+    {
+        var (app, address) = await AdServerApp.StartLocalAsync("--allowed-hosts", "ads.studio.example");
+        await using var running = app;
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(address, "/v1/click?format=banner"));
+        request.Headers.Host = host;
+        if (origin is not null)
+        {
+            request.Headers.Add("Origin", origin);
+        }
+
+        var answer = await Http.SendAsync(request);
+        var clicks = JsonDocument.Parse(await Http.GetStringAsync(new Uri(address, "/v1/stats"))).RootElement.GetProperty("banner").GetProperty("clicks").GetInt32();
+
+        Assert.Equal(expected, answer.StatusCode);
+        Assert.Equal(expected == HttpStatusCode.NoContent ? 1 : 0, clicks);
+    }
 }

@@ -1,4 +1,13 @@
 using Tubaroo.AdServer;
 
-var app = AdServerApp.Build(args);
-app.Run();
+try
+{
+    await using var app = AdServerApp.Build(args);
+    await app.RunAsync();
+    return 0;
+}
+catch (AdServerSetupException e)
+{
+    Console.Error.WriteLine("Tubaroo ad server: " + e.Message);
+    return 2;
+}

@@ -1,3 +1,4 @@
+using Tubaroo.Desktop.Platform;
 using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -5,27 +6,21 @@ namespace Tubaroo.Desktop.CommandLine;
 /// <summary>
 /// The folder that holds the store, caches and logs, held by this run alone. Each copy of the
 /// game rewrites whole records from its own memory, so two copies on one folder would undo each
-/// other's progress: the first takes an operating-system lock on a file in the folder, which the
-/// system drops when the process ends however it ends, and a second copy is refused.
+/// other's progress: the first takes an operating-system lock on the folder (<see cref="FolderLock"/>),
+/// and a second copy is refused, as is a copy that cannot take the lock at all.
 /// </summary>
 internal sealed class DataFolder : IDisposable
 {
     public const string FallbackPrefix = "tubaroo-data-";
 
-    public const string LockFileName = "tubaroo.lock";
-
     private const string AppFolderName = "Tubaroo";
 
-    // What the system answers when another process holds the lock: EAGAIN on Linux and macOS
-    // (35), ERROR_SHARING_VIOLATION on Windows.
-    private static readonly int[] LockHeldCodes = [11, 35, unchecked((int)0x80070020)];
+    private readonly FolderLock _lock;
 
-    private readonly FileStream? _lock;
-
-    private DataFolder(string path, FileStream? lockFile, bool temporary)
+    private DataFolder(string path, FolderLock folderLock, bool temporary)
     {
         FullPath = path;
-        _lock = lockFile;
+        _lock = folderLock;
         IsTemporary = temporary;
     }
 
@@ -47,6 +42,7 @@ internal sealed class DataFolder : IDisposable
     /// place. Only a folder that cannot be made at all gives way to a temporary one, which says so.
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another running copy holds the folder.</exception>
+    /// <exception cref="DataFolderLockException">The folder's lock cannot be taken.</exception>
     /// <exception cref="IOException">Neither the folder nor a temporary one can be made.</exception>
     public static DataFolder Open(string? requested)
     {
@@ -86,7 +82,7 @@ internal sealed class DataFolder : IDisposable
     /// <summary>Releases the lock; a temporary folder is removed with everything in it.</summary>
     public void Dispose()
     {
-        _lock?.Dispose();
+        _lock.Dispose();
         if (!IsTemporary)
         {
             return;
@@ -124,35 +120,26 @@ internal sealed class DataFolder : IDisposable
         }
     }
 
-    /// <summary>
-    /// The open lock file, or null where none can be made (a folder this user may only read, where
-    /// nothing is saved and so nothing can be lost). A lock file that exists is locked read-only.
-    /// </summary>
-    private static FileStream? Lock(string folder)
+    private static FolderLock Lock(string folder)
     {
-        var path = Path.Combine(folder, LockFileName);
         try
         {
-            try
-            {
-                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            }
-            catch (UnauthorizedAccessException) when (File.Exists(path))
-            {
-                return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
-            }
+            return FolderLock.Take(folder);
         }
-        catch (IOException e) when (LockHeldCodes.Contains(e.HResult))
+        catch (FolderLockHeldException)
         {
             throw new DataFolderInUseException(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FolderLockException e)
         {
-            return null;
+            throw new DataFolderLockException($"The data folder {folder} cannot be locked against a second running copy of Tubaroo ({e.Message}); without that lock the game does not start, so that no progress is lost.");
         }
     }
 }
 
+/// <summary>The data folder cannot be held by this run alone; the message says why in plain words.</summary>
+internal class DataFolderLockException(string message) : Exception(message);
+
 /// <summary>Another running copy of the game holds the data folder.</summary>
 internal sealed class DataFolderInUseException(string folder)
-    : Exception($"The data folder {folder} is in use by another running copy of Tubaroo; close that copy first, or give this one its own --data-dir.");
+    : DataFolderLockException($"The data folder {folder} is in use by another running copy of Tubaroo; close that copy first, or give this one its own --data-dir.");

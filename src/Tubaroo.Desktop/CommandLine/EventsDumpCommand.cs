@@ -1,5 +1,4 @@
 using System.Text;
-using Microsoft.Data.Sqlite;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Platform.Local;
 
@@ -13,7 +12,7 @@ internal sealed class EventsDumpCommand(string dataDir) : IAppCommand
     public int Execute(TextWriter output)
     {
         var path = Path.Combine(DataDir, AnalyticsEventLog.FileName);
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             EngineLog.Error($"There is no event log in {DataDir}: the game has not run there yet.");
             return ExitCode.Failure;
@@ -25,9 +24,9 @@ internal sealed class EventsDumpCommand(string dataDir) : IAppCommand
         {
             AnalyticsEventDump.Write(path, buffered ?? output);
         }
-        catch (SqliteException e)
+        catch (EventLogUnreadableException e)
         {
-            EngineLog.Error($"The event log {path} cannot be read ({e.Message}).");
+            EngineLog.Error(e.Message);
             return ExitCode.Failure;
         }
 

@@ -20,7 +20,7 @@ namespace Tubaroo.Desktop.CommandLine;
 internal static class GameRun
 {
     /// <param name="dataDir">The folder asked for; null for the per-user default.</param>
-    /// <exception cref="ReportedFailureException">The data folder is held by another copy; that was said.</exception>
+    /// <exception cref="ReportedFailureException">The data folder is held by another copy, or cannot be locked; that was said.</exception>
     public static FrameStats Run(RunOptions options, string? dataDir, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
         using var stop = StopSignal.Listen();
@@ -60,7 +60,7 @@ internal static class GameRun
         {
             return DataFolder.Open(dataDir);
         }
-        catch (DataFolderInUseException e)
+        catch (DataFolderLockException e)
         {
             EngineLog.Error(e.Message);
             if (!options.Headless)

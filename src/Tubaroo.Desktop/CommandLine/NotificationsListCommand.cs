@@ -28,7 +28,13 @@ internal sealed class NotificationsListCommand(string dataDir) : IAppCommand
         }
 
         var stored = entries.Where(e => e.Key == StoredNotificationService.ScheduleKey && e.Kind == PreferenceKind.String).Select(e => e.StringValue).FirstOrDefault();
-        foreach (var reminder in StoredNotificationService.Parse(stored ?? string.Empty).OrderBy(n => n.DueUtc).ThenBy(n => n.Id))
+        if (!StoredNotificationService.TryParse(stored ?? string.Empty, out var schedule, out var problem))
+        {
+            EngineLog.Error($"The reminder schedule stored in {DataDir} cannot be read ({problem}); the game plans it again at its next start.");
+            return ExitCode.Failure;
+        }
+
+        foreach (var reminder in schedule.OrderBy(n => n.DueUtc).ThenBy(n => n.Id))
         {
             var line = new Dictionary<string, object?>
             {

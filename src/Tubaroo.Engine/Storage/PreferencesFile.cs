@@ -64,27 +64,13 @@ internal sealed class PreferencesFile : IDisposable
 
     public List<PreferenceEntry> ReadAll() => ReadAll(_connection);
 
-    /// <summary>
-    /// The entries of a file, read without writing a byte or making a side file. Without a
-    /// write-ahead log the main file is the whole store and is read as it stands (SQLite's
-    /// immutable open); with one, a read-only open reads the log too, and where the folder
-    /// refuses even that, the main file alone is read. Throws as <see cref="Open"/> does.
-    /// </summary>
+    /// <summary>The entries of a file, read without writing a byte or making a side file (<see cref="ReadOnlySqlite"/>). Throws as <see cref="Open"/> does.</summary>
     public static List<PreferenceEntry> ReadWithoutWriting(string path)
     {
-        if (!File.Exists(path + "-wal"))
-        {
-            return ReadOnce(path, immutable: true);
-        }
-
-        try
-        {
-            return ReadOnce(path, immutable: false);
-        }
-        catch (SqliteException)
-        {
-            return ReadOnce(path, immutable: true);
-        }
+        using var connection = ReadOnlySqlite.Open(path);
+        CheckIntegrity(connection);
+        CheckSchema(connection);
+        return ReadAll(connection);
     }
 
     /// <summary>Writes the entries in one transaction: either all of them reach the file or none.</summary>
@@ -110,30 +96,31 @@ internal sealed class PreferencesFile : IDisposable
         _connection.Dispose();
     }
 
-    private static List<PreferenceEntry> ReadOnce(string path, bool immutable)
-    {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        };
-        using var connection = new SqliteConnection(builder.ToString());
-        connection.Open();
-        CheckIntegrity(connection);
-        CheckSchema(connection);
-        return ReadAll(connection);
-    }
-
     private static List<PreferenceEntry> ReadAll(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
         using var reader = command.ExecuteReader();
         var entries = new List<PreferenceEntry>();
+        var keyless = 0;
         while (reader.Read())
         {
+            // A table made by another hand may hold rows our own would refuse. Such a row is left
+            // in the file, where no write of ours can reach it (every key we write has a name)
+            // or only the key's next write does.
+            if (reader.IsDBNull(0))
+            {
+                keyless++;
+                continue;
+            }
+
             var key = reader.GetString(0);
+            if (reader.IsDBNull(1))
+            {
+                EngineLog.Warning($"The stored value \"{key}\" has no kind; the key reads as unset.");
+                continue;
+            }
+
             if (reader.GetInt64(1) != (long)PreferenceKind.Int)
             {
                 entries.Add(PreferenceEntry.OfString(key, reader.IsDBNull(3) ? string.Empty : reader.GetString(3)));
@@ -149,6 +136,11 @@ internal sealed class PreferencesFile : IDisposable
             }
 
             entries.Add(PreferenceEntry.OfInt(key, (int)value));
+        }
+
+        if (keyless > 0)
+        {
+            EngineLog.Warning($"{keyless} stored row(s) have no key and are passed over; they stay in the file.");
         }
 
         return entries;

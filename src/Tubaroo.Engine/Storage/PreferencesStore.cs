@@ -164,7 +164,7 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
         }
         catch (Exception e) when (e is PreferencesFileDamagedException or SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase })
         {
-            var aside = SetAside(path);
+            var aside = DamagedFile.SetAside(path);
             EngineLog.Error($"The preferences store {path} is damaged ({e.Message}); it was moved to {aside} and a new store was started.");
             return ReadFile(path, timeout);
         }
@@ -206,26 +206,6 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
     {
         EngineLog.Error($"The preferences store {path} could not be opened ({failure.Message}); the game runs on default values kept in memory only.");
         return new PreferencesStore(path, null, []);
-    }
-
-    private static string SetAside(string path)
-    {
-        var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-        while (File.Exists(aside))
-        {
-            aside += "+";
-        }
-
-        File.Move(path, aside);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix);
-            }
-        }
-
-        return aside;
     }
 
     private SqliteException? TryWrite(IEnumerable<PreferenceEntry> entries)

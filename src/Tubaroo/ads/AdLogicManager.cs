@@ -233,18 +233,24 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
     {
         _firebaseReady = available;
         QBLog.IntegrationLog("Init...Firebase IsFirebaseRady: " + (available ? "True" : "False"));
-        QBLog.IntegrationLog("Init...InitAnalytics...");
-        services.InitAnalytics?.Invoke(available);
-        QBLog.IntegrationLog("Init...InitRemoteConfig...");
-        if (services.InitRemoteConfig?.Invoke(available) is { } settings)
+
+        // A step the game's start-up has already taken is not given here, and not said twice.
+        if (services.InitAnalytics is { } initAnalytics)
         {
-            Sdk.environment.Settings = settings;
+            QBLog.IntegrationLog("Init...InitAnalytics...");
+            initAnalytics(available);
         }
 
-        if (!initSkipNtf)
+        if (services.InitRemoteConfig is { } initRemoteConfig)
+        {
+            QBLog.IntegrationLog("Init...InitRemoteConfig...");
+            Sdk.environment.Settings = initRemoteConfig(available);
+        }
+
+        if (!initSkipNtf && services.InitNotifications is { } initNotifications)
         {
             QBLog.IntegrationLog("Init...NotificationManager...");
-            services.InitNotifications?.Invoke(notificationSettingCallback);
+            initNotifications(notificationSettingCallback);
         }
 
         StartAdsNextFrame(autoShowBanner);

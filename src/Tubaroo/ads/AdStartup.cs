@@ -60,8 +60,6 @@ public static class AdStartup
         {
             InitSettings = () => QBSdkSettings.Instance is not null,
             CheckDependencies = answer => answer(SdkPlatform.Instance?.FirebaseAnalytics is not null),
-            InitAnalytics = _ => AnalyticsManager.Instance.Init(),
-            InitRemoteConfig = _ => settings,
         };
         runtime.ApplicationPaused += paused => AdSdk.Instance?.OnApplicationPause(paused);
         HearAdEvents();

@@ -4,9 +4,10 @@ using Tubaroo.Services;
 namespace Tubaroo.Data;
 
 /// <summary>
-/// The wallet of coins and hints. Callers check the balance before spending. Every counter that
-/// shows coins or hints binds to <see cref="Coins"/> and <see cref="Hints"/>, so it follows each
-/// change the moment it is saved, whichever screen or dialog made it.
+/// The wallet of coins and hints. Callers check the balance before spending. A sum saturates at
+/// the largest (or smallest) value a count can hold instead of wrapping around to its opposite.
+/// Every counter that shows coins or hints binds to <see cref="Coins"/> and <see cref="Hints"/>,
+/// so it follows each change the moment it is saved, whichever screen or dialog made it.
 /// </summary>
 public sealed class DataUser : Singleton<DataUser>
 {
@@ -35,9 +36,9 @@ public sealed class DataUser : Singleton<DataUser>
 
     public UserData GetUserData() => _data;
 
-    public void AddUserCoins(int num) => Change(() => _data.coins += num);
+    public void AddUserCoins(int num) => Change(() => _data.coins = Saturated((long)_data.coins + num));
 
-    public void ReduceUserCoins(int num) => Change(() => _data.coins -= num);
+    public void ReduceUserCoins(int num) => Change(() => _data.coins = Saturated((long)_data.coins - num));
 
     /// <summary>Takes <paramref name="price"/> coins when the wallet holds them; false, and nothing taken, when it does not.</summary>
     public bool TrySpendCoins(int price)
@@ -51,9 +52,11 @@ public sealed class DataUser : Singleton<DataUser>
         return true;
     }
 
-    public void AddUserHints(int num) => Change(() => _data.hints += num);
+    public void AddUserHints(int num) => Change(() => _data.hints = Saturated((long)_data.hints + num));
 
-    public void ReduceUserHints(int num) => Change(() => _data.hints -= num);
+    public void ReduceUserHints(int num) => Change(() => _data.hints = Saturated((long)_data.hints - num));
+
+    private static int Saturated(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
 
     private void Change(Action change)
     {

@@ -11,9 +11,11 @@ public static class SdkServicesStartup
         var platform = SdkPlatform.Instance;
         QBSdkSettings.Instance?.LogInfo();
         QBLog.IntegrationLog("Init...InitAnalytics...");
+        QBLog.IntegrationLog("GaAnalytics");
         List<AnalyticsAbstract> backEnds = [new GaAnalytics()];
         if (platform?.FirebaseAnalytics is not null)
         {
+            QBLog.IntegrationLog("FirebaseAnalytics");
             backEnds.Add(new FirebaseAnalytics());
         }
 

@@ -9,7 +9,7 @@ public sealed class DataFolderTests : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("tubaroo-data-").FullName;
 
     [Fact]
-    public void Creates_the_requested_folder_and_holds_it_with_its_lock_file_only()
+    public void Creates_the_requested_folder_and_holds_it_without_making_a_file_in_it()
     {
         var requested = Path.Combine(_root, "a", "b");
 
@@ -17,7 +17,7 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(requested, folder.FullPath);
         Assert.False(folder.IsTemporary);
-        Assert.Equal([Path.Combine(requested, DataFolder.LockFileName)], Directory.GetFileSystemEntries(requested));
+        Assert.Empty(Directory.GetFileSystemEntries(requested));
     }
 
     [Fact]

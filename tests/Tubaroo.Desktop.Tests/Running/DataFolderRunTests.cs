@@ -170,7 +170,7 @@ public sealed class DataFolderRunTests : IDisposable
     public void A_stop_signal_while_the_game_comes_up_ends_the_run_as_a_close_does()
     {
         using var run = DesktopProcess.Start(NoEnvironment, "--headless", "--frames", "100000000", "--data-dir", DataDir);
-        WaitFor(() => File.Exists(Path.Combine(DataDir, "tubaroo.lock")), run);
+        WaitFor(() => File.Exists(Path.Combine(DataDir, "prefs.db")), run);
 
         using (var signal = Process.Start("kill", ["-TERM", run.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {

@@ -21,6 +21,24 @@ public sealed partial class ProcessRunTests : IDisposable
         Assert.Equal("300", match.Groups["frames"].Value);
     }
 
+    [Fact]
+    public void The_run_log_says_each_start_up_step_once_with_both_analytics_back_ends()
+    {
+        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "120", "--data-dir", _dataDir);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var steps = File.ReadLines(Path.Combine(_dataDir, "tubaroo.log"))
+            .Select(line => line.Split(" [QB.Integration] ", 2))
+            .Where(parts => parts.Length == 2)
+            .Select(parts => parts[1])
+            .ToList();
+        Assert.Equal(steps.Distinct(), steps);
+        Assert.Equal(
+            ["Init...InitAnalytics...", "GaAnalytics", "FirebaseAnalytics", "Init...InitRemoteConfig..."],
+            steps.SkipWhile(step => !step.StartsWith("Init...", StringComparison.Ordinal)).Take(4));
+        Assert.Contains("Init...NotificationManager...", steps);
+    }
+
     [Theory]
     [InlineData("UIHome")]
     [InlineData("UIMenuPipeWater")]

@@ -30,6 +30,19 @@ public class DeviceInfoTests
         Assert.Equal(opened ? 0 : 1, log.Lines.Count);
     }
 
+    [Theory]
+    [InlineData("mailto:a@example.com?subject=Hi&attach=/home/p/.ssh/id_rsa&body=Text", "mailto:a@example.com?subject=Hi&body=Text")]
+    [InlineData("mailto:a@example.com?BCC=x@evil.test&Attachment=~/x&cc=y@evil.test", "mailto:a@example.com")]
+    [InlineData("mailto:a@example.com?Subject=A%20b#frag", "mailto:a@example.com?Subject=A%20b")]
+    [InlineData("mailto:?to=x@evil.test&body=hello", "mailto:?body=hello")]
+    public void A_mail_link_keeps_only_its_addresses_subject_and_body(string url, string launched)
+    {
+        var host = new HeadlessHost();
+
+        Assert.True(host.Runtime.Device.OpenUrl(url));
+        Assert.Equal(launched, Assert.Single(host.Urls.Opened).AbsoluteUri);
+    }
+
     [Fact]
     public void Device_facts_are_those_of_the_app()
     {

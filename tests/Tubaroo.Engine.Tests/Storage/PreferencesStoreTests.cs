@@ -186,6 +186,37 @@ public sealed class PreferencesStoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void Rows_without_a_key_or_a_kind_are_passed_over_by_the_game_and_the_dump_and_stay_in_the_file()
+    {
+        // Another program's table of the same columns, without their NOT NULL.
+        using (var saboteur = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            saboteur.Open();
+            Execute(saboteur, """
+                CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, int_value INTEGER, text_value TEXT);
+                INSERT INTO prefs VALUES ('level', 0, 12, NULL), (NULL, 1, NULL, 'orphan'), (NULL, 0, 3, NULL), ('kindless', NULL, 4, 'x');
+                """);
+        }
+
+        var saved = PreferencesStore.ReadSaved(_folder.Path);
+        using (var store = PreferencesStore.Open(_folder.Path))
+        {
+            Assert.Equal([PreferenceEntry.OfInt("level", 12)], store.Entries());
+            store.SetInt("level", 13);
+        }
+
+        Assert.Equal([PreferenceEntry.OfInt("level", 12)], saved);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+        Assert.Contains(_log.Lines, l => l.Contains("2 stored row(s) have no key", StringComparison.Ordinal));
+        Assert.Contains(_log.Lines, l => l.Contains("\"kindless\" has no kind", StringComparison.Ordinal));
+        using var check = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        check.Open();
+        using var count = check.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM prefs WHERE key IS NULL OR kind IS NULL";
+        Assert.Equal(3L, count.ExecuteScalar());
+    }
+
+    [Fact]
     public void On_a_full_disk_what_fits_is_saved_and_the_rest_retried()
     {
         using var store = PreferencesStore.Open(_folder.Path);

@@ -24,6 +24,24 @@ public sealed class SmallManagersTests
     }
 
     [Fact]
+    public void Coins_and_hints_saturate_at_the_ends_of_their_range_instead_of_wrapping()
+    {
+        var user = new DataUser(_save);
+        user.AddUserCoins(int.MaxValue);
+        user.AddUserCoins(50);
+        user.AddUserHints(int.MaxValue);
+        user.AddUserHints(3);
+
+        Assert.Equal("{\"coins\":2147483647,\"hints\":2147483647}", _save.Store.GetString(PrefsKeys.UserData));
+        Assert.True(user.TrySpendCoins(int.MaxValue));
+
+        user.ReduceUserHints(int.MaxValue);
+        user.ReduceUserHints(int.MaxValue);
+        user.ReduceUserHints(int.MaxValue);
+        Assert.Equal((0, int.MinValue), (user.GetUserData().coins, user.GetUserData().hints));
+    }
+
+    [Fact]
     public void Settings_start_all_on_and_write_each_switch_through()
     {
         var settings = new DataSetting(_save);

@@ -84,6 +84,49 @@ public sealed class NotificationTests
         Assert.Equal([1012L], StoredNotificationService.Load(bed.Store).Select(n => n.Id));
     }
 
+    public static TheoryData<string> UnreadableSchedules =>
+    [
+        """[null,{"Id":1}]""",
+        "not a schedule",
+        """[{"Id":7,"Title":"T","Text":"x","DueUtc":"2030-01-01T00:00:00Z","RepeatSeconds":0,"Badge":1,"UserData":null,"Sound":"bell"}]""",
+        """[{"Id":7,"Title":null,"Text":"x","DueUtc":"2030-01-01T00:00:00Z","RepeatSeconds":0,"Badge":1,"UserData":null}]""",
+        """[{"Id":7,"Title":"T","Text":"x","DueUtc":"2030-01-01T00:00:00Z","RepeatSeconds":-9,"Badge":1,"UserData":null}]""",
+        "null",
+    ];
+
+    [Theory]
+    [MemberData(nameof(UnreadableSchedules))]
+    public void A_schedule_that_cannot_be_taken_as_it_stands_is_kept_aside_and_planned_again(string stored)
+    {
+        using var bed = new SdkTestBed();
+        bed.Store.SetString(StoredNotificationService.ScheduleKey, stored);
+        var service = new StoredNotificationService(bed.Store, bed.Host.Runtime.Services.LocalClock, new Delivery());
+
+        Assert.True(service.Initialize());
+        service.Tick();
+        service.ScheduleOneTime(60, "Tubaroo", "new", 60, null, 1);
+
+        Assert.Equal(stored, bed.Store.GetString(StoredNotificationService.ScheduleKey + ".unreadable"));
+        Assert.Equal([60L], StoredNotificationService.Load(bed.Store).Select(n => n.Id));
+        Assert.Single(bed.LogLines, l => l.Contains(StoredNotificationService.ScheduleKey, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_repeating_reminder_at_the_end_of_the_calendar_ends_there()
+    {
+        using var bed = new SdkTestBed();
+        var clock = new ManualLocalClock(new DateTime(9999, 12, 31, 0, 0, 0, DateTimeKind.Local));
+        var service = new StoredNotificationService(bed.Store, clock, new Delivery());
+        service.Initialize();
+        service.ScheduleRepeating(clock.LocalNow.AddHours(1), 86400, "Tubaroo", "daily", 1000, null, 1);
+        service.ScheduleOneTime(3L * 86400, "Tubaroo", "never", 1, null, 1);
+
+        clock.Advance(TimeSpan.FromHours(2));
+        service.Tick();
+
+        Assert.Empty(service.Scheduled());
+    }
+
     private static DateTime Now(SdkTestBed bed) => bed.Host.Runtime.Services.LocalClock.LocalNow;
 
     private static (NotificationManager Manager, StoredNotificationService Service, Delivery Delivery) Start(SdkTestBed bed)

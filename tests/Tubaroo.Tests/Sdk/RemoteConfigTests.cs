@@ -71,6 +71,42 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public async Task A_redirect_is_followed_on_the_same_server_only()
+    {
+        using var bed = new SdkTestBed(Table, wanted: RemoteMode.Firebase);
+        using var chosen = new LocalHttpServer(path => path == "/conf" ? (200, Served) : (302, "/conf"));
+        using var other = new LocalHttpServer(_ => (200, Served));
+        using var follows = new HttpRemoteConfigClient(new Uri(chosen.Url, "/old"), bed.Folder, TimeSpan.FromSeconds(30));
+        using var leaves = new HttpRemoteConfigClient(new Uri(chosen.Url, "/away"), Directory.CreateDirectory(Path.Combine(bed.Folder, "b")).FullName, TimeSpan.FromSeconds(30));
+        chosen.Redirects["/away"] = new Uri(other.Url.ToString().Replace("127.0.0.1", "localhost", StringComparison.Ordinal) + "conf");
+
+        await follows.FetchAsync(TimeSpan.Zero);
+        await leaves.FetchAsync(TimeSpan.Zero);
+
+        Assert.Equal(RemoteFetchStatus.Success, follows.LastFetchStatus);
+        Assert.Equal(RemoteFetchStatus.Failure, leaves.LastFetchStatus);
+        Assert.Equal(0, other.Requests);
+        Assert.Contains(bed.LogLines, l => l.Contains("redirects to another server (http://localhost:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_refused_connection_is_said_as_such()
+    {
+        using var bed = new SdkTestBed(Table, wanted: RemoteMode.Firebase);
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+
+        using var client = new HttpRemoteConfigClient(new Uri($"http://127.0.0.1:{port}/"), bed.Folder, TimeSpan.FromSeconds(30));
+        await client.FetchAsync(TimeSpan.Zero);
+
+        Assert.Contains(bed.LogLines, l => l.Contains("was not fetched: the server cannot be reached (Connection refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Defaults_keep_a_repeated_key_first_value_while_the_table_keeps_its_last()
     {
         using var bed = new SdkTestBed(Table, wanted: RemoteMode.Firebase);
@@ -139,5 +175,71 @@ internal sealed class StubServer(Func<HttpRequestMessage, Task<HttpResponseMessa
         }
 
         return await answer(request).WaitAsync(cancellationToken);
+    }
+}
+
+/// <summary>A real HTTP server on a free loopback port: answers each path with a status and a body, or a redirect to its Location.</summary>
+internal sealed class LocalHttpServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Func<string, (int Status, string Body)> _answer;
+    private int _requests;
+
+    public LocalHttpServer(Func<string, (int Status, string Body)> answer)
+    {
+        _answer = answer;
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+
+        Url = new Uri($"http://127.0.0.1:{port}/");
+        _listener.Prefixes.Add(Url.ToString());
+        _listener.Prefixes.Add($"http://localhost:{port}/");
+        _listener.Start();
+        _ = Task.Run(Serve);
+    }
+
+    public Uri Url { get; }
+
+    public int Requests => _requests;
+
+    /// <summary>Paths answered with a redirect to the given place, before the answer function is asked.</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, Uri> Redirects { get; } = new();
+
+    public void Dispose() => _listener.Close();
+
+    private async Task Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
+            {
+                return;
+            }
+
+            Interlocked.Increment(ref _requests);
+            var path = context.Request.Url!.AbsolutePath;
+            var (status, body) = Redirects.TryGetValue(path, out var to) ? (302, to.ToString()) : _answer(path);
+            context.Response.StatusCode = status;
+            if (status == 302)
+            {
+                context.Response.RedirectLocation = body;
+            }
+            else
+            {
+                var bytes = System.Text.Encoding.UTF8.GetBytes(body);
+                await context.Response.OutputStream.WriteAsync(bytes);
+            }
+
+            context.Response.Close();
+        }
     }
 }

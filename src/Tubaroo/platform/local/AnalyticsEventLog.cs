@@ -5,6 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
 
 namespace Tubaroo.Platform.Local;
@@ -13,7 +14,9 @@ namespace Tubaroo.Platform.Local;
 /// The local event log: one SQLite row per analytics event (time, back end, name, values) in the
 /// data folder. Recording copies the event into a preallocated ring under a lock and returns,
 /// allocating nothing; a writer thread commits what has gathered in one transaction per batch,
-/// then hands the committed lines to the optional sink.
+/// then hands the committed lines to the optional sink. The log is a side record and never stops
+/// the game: a damaged file is moved aside and a new one started, and a log that cannot be
+/// written (a read-only or full folder) is said once, after which nothing is recorded.
 /// </summary>
 public sealed class AnalyticsEventLog : IDisposable
 {
@@ -28,13 +31,19 @@ public sealed class AnalyticsEventLog : IDisposable
     // How long the writer lets events gather before it commits them, unless someone waits.
     private const int GatherMilliseconds = 10;
 
+    // SQLite result codes (primary, low byte) that mean the file is not a sound database.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    /// <summary>The columns of the events table, as <c>pragma_table_info</c> lists them.</summary>
+    private static readonly string[] ExpectedColumns = ["id:INTEGER", "time:INTEGER", "backend:TEXT", "name:TEXT", "vals:TEXT"];
+
     private static readonly JavaScriptEncoder JsonEncoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
     private static readonly JsonSerializerOptions JsonTextOptions = new() { Encoder = JsonEncoder };
 
     private readonly object _gate = new();
     private readonly ILocalClock _clock;
     private readonly IAnalyticsSink? _sink;
-    private readonly SqliteConnection _connection;
     private readonly Thread _writer;
     private readonly QueuedEvent[] _ring = new QueuedEvent[Capacity];
     private readonly QueuedEvent[] _batch = new QueuedEvent[MaxBatch];
@@ -46,11 +55,11 @@ public sealed class AnalyticsEventLog : IDisposable
     private bool _stopping;
     private bool _failed;
     private bool _disposed;
+    private bool _opened;
 
-    private AnalyticsEventLog(SqliteConnection connection, ILocalClock clock, IAnalyticsSink? sink)
+    private AnalyticsEventLog(string path, ILocalClock clock, IAnalyticsSink? sink)
     {
-        _connection = connection;
-        FilePath = connection.DataSource;
+        FilePath = path;
         _clock = clock;
         _sink = sink;
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics event log" };
@@ -59,45 +68,12 @@ public sealed class AnalyticsEventLog : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Opens (or creates) the log of <paramref name="dataFolder"/>.</summary>
-    public static AnalyticsEventLog Open(string dataFolder, ILocalClock clock, IAnalyticsSink? sink = null)
-    {
-        Directory.CreateDirectory(dataFolder);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataFolder, FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        try
-        {
-            // The set-up command is gone before the writer starts: the connection keeps a list of
-            // its commands that is not safe to change from two threads, and a command disposed
-            // here while the writer makes its own corrupted it.
-            using (var setup = connection.CreateCommand())
-            {
-                setup.CommandText = """
-                    PRAGMA journal_mode=WAL;
-                    PRAGMA synchronous=FULL;
-                    CREATE TABLE IF NOT EXISTS events (
-                        id INTEGER PRIMARY KEY,
-                        time INTEGER NOT NULL,
-                        backend TEXT NOT NULL,
-                        name TEXT NOT NULL,
-                        vals TEXT NOT NULL);
-                    """;
-                setup.ExecuteNonQuery();
-            }
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-
-        return new AnalyticsEventLog(connection, clock, sink);
-    }
+    /// <summary>
+    /// The log of <paramref name="dataFolder"/>, opened (or created) on the writer's own thread, so
+    /// start-up never waits for the file and never fails because of it. Never throws.
+    /// </summary>
+    public static AnalyticsEventLog Open(string dataFolder, ILocalClock clock, IAnalyticsSink? sink = null) =>
+        new(Path.Combine(dataFolder, FileName), clock, sink);
 
     public void Record(string backend, string name) => Record(backend, name, [], null);
 
@@ -173,7 +149,7 @@ public sealed class AnalyticsEventLog : IDisposable
             var target = _recorded;
             _flushWaiters++;
             Monitor.PulseAll(_gate);
-            while (_committed < target && _writer.IsAlive)
+            while ((_committed < target || !_opened) && _writer.IsAlive)
             {
                 Monitor.Wait(_gate, 50);
             }
@@ -214,9 +190,20 @@ public sealed class AnalyticsEventLog : IDisposable
     // said once; the events already committed stay in the file.
     private void WriteLoop()
     {
+        SqliteConnection? connection = null;
         try
         {
-            WriteAll();
+            connection = Connect();
+            if (connection is not null)
+            {
+                lock (_gate)
+                {
+                    _opened = true;
+                    Monitor.PulseAll(_gate);
+                }
+
+                WriteAll(connection);
+            }
         }
         catch (Exception e)
         {
@@ -232,7 +219,7 @@ public sealed class AnalyticsEventLog : IDisposable
 
             try
             {
-                _connection.Dispose();
+                connection?.Dispose();
             }
             catch (Exception e)
             {
@@ -241,9 +228,97 @@ public sealed class AnalyticsEventLog : IDisposable
         }
     }
 
-    private void WriteAll()
+    /// <summary>The open log, a new one in place of a damaged file; null, said once, when there can be none.</summary>
+    private SqliteConnection? Connect()
     {
-        using var insert = _connection.CreateCommand();
+        try
+        {
+            try
+            {
+                return Create();
+            }
+            catch (Exception e) when (e is EventLogDamagedException or SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase })
+            {
+                var aside = DamagedFile.SetAside(FilePath);
+                EngineLog.Error($"The analytics event log {FilePath} is damaged ({e.Message}); it was moved to {aside} and a new log was started.");
+                return Create();
+            }
+        }
+        catch (Exception e) when (e is SqliteException or EventLogDamagedException or IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The analytics event log {FilePath} cannot be written ({e.Message}); this run records no analytics events.");
+            return null;
+        }
+    }
+
+    private SqliteConnection Create()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Check(connection);
+            using (var setup = connection.CreateCommand())
+            {
+                setup.CommandText = """
+                    PRAGMA journal_mode=WAL;
+                    PRAGMA synchronous=FULL;
+                    CREATE TABLE IF NOT EXISTS events (
+                        id INTEGER PRIMARY KEY,
+                        time INTEGER NOT NULL,
+                        backend TEXT NOT NULL,
+                        name TEXT NOT NULL,
+                        vals TEXT NOT NULL);
+                    """;
+                setup.ExecuteNonQuery();
+            }
+
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    // Pages that do not check out, or a table of other columns, would fail every insert. Checked
+    // before the set-up writes anything, so a damaged file is moved aside as it was found.
+    private static void Check(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        if (command.ExecuteScalar() is not "ok")
+        {
+            throw new EventLogDamagedException("its pages do not check out");
+        }
+
+        command.CommandText = "SELECT name || ':' || type FROM pragma_table_info('events') ORDER BY cid";
+        var columns = new List<string>();
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(0));
+            }
+        }
+
+        // No table at all is a new log.
+        if (columns.Count > 0 && !columns.SequenceEqual(ExpectedColumns))
+        {
+            throw new EventLogDamagedException($"its table of events has the columns {string.Join(", ", columns)}");
+        }
+    }
+
+    private void WriteAll(SqliteConnection connection)
+    {
+        using var insert = connection.CreateCommand();
         insert.CommandText = "INSERT INTO events (time, backend, name, vals) VALUES ($time, $backend, $name, $vals)";
         var time = insert.Parameters.Add("$time", SqliteType.Integer);
         var backend = insert.Parameters.Add("$backend", SqliteType.Text);
@@ -284,7 +359,7 @@ public sealed class AnalyticsEventLog : IDisposable
             }
 
             lines.Clear();
-            WriteBatch(taken, insert, time, backend, name, vals, lines);
+            WriteBatch(connection, taken, insert, time, backend, name, vals, lines);
             lock (_gate)
             {
                 _committed += taken;
@@ -298,12 +373,12 @@ public sealed class AnalyticsEventLog : IDisposable
         }
     }
 
-    private void WriteBatch(int taken, SqliteCommand insert, SqliteParameter time, SqliteParameter backend, SqliteParameter name, SqliteParameter vals, List<string> lines)
+    private void WriteBatch(SqliteConnection connection, int taken, SqliteCommand insert, SqliteParameter time, SqliteParameter backend, SqliteParameter name, SqliteParameter vals, List<string> lines)
     {
         var values = new StringBuilder();
         try
         {
-            using var transaction = _connection.BeginTransaction();
+            using var transaction = connection.BeginTransaction();
             insert.Transaction = transaction;
             for (var i = 0; i < taken; i++)
             {
@@ -395,6 +470,8 @@ public sealed class AnalyticsEventLog : IDisposable
         private string? _element;
     }
 }
+
+internal sealed class EventLogDamagedException(string detail) : Exception(detail);
 
 /// <summary>Receives the JSON lines of each committed batch, on the log's writer thread.</summary>
 public interface IAnalyticsSink

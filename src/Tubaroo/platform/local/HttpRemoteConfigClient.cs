@@ -8,13 +8,17 @@ namespace Tubaroo.Platform.Local;
 /// <summary>
 /// The remote configuration over HTTP (--config-url): a GET of a table in the configuration
 /// layout, with a time-out and a size cap. The last good answer is kept in the data folder;
-/// one younger than the cache expiration is used without asking the server again.
+/// one younger than the cache expiration is used without asking the server again. A redirect is
+/// followed only on the same server (scheme, host and port): the player chose that server, not
+/// whichever one it points to.
 /// </summary>
 public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
 {
     public const string CacheFileName = "remote-config.json";
 
     private const int MaxBytes = 1 << 20;
+
+    private const int MaxRedirects = 5;
 
     private readonly Uri _url;
     private readonly string _cachePath;
@@ -29,7 +33,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
     {
         _url = url;
         _cachePath = Path.Combine(dataFolder, CacheFileName);
-        _http = handler is null ? new HttpClient() : new HttpClient(handler);
+        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
         _http.Timeout = timeout;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
@@ -79,7 +83,12 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
 
         try
         {
-            using var response = await _http.GetAsync(_url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await GetOnSameServer().ConfigureAwait(false);
+            if (response is null)
+            {
+                return;
+            }
+
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 ThrottledEndTime = _utcNow() + (response.Headers.RetryAfter?.Delta ?? TimeSpan.FromMinutes(1));
@@ -113,7 +122,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
-            Fail(RemoteFetchFailure.Error, e is TaskCanceledException ? $"no answer within {_http.Timeout.TotalSeconds:0} s" : e.Message);
+            Fail(RemoteFetchFailure.Error, Describe(e));
         }
     }
 
@@ -146,6 +155,45 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
     public bool GetBool(string key) => GetString(key) is "1" or "true" or "True";
 
     public void Dispose() => _http.Dispose();
+
+    /// <summary>The answer, after the redirects that stay on the server; null, said, for one that leaves it or for too many.</summary>
+    private async Task<HttpResponseMessage?> GetOnSameServer()
+    {
+        var url = _url;
+        for (var hops = 0; ; hops++)
+        {
+            var response = await _http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+            {
+                return response;
+            }
+
+            response.Dispose();
+            var next = location.IsAbsoluteUri ? location : new Uri(url, location);
+            if (Uri.Compare(next, _url, UriComponents.SchemeAndServer, UriFormat.SafeUnescaped, StringComparison.OrdinalIgnoreCase) != 0)
+            {
+                Fail(RemoteFetchFailure.Error, $"it redirects to another server ({next.GetLeftPart(UriPartial.Authority)}), which is not followed");
+                return null;
+            }
+
+            if (hops == MaxRedirects)
+            {
+                Fail(RemoteFetchFailure.Error, $"it redirects more than {MaxRedirects} times");
+                return null;
+            }
+
+            url = next;
+        }
+    }
+
+    // A refused connection is said as such: only a request the time-out ended had no answer.
+    private string Describe(Exception e) => e switch
+    {
+        TaskCanceledException => $"no answer within {_http.Timeout.TotalSeconds:0} s",
+        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => $"the server's name {_url.Host} is not known ({e.Message})",
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => $"the server cannot be reached ({e.Message})",
+        _ => e.Message,
+    };
 
     private static async Task<string?> ReadCapped(HttpResponseMessage response)
     {

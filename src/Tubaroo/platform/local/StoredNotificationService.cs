@@ -15,6 +15,16 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
     public const string EnabledKey = "QB_NotificationEnabled";
     public const string BadgeKey = "QB_NotificationBadge";
 
+    // The longest repeat a reminder may have: a year.
+    private const long MaxRepeatSeconds = 366L * 86400;
+
+    private static readonly JsonSerializerOptions StrictJson = new()
+    {
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
+
     private List<LocalNotification>? _schedule;
 
     public event Action<LocalNotification>? NotificationClicked
@@ -37,8 +47,15 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
 
     public bool CanScheduleExactAlarms() => true;
 
-    public void ScheduleOneTime(long secondsFromNow, string title, string text, long id, IReadOnlyDictionary<string, string>? userData, int badge) =>
-        Put(new LocalNotification(id, title, text, clock.LocalNow.ToUniversalTime().AddSeconds(secondsFromNow), 0, badge, userData));
+    /// <summary>Keeps a reminder for later; one that would fall past the calendar's end is never due and is not kept.</summary>
+    public void ScheduleOneTime(long secondsFromNow, string title, string text, long id, IReadOnlyDictionary<string, string>? userData, int badge)
+    {
+        var now = clock.LocalNow.ToUniversalTime();
+        if (secondsFromNow < (DateTime.MaxValue - now).TotalSeconds)
+        {
+            Put(new LocalNotification(id, title, text, now.AddSeconds(secondsFromNow), 0, badge, userData));
+        }
+    }
 
     public void ScheduleRepeating(DateTime firstLocal, long intervalSeconds, string title, string text, long id, IReadOnlyDictionary<string, string>? userData, int badge) =>
         Put(new LocalNotification(id, title, text, DateTime.SpecifyKind(firstLocal, DateTimeKind.Local).ToUniversalTime(), Math.Max(60, intervalSeconds), badge, userData));
@@ -81,10 +98,14 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
             delivery.Deliver(reminder);
             NotificationReceived?.Invoke(reminder);
             changed = true;
-            if (reminder.RepeatSeconds > 0)
+
+            // A repeat that would run past the calendar's end ends there.
+            var step = reminder.RepeatSeconds > 0
+                ? (Math.Floor((now - reminder.DueUtc).TotalSeconds / reminder.RepeatSeconds) + 1) * reminder.RepeatSeconds
+                : double.PositiveInfinity;
+            if (step < (DateTime.MaxValue - reminder.DueUtc).TotalSeconds)
             {
-                var missed = (long)((now - reminder.DueUtc).TotalSeconds / reminder.RepeatSeconds) + 1;
-                Schedule[i] = reminder with { DueUtc = reminder.DueUtc.AddSeconds(missed * reminder.RepeatSeconds) };
+                Schedule[i] = reminder with { DueUtc = reminder.DueUtc.AddSeconds(step) };
             }
             else
             {
@@ -98,26 +119,79 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
         }
     }
 
-    /// <summary>The schedule kept in a store, read without changing it.</summary>
-    public static List<LocalNotification> Load(IPreferencesStore store) => Parse(store.GetString(ScheduleKey));
-
-    /// <summary>The schedule from its stored text; empty for no text.</summary>
-    public static List<LocalNotification> Parse(string text)
+    /// <summary>
+    /// The schedule kept in a store. A schedule that cannot be taken as it stands is copied under
+    /// "QB_NotificationSchedule.unreadable", as every unreadable record is, and read as empty, so
+    /// the start plans it again.
+    /// </summary>
+    public static List<LocalNotification> Load(IPreferencesStore store)
     {
-        if (text.Length == 0)
+        ArgumentNullException.ThrowIfNull(store);
+        if (!store.TryGetEntry(ScheduleKey, out var entry))
         {
             return [];
         }
 
+        var problem = $"it holds the integer {entry.IntValue} where text belongs";
+        if (entry.Kind == PreferenceKind.String && TryParse(entry.StringValue ?? string.Empty, out var schedule, out problem))
+        {
+            return schedule;
+        }
+
+        Data.UnreadableText.SetAside(store, ScheduleKey, problem);
+        return [];
+    }
+
+    /// <summary>
+    /// The schedule from its stored text (empty for no text), read as strictly as the game's
+    /// records: a member no reminder has, a missing or null one, a null reminder, or a repeat no
+    /// reminder can have makes the whole text unreadable rather than quietly lose a part of it.
+    /// </summary>
+    public static bool TryParse(string text, out List<LocalNotification> schedule, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        schedule = [];
+        problem = "";
+        if (text.Length == 0)
+        {
+            return true;
+        }
+
+        List<LocalNotification?>? read;
         try
         {
-            return JsonSerializer.Deserialize<List<LocalNotification>>(text) ?? [];
+            read = JsonSerializer.Deserialize<List<LocalNotification?>>(text, StrictJson);
         }
         catch (JsonException e)
         {
-            EngineLog.Warning($"The stored reminders cannot be read ({e.Message}); they are planned again.");
-            return [];
+            problem = e.Message;
+            return false;
         }
+
+        if (read is null)
+        {
+            problem = "it holds null where a list of reminders belongs";
+            return false;
+        }
+
+        foreach (var reminder in read)
+        {
+            if (reminder is null)
+            {
+                problem = "it holds null where a reminder belongs";
+                return false;
+            }
+
+            if (reminder.RepeatSeconds != 0 && reminder.RepeatSeconds is < 60 or > MaxRepeatSeconds)
+            {
+                problem = $"reminder {reminder.Id} repeats every {reminder.RepeatSeconds} s";
+                return false;
+            }
+
+            schedule.Add(reminder);
+        }
+
+        return true;
     }
 
     private List<LocalNotification> Schedule => _schedule ??= Load(store);
