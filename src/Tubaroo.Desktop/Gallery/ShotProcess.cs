@@ -17,7 +17,13 @@ internal static class ShotProcess
     /// <summary>The gallery's pictures are dated alike on every machine.</summary>
     public const string Now = "2026-06-15T10:00";
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    /// <summary>
+    /// A window that has used no processor time for this long is hung; one still working is only
+    /// slow, as every window is on a loaded machine, and is waited for up to <see cref="Longest"/>.
+    /// </summary>
+    private static readonly TimeSpan Stalled = TimeSpan.FromSeconds(30);
+
+    private static readonly TimeSpan Longest = TimeSpan.FromMinutes(10);
 
     public static GalleryShot Render(GallerySample sample, string picture)
     {
@@ -73,10 +79,11 @@ internal static class ShotProcess
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
         killedBy = null;
-        if (!process.WaitForExit(Timeout))
+        if (WaitOrHang(process) is { } hang)
         {
             process.Kill(entireProcessTree: true);
-            return $"it did not finish in {Timeout.TotalSeconds:0} s";
+            process.WaitForExit();
+            return hang;
         }
 
         if (KilledBySignal(process.ExitCode))
@@ -85,6 +92,49 @@ internal static class ShotProcess
         }
 
         return process.ExitCode == 0 ? null : $"{ExitStatus(process.ExitCode)}: {LastLine(errors.Result, output.Result)}";
+    }
+
+    /// <summary>Waits for the window to end; says how it hung when it did not.</summary>
+    private static string? WaitOrHang(Process process)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var lastWork = started;
+        var worked = TimeSpan.Zero;
+        while (!process.WaitForExit(TimeSpan.FromSeconds(1)))
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (ProcessorTime(process) is { } used && used > worked)
+            {
+                worked = used;
+                lastWork = now;
+            }
+
+            if (Stopwatch.GetElapsedTime(lastWork, now) >= Stalled)
+            {
+                return $"it stopped working for {Stalled.TotalSeconds:0} s before it finished";
+            }
+
+            if (Stopwatch.GetElapsedTime(started, now) >= Longest)
+            {
+                return $"it did not finish in {Longest.TotalMinutes:0} minutes";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The child's processor time so far; null once it has gone, between the wait and the look.</summary>
+    private static TimeSpan? ProcessorTime(Process process)
+    {
+        try
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static bool KilledBySignal(int code) => !OperatingSystem.IsWindows() && code > 128 && code < 128 + 64;

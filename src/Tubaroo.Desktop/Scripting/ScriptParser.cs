@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tubaroo.Engine.Input;
 
 namespace Tubaroo.Desktop.Scripting;
 
@@ -8,7 +9,7 @@ namespace Tubaroo.Desktop.Scripting;
 /// <code>
 /// tap PATH | tap X Y
 /// drag FROM to TO [frames N]       FROM and TO: PATH or X Y
-/// back
+/// back | key NAME                 NAME: Enter, Space, Tab, Escape, Up, Down, Left, Right, a letter; shift+NAME
 /// wait N frames | wait S s
 /// expect text "TEXT" | expect no text "TEXT" | expect view PATH
 /// screenshot FILE.png
@@ -44,7 +45,8 @@ internal static class ScriptParser
         {
             ["tap", .. var rest] when Target(rest) is { } target => new TapStep(number, text, target),
             ["drag", .. var rest] => Drag(number, text, rest),
-            ["back"] => new BackStep(number, text),
+            ["back"] => new KeyStep(number, text, new KeyStroke(EngineKey.Back)),
+            ["key", var name] when KeyStep.Named(name) is { } stroke => new KeyStep(number, text, stroke),
             ["wait", var count, "frame" or "frames"] when PositiveInt(count) is { } frames => WaitStep.Frames(number, text, frames),
             ["wait", var count, "s" or "second" or "seconds"] when Seconds(count) is { } seconds => WaitStep.Seconds(number, text, seconds),
             ["expect", "text", var shown] => ExpectStep.ForText(number, text, shown),
@@ -100,10 +102,11 @@ internal static class ScriptParser
         "tap" => "tap needs a view path or a point X Y",
         "drag" => "drag needs FROM to TO [frames N], each end a view path or a point X Y",
         "back" => "back takes nothing after it",
+        "key" => "key needs one key: Enter, Space, Tab, Escape, Up, Down, Left, Right or a letter, with shift+ before it for Shift",
         "wait" => "wait needs N frames or S s, with N a whole number of at least 1",
         "expect" => "expect needs text \"TEXT\", no text \"TEXT\" or view PATH",
         "screenshot" => "screenshot needs one file name ending in .png",
-        _ => $"'{command}' is not a command: use tap, drag, back, wait, expect or screenshot",
+        _ => $"'{command}' is not a command: use tap, drag, back, key, wait, expect or screenshot",
     };
 
     private static float? Number(string word) =>

@@ -78,7 +78,7 @@ public sealed class EngineRuntime
 
     public void PointerUp(int pointerId, Vector2 position) => Input.EnqueueUp(pointerId, position);
 
-    public void KeyPressed(EngineKey key) => Input.EnqueueKey(key);
+    public void KeyPressed(EngineKey key, bool shift = false) => Input.EnqueueKey(new KeyStroke(key, shift));
 
     /// <summary>The host's word that the app went to the background or came back; repeats of the same state are ignored.</summary>
     public void SetPaused(bool paused)

@@ -105,9 +105,12 @@ public sealed class HeadlessHost
         ReleaseView(view, pointerId);
     }
 
-    public void PressBack()
+    public void PressBack() => PressKey(EngineKey.Back);
+
+    /// <summary>One press of a key, handled in the frame it steps.</summary>
+    public void PressKey(EngineKey key, bool shift = false)
     {
-        Runtime.KeyPressed(EngineKey.Back);
+        Runtime.KeyPressed(key, shift);
         Step();
     }
 

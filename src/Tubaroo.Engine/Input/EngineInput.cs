@@ -8,7 +8,8 @@ namespace Tubaroo.Engine.Input;
 /// <summary>
 /// Pointer and key input. Hosts queue raw events at any point of the frame; they are routed
 /// through the view tree during the frame's update, on the update thread, in arrival order.
-/// Pointer id 0 is the mouse (or first finger).
+/// A press and its release that arrive in one frame are routed on consecutive updates, so every
+/// view sees the pointer held for at least one frame. Pointer id 0 is the mouse (or first finger).
 /// </summary>
 public sealed class EngineInput
 {
@@ -20,7 +21,8 @@ public sealed class EngineInput
     private readonly PointerEvent?[] _pointers = new PointerEvent?[MaxPointers];
     private QueuedInput[] _queue = new QueuedInput[64];
     private int _queued;
-    private uint _keysThisFrame;
+    private ulong _keysThisFrame;
+    private int _dispatches;
 
     private enum InputKind : byte
     {
@@ -31,7 +33,7 @@ public sealed class EngineInput
     }
 
     /// <summary>Raised for every key press, during the update that handles it.</summary>
-    public event Action<EngineKey>? KeyDown;
+    public event Action<KeyStroke>? KeyDown;
 
     /// <summary>Raised for every press of the back key (Escape, Backspace, mouse back button).</summary>
     public event Action? BackPressed;
@@ -55,7 +57,7 @@ public sealed class EngineInput
         }
     }
 
-    public bool WasPressed(EngineKey key) => (_keysThisFrame & (1u << (int)key)) != 0;
+    public bool WasPressed(EngineKey key) => (_keysThisFrame & (1ul << (int)key)) != 0;
 
     public bool IsPointerDown(int pointerId = 0) => Find(pointerId) is { IsPressed: true };
 
@@ -68,17 +70,27 @@ public sealed class EngineInput
 
     internal void EnqueueUp(int pointerId, Vector2 position) => Enqueue(new QueuedInput(InputKind.Up, pointerId, position, default));
 
-    internal void EnqueueKey(EngineKey key) => Enqueue(new QueuedInput(InputKind.Key, 0, default, key));
+    internal void EnqueueKey(KeyStroke key) => Enqueue(new QueuedInput(InputKind.Key, 0, default, key));
 
-    /// <summary>Routes everything queued since the last frame. The tree must be laid out.</summary>
+    /// <summary>
+    /// Routes what was queued since the last frame, in order. The release of a pointer pressed in
+    /// this same update waits, with everything queued after it, for the next one. The tree must
+    /// be laid out.
+    /// </summary>
     internal void Dispatch(UIRoot root)
     {
         _keysThisFrame = 0;
+        _dispatches++;
         var count = _queued;
-        _queued = 0;
-        for (var i = 0; i < count; i++)
+        var done = 0;
+        for (; done < count; done++)
         {
-            var item = _queue[i];
+            var item = _queue[done];
+            if (item.Kind == InputKind.Up && Find(item.PointerId) is { IsPressed: true } e && e.PressedInDispatch == _dispatches)
+            {
+                break;
+            }
+
             switch (item.Kind)
             {
                 case InputKind.Key:
@@ -95,6 +107,10 @@ public sealed class EngineInput
                     break;
             }
         }
+
+        // What handlers queued meanwhile stays behind what is left of this frame's input.
+        Array.Copy(_queue, done, _queue, 0, _queued - done);
+        _queued -= done;
     }
 
     private static View? FindHandler(View? view, PointerEventKind kind)
@@ -180,13 +196,13 @@ public sealed class EngineInput
         _queue[_queued++] = input;
     }
 
-    private void HandleKey(EngineKey key)
+    private void HandleKey(KeyStroke key)
     {
-        _keysThisFrame |= 1u << (int)key;
+        _keysThisFrame |= 1ul << (int)key.Key;
         try
         {
             KeyDown?.Invoke(key);
-            if (key == EngineKey.Back)
+            if (key.Key == EngineKey.Back)
             {
                 BackPressed?.Invoke();
             }
@@ -217,6 +233,7 @@ public sealed class EngineInput
         UpdateHover(e, hit);
 
         e.IsPressed = true;
+        e.PressedInDispatch = _dispatches;
         e.Dragging = false;
         e.EligibleForClick = true;
         e.DragView = FindHandler(hit, PointerEventKind.Drag) ?? FindHandler(hit, PointerEventKind.BeginDrag);
@@ -330,5 +347,5 @@ public sealed class EngineInput
         return null;
     }
 
-    private readonly record struct QueuedInput(InputKind Kind, int PointerId, Vector2 Position, EngineKey Key);
+    private readonly record struct QueuedInput(InputKind Kind, int PointerId, Vector2 Position, KeyStroke Key);
 }

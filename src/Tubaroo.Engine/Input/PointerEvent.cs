@@ -34,4 +34,7 @@ public sealed class PointerEvent
     public View? DragView { get; internal set; }
 
     internal bool EligibleForClick { get; set; }
+
+    /// <summary>The input dispatch that routed the current press.</summary>
+    internal int PressedInDispatch { get; set; }
 }

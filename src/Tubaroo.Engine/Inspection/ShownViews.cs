@@ -46,10 +46,10 @@ public static class ShownViews
         var clip = Canvas(root);
         for (var v = view.Parent; v is not null && v != root; v = v.Parent)
         {
-            clip = v.ClipsChildren ? clip.Intersect(ScreenRect(v, root)) : clip;
+            clip = v.ClipsChildren ? clip.Intersect(CanvasRect(v, root)) : clip;
         }
 
-        return view.WorldAlpha > 0f && Touches(ScreenRect(view, root), clip);
+        return view.WorldAlpha > 0f && Touches(CanvasRect(view, root), clip);
     }
 
     private static void Walk(View view, UIRoot root, string parentPath, RectF clip, List<ShownView> shown)
@@ -61,7 +61,7 @@ public static class ShownViews
 
         var segment = ViewPath.Of(view, view.Parent!);
         var path = parentPath.Length == 0 ? segment : parentPath + ViewPath.Separator + segment;
-        var rect = ScreenRect(view, root);
+        var rect = CanvasRect(view, root);
         if (!view.Active || Touches(rect, clip))
         {
             shown.Add(new ShownView(view, path, rect, view is TextView t ? t.Text : null, view.Active));
@@ -86,9 +86,11 @@ public static class ShownViews
         rect.X <= clip.Right && rect.Right >= clip.X && rect.Y <= clip.Bottom && rect.Bottom >= clip.Y
         && clip.Width > 0 && clip.Height > 0;
 
-    /// <summary>The axis-aligned box around the view's corners, in canvas units from the top-left.</summary>
-    private static RectF ScreenRect(View view, UIRoot root)
+    /// <summary>The axis-aligned box around the view's corners, in canvas units from the top-left, as of the last layout.</summary>
+    public static RectF CanvasRect(View view, UIRoot root)
     {
+        ArgumentNullException.ThrowIfNull(view);
+        ArgumentNullException.ThrowIfNull(root);
         var r = view.LocalRect;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

@@ -70,6 +70,15 @@ public abstract class Selectable : Graphic
         }
     }
 
+    /// <summary>Presses the control as a click would (from the keyboard): nothing while it is not interactable.</summary>
+    public void Activate()
+    {
+        if (Interactable)
+        {
+            OnActivated();
+        }
+    }
+
     /// <summary>A click on the control while it is interactable.</summary>
     protected abstract void OnActivated();
 

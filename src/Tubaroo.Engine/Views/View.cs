@@ -60,6 +60,12 @@ public class View
     /// <summary>Grows (or, negative, shrinks) the touch-sensitive area beyond the drawn rectangle.</summary>
     public Insets HitPadding { get; set; }
 
+    /// <summary>
+    /// While true, a press on this view's rectangle stops at the view itself: nothing below it
+    /// in the tree takes pointer input, and nothing behind it either.
+    /// </summary>
+    public bool HoldsInput { get; set; }
+
     /// <summary>Children are cut to this view's rectangle, for drawing and for hits.</summary>
     public bool ClipsChildren { get; set; }
 
@@ -466,6 +472,11 @@ public class View
 
         var local = CanvasToLocal(canvas);
         var insideRect = RectContains(local);
+        if (HoldsInput)
+        {
+            return insideRect ? this : null;
+        }
+
         if (!ClipsChildren || insideRect)
         {
             for (var i = _children.Count - 1; i >= 0; i--)

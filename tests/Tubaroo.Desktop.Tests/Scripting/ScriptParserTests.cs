@@ -1,4 +1,5 @@
 using Tubaroo.Desktop.Scripting;
+using Tubaroo.Engine.Input;
 
 namespace Tubaroo.Desktop.Tests.Scripting;
 
@@ -11,7 +12,8 @@ public class ScriptParserTests
     [InlineData("tap #0/Label#2", typeof(TapStep))]
     [InlineData("drag 100 200 to 300 200", typeof(DragStep))]
     [InlineData("drag List/Item#3 to 360 100 frames 30", typeof(DragStep))]
-    [InlineData("back", typeof(BackStep))]
+    [InlineData("back", typeof(KeyStep))]
+    [InlineData("key Enter", typeof(KeyStep))]
     [InlineData("wait 1 frame", typeof(WaitStep))]
     [InlineData("wait 30 frames", typeof(WaitStep))]
     [InlineData("wait 0.5 s", typeof(WaitStep))]
@@ -30,6 +32,10 @@ public class ScriptParserTests
     [InlineData("drag 1 2 3 4", "drag needs FROM to TO")]
     [InlineData("drag 1 2 to 3 4 frames 0", "drag needs FROM to TO")]
     [InlineData("back now", "back takes nothing after it")]
+    [InlineData("key", "key needs one key")]
+    [InlineData("key F1", "key needs one key")]
+    [InlineData("key shift+", "key needs one key")]
+    [InlineData("key Enter Space", "key needs one key")]
     [InlineData("wait 10", "wait needs N frames or S s")]
     [InlineData("wait -1 s", "wait needs N frames or S s")]
     [InlineData("wait 1.5 frames", "wait needs N frames or S s")]
@@ -43,6 +49,18 @@ public class ScriptParserTests
 
         Assert.StartsWith($"s.txt line 4 ({line}): {reason}", e.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("key Enter", EngineKey.Enter, false)]
+    [InlineData("key space", EngineKey.Space, false)]
+    [InlineData("key shift+Tab", EngineKey.Tab, true)]
+    [InlineData("key Escape", EngineKey.Back, false)]
+    [InlineData("key Up", EngineKey.Up, false)]
+    [InlineData("key r", EngineKey.R, false)]
+    [InlineData("key SHIFT+h", EngineKey.H, true)]
+    [InlineData("back", EngineKey.Back, false)]
+    public void Key_lines_name_the_key_and_whether_shift_is_held(string line, EngineKey key, bool shift) =>
+        Assert.Equal(new KeyStroke(key, shift), Assert.IsType<KeyStep>(Assert.Single(ScriptParser.Parse("s.txt", [line]).Steps)).Stroke);
 
     [Fact]
     public void Comments_and_blank_lines_are_skipped_and_steps_keep_their_file_line_numbers()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tubaroo.Desktop.Scripting;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Views;
 
 namespace Tubaroo.Desktop.Tests.Scripting;
@@ -38,6 +39,18 @@ public sealed class ScriptRunnerTests
         Assert.Equal(2, _clicks);
         Assert.Equal(1, _backs);
         Assert.Equal(200, _dragged.X, 1f);
+    }
+
+    [Fact]
+    public void Key_lines_reach_the_engine_in_order_one_press_each()
+    {
+        var strokes = new List<KeyStroke>();
+        _host.Runtime.Input.KeyDown += strokes.Add;
+
+        var runner = Play("key Tab", "key shift+Tab", "key Enter", "key h");
+
+        Assert.Null(runner.Failure);
+        Assert.Equal([new(EngineKey.Tab), new(EngineKey.Tab, Shift: true), new(EngineKey.Enter), new(EngineKey.H)], strokes);
     }
 
     [Fact]

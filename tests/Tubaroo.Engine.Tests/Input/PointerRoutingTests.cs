@@ -32,6 +32,30 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_and_release_queued_in_one_frame_click_once_the_release_a_frame_after_the_press()
+    {
+        var a = Cell("a", Vector2.Zero);
+        var held = new List<bool>();
+        _host.Runtime.Input.KeyDown += k => _log.Add($"key {k.Key}");
+        var at = _host.ScreenCenterOf(a);
+
+        // Two quick clicks and a key between them, all within one frame, as a fast touchpad sends them.
+        _host.Runtime.PointerDown(0, at);
+        _host.Runtime.PointerUp(0, at);
+        _host.Runtime.KeyPressed(EngineKey.Enter);
+        _host.Runtime.PointerDown(0, at);
+        _host.Runtime.PointerUp(0, at);
+        for (var i = 0; i < 4; i++)
+        {
+            _host.Step();
+            held.Add(_host.Runtime.Input.IsPointerDown());
+        }
+
+        Assert.Equal(["enter a", "down a", "up a", "click a", "key Enter", "down a", "up a", "click a"], _log);
+        Assert.Equal([true, true, false, false], held);
+    }
+
+    [Fact]
     public void Moving_a_pressed_pointer_enters_other_views_and_release_goes_to_the_pressed_one()
     {
         Cell("a", new Vector2(-100, 0));

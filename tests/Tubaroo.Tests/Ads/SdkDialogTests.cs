@@ -40,6 +40,7 @@ public sealed class SdkDialogTests
         var under = QBCommonMsgDialog.Show(resources, "Under", "", () => { }, rig.Layer)!;
         var over = QBCommonMsgDialog.Show(resources, "Over", "", () => calls++, rig.Layer)!;
         Assert.Same(under, over.floatParentDialog);
+        rig.Host.StepSeconds(QBFloatDialog.InputGrace);
 
         rig.Host.ClickView(over.buttons[0]);
         rig.Host.ClickView(over.buttons[0]);
@@ -103,12 +104,14 @@ public sealed class SdkDialogTests
         Assert.True(window.IsDestroyed);
 
         AdLogicManager.Instance.ShowQuit();
+        rig.Host.StepSeconds(QBFloatDialog.InputGrace);
         rig.Host.ClickView(AdLogicManager.Instance.uiQuit!.uiExitBtn);
 
         Assert.Equal(1, exits);
         Assert.True(AdLogicManager.Instance.uiQuit!.IsDestroyed);
         QBQuitWindow.ExitAction = AdLogicManager.Instance.RequestQuit;
         AdLogicManager.Instance.ShowQuit();
+        rig.Host.StepSeconds(QBFloatDialog.InputGrace);
         rig.Host.ClickView(AdLogicManager.Instance.uiQuit!.uiExitBtn);
         Assert.True(AdLogicManager.Instance.IsQuitRequested);
     }

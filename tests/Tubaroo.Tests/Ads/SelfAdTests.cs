@@ -49,7 +49,7 @@ public sealed class SelfAdTests
         view.adUnit = new SelfAdCampaign { id = "com.other.app", url = "javascript:alert(1)" };
         view.Show(true);
         view.uiAdImage.Active = true;
-        rig.Host.Step();
+        rig.Host.StepSeconds(Tubaroo.Ads.Views.QBFloatDialog.InputGrace);
 
         rig.Host.ClickView(view.uiAdImage);
 

@@ -3,6 +3,7 @@ using Tubaroo.Services;
 using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Play;
+using Tubaroo.UI.Shell;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Meta;
@@ -30,6 +31,34 @@ public sealed class RateAndOptionTests
         Assert.True(RateController.Instance!.rated);
         Assert.Equal(opensStore, shell.Host.Urls.Opened.Count == 1);
         Assert.Equal(coins + UITipRate.RateCoins, shell.Control.uiHome.mCoin.Value);
+    }
+
+    [Fact]
+    public void A_tap_on_the_rating_prompt_in_its_first_moments_is_not_an_answer()
+    {
+        using var shell = new ShellHost();
+        shell.OpenHome();
+        RateController.Instance!.SetRated(false);
+        shell.Control.ShowRate();
+        shell.Host.Step();
+        var later = shell.Control.uiRate!.LaterButton;
+
+        // Still opening: a quick tap, as one meant for the button that lay there a moment ago.
+        shell.Tap(later);
+        // Past the opening but inside the grace time: a press there, released after it.
+        shell.Host.StepSeconds(UITheme.PopupOpen);
+        shell.Host.PressView(later);
+        shell.Host.StepSeconds(UITheme.PopupGrace);
+        shell.Host.ReleaseView(later);
+        shell.Host.Step();
+
+        Assert.False(shell.Control.uiRate.IsDestroyed);
+        Assert.False(RateController.Instance.rated);
+
+        shell.Tap(later);
+        shell.Settle();
+        Assert.True(shell.Control.uiRate.IsDestroyed);
+        Assert.True(RateController.Instance.rated);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Resources;
+using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 
 namespace Tubaroo.Ads.Views;
@@ -55,11 +57,16 @@ public class QBFloatDialog : QBView
     {
     }
 
+    /// <summary>How long after it appears the pop-up takes no tap, so one meant for what lay there before is not taken for an answer.</summary>
+    public const float InputGrace = 0.4f;
+
     public override void Show(bool playAnim)
     {
         (Parent as SdkLayer)?.BringToFront();
         SetAsLastSibling();
         base.Show(playAnim);
+        HoldsInput = true;
+        StartRoutine(TakeInputAfterGrace());
     }
 
     public override void Close(bool playAnim) => DoAfterClose();
@@ -84,5 +91,11 @@ public class QBFloatDialog : QBView
         afterCloseCallback.Invoke();
         AfterClose();
         Destroy();
+    }
+
+    private IEnumerator TakeInputAfterGrace()
+    {
+        yield return Wait.Seconds(InputGrace);
+        HoldsInput = false;
     }
 }

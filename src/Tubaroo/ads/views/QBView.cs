@@ -31,6 +31,9 @@ public class QBView : View
         RaycastTarget = true;
     }
 
+    /// <summary>The button Enter or Space presses while no keyboard focus is shown: the one in the accent colour.</summary>
+    public virtual Selectable? MainButton => UI.Shell.AccentButton.FirstIn(this);
+
     /// <summary>Callers add to the slot; each added callback runs once, at the next show.</summary>
     public CallbackSlot beforeShowCallback => _beforeShow;
 

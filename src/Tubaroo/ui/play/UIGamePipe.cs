@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tubaroo.Data;
 using Tubaroo.Engine.Binding;
+using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
@@ -365,6 +366,25 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     }
 
     public override void BackKey() => DoClose();
+
+    /// <summary>The keyboard starts on the board, when the board takes keys.</summary>
+    public override View? FirstFocus => _board as View is { } board && board is IKeyTarget ? board : null;
+
+    /// <summary>R restarts and H asks a hint, as their buttons do.</summary>
+    public override bool OnKey(KeyStroke key)
+    {
+        switch (key.Key)
+        {
+            case EngineKey.R:
+                RestartButton.Activate();
+                return true;
+            case EngineKey.H:
+                HintButton.Activate();
+                return true;
+            default:
+                return false;
+        }
+    }
 
     public override void SignInFloatSonDialog(UIFloatDialog floatson)
     {

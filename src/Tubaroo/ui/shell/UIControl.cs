@@ -63,6 +63,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         uiMedal = canvas.Add(new UIMedal2(this));
         MakeLinks();
         sdkLayer = AdStartup.AttachLayer(runtime.Root);
+        Keyboard = new UIKeyboard(this);
         runtime.BackPressed += OnBackPressed;
     }
 
@@ -74,6 +75,9 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     public EngineRuntime Runtime => _runtime;
 
     public View canvas { get; }
+
+    /// <summary>The keyboard focus over the dialog on top.</summary>
+    public UIKeyboard Keyboard { get; }
 
     public UIRoot canvasScaler { get; }
 
@@ -369,6 +373,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     public void Dispose()
     {
         _runtime.BackPressed -= OnBackPressed;
+        Keyboard.Dispose();
         StopListeningForVideoGifts();
         if (gUIControl == this)
         {

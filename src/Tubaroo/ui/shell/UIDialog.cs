@@ -1,4 +1,5 @@
 using System.Collections;
+using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
@@ -46,8 +47,20 @@ public class UIDialog : View
     /// <summary>A close or jump has begun and not yet ended: input is ignored.</summary>
     public bool IsClosing { get; private set; }
 
-    /// <summary>Shown, not closing: the dialog answers taps and the back key.</summary>
-    public bool AcceptsInput => Active && !IsDestroyed && !IsClosing;
+    /// <summary>Shown, past its grace time, not closing: the dialog answers taps, keys and the back key.</summary>
+    public bool AcceptsInput => Active && !IsDestroyed && !IsClosing && !HoldsInput;
+
+    /// <summary>The button Enter or Space presses while no keyboard focus is shown; none by default.</summary>
+    public virtual Selectable? MainButton => null;
+
+    /// <summary>Where the keyboard focus starts on this dialog.</summary>
+    public virtual View? FirstFocus => MainButton;
+
+    /// <summary>
+    /// How long after it appears the dialog takes no answer (and at least while it opens), so a
+    /// tap meant for what lay there before is not taken for one. None for full-screen screens.
+    /// </summary>
+    protected virtual float InputGrace => 0f;
 
     protected static CurrentTopDialog Top => CurrentTopDialog.Instance;
 
@@ -93,10 +106,10 @@ public class UIDialog : View
         floatSonDialog.Clear();
         MakeRelationship();
         StartRoutine(BeforeShowRoutine());
+        var length = 0f;
         if (playAnim && anims.Count > 0 && Root is not null)
         {
             RewindAnimations();
-            var length = 0f;
             foreach (var anim in anims)
             {
                 anim.PlayForward(Tweens);
@@ -109,6 +122,12 @@ public class UIDialog : View
         {
             FinishAnimations();
             StartRoutine(AfterShowRoutine());
+        }
+
+        if (InputGrace > 0f && Root is not null)
+        {
+            HoldsInput = true;
+            StartRoutine(TakeInputAfter(MathF.Max(InputGrace, length)));
         }
     }
 
@@ -134,6 +153,9 @@ public class UIDialog : View
     }
 
     public virtual void BackKey() => DoClose();
+
+    /// <summary>A key for the dialog itself, before the focus sees it (a play screen's R and H); true when taken.</summary>
+    public virtual bool OnKey(KeyStroke key) => false;
 
     public virtual void CloseToJump(bool playAnim)
     {
@@ -282,6 +304,12 @@ public class UIDialog : View
         }
 
         anim.PlayBackwards(Tweens);
+    }
+
+    private IEnumerator TakeInputAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        HoldsInput = false;
     }
 
     private IEnumerator BeforeShowRoutine()

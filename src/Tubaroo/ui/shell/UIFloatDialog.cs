@@ -1,3 +1,4 @@
+using Tubaroo.Engine.Views;
 using Tubaroo.Services;
 
 namespace Tubaroo.UI.Shell;
@@ -14,6 +15,11 @@ public class UIFloatDialog : UIDialog
     }
 
     public UIDialog? floatParentDialog { get; private set; }
+
+    /// <summary>The pop-up's button in the accent colour.</summary>
+    public override Selectable? MainButton => AccentButton.FirstIn(this);
+
+    protected override float InputGrace => UITheme.PopupGrace;
 
     public void SignInFloatParentDialog(UIDialog parent) => floatParentDialog = parent;
 

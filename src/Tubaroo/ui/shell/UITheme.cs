@@ -32,6 +32,9 @@ public static class UITheme
     public static readonly Rgba Shadow = Palette.Shadow;
 
     /// <summary>Backdrop behind a pop-up, at full fade.</summary>
+    /// <summary>The keyboard focus ring: light on every surface, apart from every button colour.</summary>
+    public static readonly Rgba Focus = Palette.Text;
+
     public static readonly Rgba Scrim = Palette.BackgroundDeep.WithAlpha(0.72f);
 
     /// <summary>The colour of each mode, by play mode 1, 2, 3 (index 0 unused).</summary>
@@ -68,6 +71,9 @@ public static class UITheme
     public const float PopupOpen = 0.25f;
     public const float PopupClose = 0.15f;
     public const float PopupStartScale = 0.85f;
+
+    /// <summary>A pop-up takes no answer until it has opened and this long has passed since it appeared.</summary>
+    public const float PopupGrace = 0.4f;
     public const Ease PopupOpenEase = Ease.OutBack;
     public const Ease PopupCloseEase = Ease.InQuad;
     public const float ScreenIn = 0.28f;

@@ -31,6 +31,9 @@ public abstract class UITipNotice : UIFloatDialog
 
     public UIButton? ActionButton { get; }
 
+    /// <summary>The offered action, or the close button where none is offered.</summary>
+    public override Selectable? MainButton => ActionButton is { Active: true } action ? action : CloseButton;
+
     public UIButton CloseButton { get; }
 
     protected UIControl Control { get; }

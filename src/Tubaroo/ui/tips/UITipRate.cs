@@ -52,6 +52,9 @@ public sealed class UITipRate : UIFloatDialog
 
     public UIButton LaterButton { get; }
 
+    /// <summary>Enter answers Not now: a rating is given only by choosing its stars.</summary>
+    public override Selectable? MainButton => LaterButton;
+
     public void Init()
     {
         if (_stars.Count != 5)

@@ -60,6 +60,9 @@ public sealed class UITipShop : UIFloatDialog
 
     public UIButton CloseButton { get; }
 
+    /// <summary>Enter closes the shop: every buy button is in the accent colour, and none is bought by a stray key.</summary>
+    public override Selectable? MainButton => CloseButton;
+
     public void BugHint1() => Buy(0);
 
     public void BugHint10() => Buy(1);

@@ -155,6 +155,42 @@ public sealed class UIScrollRectController : View
         LocateTargetHorizontalPage(p, 0, seconds);
     }
 
+    /// <summary>
+    /// An arrow key found nothing more on screen that way: sideways it turns the page, up or down
+    /// it scrolls the page by one item. False at the list's end.
+    /// </summary>
+    public bool ScrollByKey(int dx, int dy)
+    {
+        if (dx != 0)
+        {
+            var target = currentPageIndex + Math.Sign(dx);
+            if (!horizontalScrollPage || target < 0 || target >= pageCount)
+            {
+                return false;
+            }
+
+            SwitchToPage(target, 0, 0, 0.12f);
+            return true;
+        }
+
+        if (GetCurrentPage() is not { } page)
+        {
+            return false;
+        }
+
+        var step = verticalItemHeight + verticalitemHeightSpacing;
+        var y = Math.Clamp(page.AnchoredPosition.Y + (Math.Sign(dy) * step), 0f, MathF.Max(0f, page.SizeDelta.Y - viewPortY));
+        if (y == page.AnchoredPosition.Y)
+        {
+            return false;
+        }
+
+        mScrollRect.StopMovement();
+        page.AnchoredPosition = new Vector2(page.AnchoredPosition.X, y);
+        SetPageVerticalItemsVisible();
+        return true;
+    }
+
     public View? GetCurrentPage() => pageCount == 0 ? null : _pages[currentPageIndex];
 
     public IReadOnlyList<View> GetPages() => _pages;

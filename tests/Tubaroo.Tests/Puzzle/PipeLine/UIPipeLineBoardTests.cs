@@ -76,7 +76,7 @@ public sealed class UIPipeLineBoardTests
         _board.DestroyBoard();
 
         Assert.Empty(_board.mGridList);
-        Assert.Equal(1, _board.ChildCount);
+        Assert.Equal([_board.TouchPoint, _board.Cursor], _board.Children.OrderBy(c => c == _board.Cursor));
     }
 
     private void Start(string row)

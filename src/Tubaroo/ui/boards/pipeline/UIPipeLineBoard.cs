@@ -14,15 +14,18 @@ namespace Tubaroo.UI.Boards.PipeLine;
 /// <summary>
 /// The PipeLine board on screen: a square of cells over a <see cref="PipeLineBoardModel"/>.
 /// Cells forward the finger here; the model applies the rules, and this view shows the result,
-/// counts moves, moves the tutorial guide and hands a win to its play screen.
+/// counts moves, moves the tutorial guide and hands a win to its play screen. From the keyboard,
+/// the arrows move a cursor cell; Space or Enter picks up the head or pipe end under it, the
+/// arrows then draw as a finger moving cell to cell, and Space or Enter again lets go.
 /// </summary>
-public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
+public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>, IKeyTarget
 {
     private readonly ResourceStore _resources;
     private readonly PipeLineColourOrder _colours;
     private readonly List<UIPipeLineGrid> _grids = [];
     private Sprite[] _images = [];
     private IPlayScreen? _screen;
+    private UIBoardCursor? _cursor;
 
     public UIPipeLineBoard(ResourceStore resources, EngineInput input, PipeLineColourOrder colours)
         : base(nameof(UIPipeLineBoard))
@@ -51,6 +54,65 @@ public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
     public int mMatrix => Model.Matrix;
 
     public bool mWin => Model.IsWon;
+
+    /// <summary>The keyboard's cell.</summary>
+    public UIBoardCursor Cursor => _cursor ??= Add(new UIBoardCursor());
+
+    public bool OnKey(KeyStroke key)
+    {
+        if (Level is null || _screen is null)
+        {
+            return false;
+        }
+
+        if (UIBoardCursor.Step(key.Key) is var (dx, dy))
+        {
+            var next = Cursor.Neighbour(dx, dy);
+            if (next < 0)
+            {
+                return true;
+            }
+
+            if (Cursor.Held && Model.Connecting && GetGrid(next) is { } grid)
+            {
+                OnGridEntered(grid);
+                Cursor.MoveTo(LineEnd(next));
+            }
+            else
+            {
+                Cursor.MoveTo(next);
+            }
+
+            return true;
+        }
+
+        if (key.Key is not (EngineKey.Space or EngineKey.Enter))
+        {
+            return false;
+        }
+
+        if (Cursor.Held)
+        {
+            LetGoByKey();
+        }
+        else if (GetGrid(Cursor.Cell) is { } grid)
+        {
+            Take(grid, byPointer: false);
+            Cursor.Held = Model.Connecting;
+            Cursor.MoveTo(LineEnd(Cursor.Cell));
+        }
+
+        return true;
+    }
+
+    public void SetFocusShown(bool shown)
+    {
+        Cursor.Shown = shown;
+        if (!shown)
+        {
+            LetGoByKey();
+        }
+    }
 
     /// <summary>Starts a level; false, with one log line, when its cells cannot be built.</summary>
     public bool StartNewGame(IPlayScreen screen, PipeLineLevel level)
@@ -110,7 +172,10 @@ public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
         Level = null;
     }
 
-    internal void OnGridPressed(UIPipeLineGrid grid)
+    internal void OnGridPressed(UIPipeLineGrid grid) => Take(grid, byPointer: true);
+
+    /// <summary>A press on a cell, by the finger (which then carries the touch point) or the keyboard.</summary>
+    private void Take(UIPipeLineGrid grid, bool byPointer)
     {
         if (_screen is null)
         {
@@ -123,7 +188,11 @@ public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
             _screen.PlusMove();
         }
 
-        if ((result & PipeLineInput.Started) != 0)
+        if ((result & PipeLineInput.Started) != 0 && !byPointer)
+        {
+            RefreshCells();
+        }
+        else if ((result & PipeLineInput.Started) != 0)
         {
             TouchPoint.OpenTouchPoint(ColourOf(Model.ConnectingLineId));
             TouchPoint.SetAsLastSibling();
@@ -161,6 +230,27 @@ public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
         }
     }
 
+    /// <summary>The cell where the line being drawn ends now, or <paramref name="fallback"/>.</summary>
+    private int LineEnd(int fallback)
+    {
+        if (!Model.Connecting)
+        {
+            return fallback;
+        }
+
+        var line = Model.GetCurrentLine(Model.ConnectingLineId);
+        return line.Length > 0 ? line[^1] : fallback;
+    }
+
+    private void LetGoByKey()
+    {
+        if (Cursor.Held)
+        {
+            Cursor.Held = false;
+            OnGridReleased();
+        }
+    }
+
     private void ShowWin()
     {
         _screen?.SetWinState(true);
@@ -185,6 +275,7 @@ public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>
         }
 
         TouchPoint.SetAsLastSibling();
+        Cursor.Reset(Model.Matrix);
         RefreshCells();
         return true;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
+using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Routines;
@@ -15,8 +16,9 @@ namespace Tubaroo.UI.Boards.PipePlumber;
 /// Taps turn tiles with a short animation; when a turn ends the tiles show the new flow, the
 /// tutorial guide moves on and the move is counted. The win is judged only once no tile is
 /// turning, from every tile's rotation then, so a tap made during the winning turn still counts.
+/// From the keyboard, the arrows move a cursor cell and Space or Enter turns its tile, as a tap does.
 /// </summary>
-public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLevel>
+public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLevel>, IKeyTarget
 {
     private readonly ResourceStore _resources;
     private readonly IPipePlumberSounds _sounds;
@@ -25,6 +27,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
     private Sprite[] _images = [];
     private IPlayScreen? _screen;
     private RoutineHandle _winShow;
+    private UIBoardCursor? _cursor;
 
     public UIPipePlumberBoard(ResourceStore resources, IPipePlumberSounds sounds, Random? random = null)
         : base(nameof(UIPipePlumberBoard))
@@ -50,6 +53,33 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
     public int mHintGridCount => Model?.HintGridCount ?? 0;
 
     public bool mWin { get; private set; }
+
+    /// <summary>The keyboard's cell.</summary>
+    public UIBoardCursor Cursor => _cursor ??= Add(new UIBoardCursor());
+
+    public bool OnKey(KeyStroke key)
+    {
+        if (Model is null)
+        {
+            return false;
+        }
+
+        if (UIBoardCursor.Step(key.Key) is var (dx, dy))
+        {
+            Cursor.MoveTo(Cursor.Neighbour(dx, dy));
+            return true;
+        }
+
+        if (key.Key is EngineKey.Space or EngineKey.Enter && GetGrid(Cursor.Cell) is { } grid)
+        {
+            OnGridClicked(grid);
+            return true;
+        }
+
+        return false;
+    }
+
+    public void SetFocusShown(bool shown) => Cursor.Shown = shown;
 
     /// <summary>Starts a level; it always can, since a parsed level is whole.</summary>
     public bool StartNewGame(IPlayScreen screen, PipePlumberLevel level)
@@ -147,6 +177,7 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
 
         UpdateGridColor();
         ShowGridScaleAnimation();
+        Cursor.Reset(mMatrix);
     }
 
     private void ShowGridScaleAnimation()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
+using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Routines;
@@ -16,8 +17,10 @@ namespace Tubaroo.UI.Boards.PipeWater;
 /// a <see cref="PipeWaterBoardModel"/>. Blocks slide by drags; after every landed slide the rules
 /// trace the water, and a win runs the water through the path block by block before handing the
 /// level to the play screen.
+/// From the keyboard, the arrows move a cursor cell; Space or Enter takes the block under it (or
+/// lets it go), and an arrow then slides the taken block one cell, as a drag does.
 /// </summary>
-public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>
+public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>, IKeyTarget
 {
     private const float WaterRunDelay = 1f;
 
@@ -32,6 +35,7 @@ public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>
     private Sprite[] _images = [];
     private IPlayScreen? _screen;
     private RoutineHandle _waterRun;
+    private UIBoardCursor? _cursor;
 
     public UIPipeWaterBoard(ResourceStore resources, IPipeWaterSounds sounds)
         : base(nameof(UIPipeWaterBoard))
@@ -71,6 +75,57 @@ public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>
     public bool mWin { get; private set; }
 
     public bool StagePlay => Model?.StagePlay ?? false;
+
+    /// <summary>The keyboard's cell.</summary>
+    public UIBoardCursor Cursor => _cursor ??= Add(new UIBoardCursor());
+
+    public bool OnKey(KeyStroke key)
+    {
+        if (Model is null || _screen is null)
+        {
+            return false;
+        }
+
+        if (UIBoardCursor.Step(key.Key) is var (dx, dy))
+        {
+            if (!Cursor.Held)
+            {
+                Cursor.MoveTo(Cursor.Neighbour(dx, dy));
+            }
+            else if (GetGrid(Cursor.Cell) is { } taken && taken.SlideOneCell(SideOf(dx, dy)) is var to and >= 0)
+            {
+                Cursor.Held = false;
+                Cursor.MoveTo(to);
+            }
+
+            return true;
+        }
+
+        if (key.Key is not (EngineKey.Space or EngineKey.Enter))
+        {
+            return false;
+        }
+
+        if (Cursor.Held)
+        {
+            LetGoByKey();
+        }
+        else if (GetGrid(Cursor.Cell) is { } grid && TryPressGrid(grid))
+        {
+            Cursor.Held = true;
+        }
+
+        return true;
+    }
+
+    public void SetFocusShown(bool shown)
+    {
+        Cursor.Shown = shown;
+        if (!shown)
+        {
+            LetGoByKey();
+        }
+    }
 
     /// <summary>Starts a level; it always can, since a parsed level is whole.</summary>
     public bool StartNewGame(IPlayScreen screen, PipeWaterLevel level)
@@ -203,6 +258,24 @@ public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>
         }
     }
 
+    private static PipeWaterSide SideOf(int dx, int dy) => (dx, dy) switch
+    {
+        (0, -1) => PipeWaterSide.Up,
+        (1, 0) => PipeWaterSide.Right,
+        (0, 1) => PipeWaterSide.Down,
+        _ => PipeWaterSide.Left,
+    };
+
+    private void LetGoByKey()
+    {
+        if (Cursor.Held && GetGrid(Cursor.Cell) is { } grid)
+        {
+            DropGrid(grid);
+        }
+
+        Cursor.Held = false;
+    }
+
     internal void CollectStar()
     {
         _sounds.PlayStar();
@@ -244,6 +317,8 @@ public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>
             grid.ShowScaleAnimation(id * 0.01f);
             _grids.Add(grid);
         }
+
+        Cursor.Reset(n);
     }
 
     private void ShowWin()

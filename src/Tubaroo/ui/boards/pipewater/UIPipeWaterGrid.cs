@@ -282,6 +282,20 @@ public sealed class UIPipeWaterGrid : View
         }
     }
 
+    /// <summary>A slide asked from the keyboard, as a finished drag that way: the cell it goes to, or -1 when it cannot go.</summary>
+    internal int SlideOneCell(PipeWaterSide side)
+    {
+        var to = _board?.Model?.SlideTarget(mGridId, side) ?? -1;
+        if (to < 0 || mMoving)
+        {
+            return -1;
+        }
+
+        mDirection = (int)side;
+        AutoMove();
+        return to;
+    }
+
     private void AutoMove()
     {
         var side = (PipeWaterSide)mDirection;
