@@ -25,7 +25,9 @@ public class UILevelWin : UIFloatDialog
     public const int WaterAnnounceStars = 30;
     public const int PlumberAnnounceStars = 150;
 
-    private const float RowStep = UIWinItem.Height + 16f;
+    // Four rows fit the list exactly; from the fifth on it scrolls, and says so.
+    private const float RowStep = UIWinItem.Height + 6f;
+    private const float ListHeight = 500f;
     private static readonly Vector2 PanelSize = new(640f, 960f);
 
     private readonly UIControl _control;
@@ -70,7 +72,7 @@ public class UILevelWin : UIFloatDialog
 
         mQuestPart = panel.Add(new View("QuestPart") { SizeDelta = new Vector2(600f, 700f), AnchoredPosition = new Vector2(0f, -60f) });
         UIKit.Text(mQuestPart, "Title", "Quests", UITheme.HeadingSize, UITheme.Text, new Vector2(0f, 320f), new Vector2(560f, 60f));
-        mMissionItemScrollRect = mQuestPart.Add(new ScrollView("MissionList") { SizeDelta = new Vector2(UIWinItem.Width, 500f), AnchoredPosition = new Vector2(0f, 40f), Horizontal = false, ClipsChildren = true });
+        mMissionItemScrollRect = mQuestPart.Add(new ScrollView("MissionList") { SizeDelta = new Vector2(UIWinItem.Width, ListHeight), AnchoredPosition = new Vector2(0f, 40f), Horizontal = false, ClipsChildren = true });
         mMissionItemScrollParent = mMissionItemScrollRect.Add(new View("Content")
         {
             AnchorMin = new Vector2(0.5f, 1f),
@@ -79,6 +81,9 @@ public class UILevelWin : UIFloatDialog
             SizeDelta = new Vector2(UIWinItem.Width, 0f),
         });
         mMissionItemScrollRect.Content = mMissionItemScrollParent;
+        mScrollCue = mQuestPart.Add(new Panel("ScrollCue") { Color = UITheme.SurfaceRaised.WithAlpha(0.92f), CornerRadius = 18f, SizeDelta = new Vector2(UIWinItem.Width, 40f), AnchoredPosition = new Vector2(0f, 40f - (ListHeight * 0.5f) + 20f), RaycastTarget = false, Active = false });
+        UIKit.Text(mScrollCue, "Label", "More below: drag the list up", UITheme.CaptionSize, UITheme.TextMuted, Vector2.Zero, new Vector2(560f, 36f));
+        mMissionItemScrollRect.ValueChanged += _ => ShowScrollCue();
         QuestPartButton = UIKit.Button(mQuestPart, resources, "QuestPartNext", "NEXT", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -250f), UISprites.Play);
         QuestPartButton.Clicked += QuestPartNext;
 
@@ -129,6 +134,9 @@ public class UILevelWin : UIFloatDialog
     public View mGiftPart { get; }
 
     public ScrollView mMissionItemScrollRect { get; }
+
+    /// <summary>Says that the quest list holds more rows below the ones shown.</summary>
+    public View mScrollCue { get; }
 
     public View mMissionItemScrollParent { get; }
 
@@ -383,7 +391,8 @@ public class UILevelWin : UIFloatDialog
             }
         }
 
-        mMissionItemScrollParent.SizeDelta = new Vector2(UIWinItem.Width, _rows.Count * RowStep);
+        mMissionItemScrollParent.SizeDelta = new Vector2(UIWinItem.Width, (_rows.Count * RowStep) - (RowStep - UIWinItem.Height));
+        ShowScrollCue();
         foreach (var row in _rows)
         {
             for (var i = 0; i < 10; i++)
@@ -431,6 +440,10 @@ public class UILevelWin : UIFloatDialog
         mDialogButtonClickReady = true;
         RetryButton.Active = true;
     }
+
+    // Shown while rows lie below the list's bottom edge.
+    private void ShowScrollCue() =>
+        mScrollCue.Active = mMissionItemScrollParent.SizeDelta.Y > ListHeight + 1f && mMissionItemScrollRect.NormalizedPosition.Y > 0.02f;
 
     private void AddRow(UIWinItem row)
     {

@@ -181,6 +181,27 @@ public sealed class PlayScreenTests
     }
 
     [Fact]
+    public void The_first_hint_of_a_players_life_says_once_to_trace_the_dotted_path()
+    {
+        using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipeLine, 4));
+        var game = (UIGamePipeLine)OpenLevel(shell, PipeModes.PipeLine, 3);
+
+        shell.Tap(game.HintButton);
+        shell.Host.Step();
+        Assert.True(game.HintCaption.Active);
+        Assert.Equal(UIGamePipeLine.HintCaptionText, game.HintCaption.Text);
+        shell.Host.StepSeconds(5);
+        Assert.False(game.HintCaption.Active);
+
+        shell.Tap(game.RestartButton);
+        shell.Host.StepSeconds(1.5);
+        shell.Tap(game.HintButton);
+        shell.Host.Step();
+        Assert.False(game.HintCaption.Active);
+        Assert.Equal(3, shell.Game.Data.User.GetUserData().hints);
+    }
+
+    [Fact]
     public void The_time_shown_after_a_win_is_the_time_saved_with_it()
     {
         using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipeWater, 3));

@@ -289,6 +289,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
             mHinted = true;
             Recorder.RecordHint();
             PipeAnalytics.Instance?.UseHint(PlayMode, PackId, LevelId);
+            OnHintShown();
         }
     }
 
@@ -419,6 +420,11 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
     /// <summary>Called when the tutorial guide is hidden.</summary>
     protected virtual void OnGuideHidden()
+    {
+    }
+
+    /// <summary>Called when the board has shown a hint paid from the wallet.</summary>
+    protected virtual void OnHintShown()
     {
     }
 
