@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
 # Builds everything (warnings are errors) and runs every test project, the window test under Xvfb.
-# Installs Xvfb, dbus-daemon, PostgreSQL and Chromium when they are missing. Works unattended: no prompts, no standard input needed.
+# Installs Xvfb, twm, xdotool, dbus-daemon, PostgreSQL and Chromium when they are missing. Works unattended: no prompts, no standard input needed.
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# Xvfb for the window test, dbus-daemon for the reminder test's private session bus, PostgreSQL
-# for the ad server's store tests (they start a private cluster of their own), Chromium for its
-# dashboard test.
+# Xvfb for the window test, twm and xdotool for the minimised-window test, dbus-daemon for the
+# reminder test's private session bus, PostgreSQL for the ad server's store tests (they start a
+# private cluster of their own), Chromium for its dashboard test.
 missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
+command -v twm >/dev/null 2>&1 || missing+=(twm)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
 ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1 || missing+=(postgresql)
 command -v chromium >/dev/null 2>&1 || missing+=(chromium)

@@ -16,7 +16,9 @@ internal sealed class RaylibWindow : IDisposable
 
     public static RaylibWindow Open()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Always run: raylib would otherwise stop the loop while the window is minimised, and the
+        // game would never hear that it went to the background or came back.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
 
         // A window that fails to open is explained by the window system's warnings; a good start prints none.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

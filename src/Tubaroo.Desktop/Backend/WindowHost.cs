@@ -15,6 +15,9 @@ internal sealed class WindowHost : IDisposable
     // so tweens and routines do not leap.
     private const float MaxStepSeconds = 0.1f;
 
+    // While minimised the loop only looks for the window's return (and a stop), this often.
+    private const double MinimisedPollSeconds = 0.05;
+
     private static readonly Color Background = new(0, 0, 0, 255);
 
     private readonly RaylibWindow _window;
@@ -65,13 +68,18 @@ internal sealed class WindowHost : IDisposable
     public void Run(EngineRuntime runtime, int? frames, string? screenshotPath, FrameStats stats, Action firstFrameShown, IFrameScript script)
     {
         // Ctrl+C in the terminal or a polite kill closes the window like its close button.
-        for (var frame = 1; !StopSignal.Requested && !_window.CloseRequested && !script.Finished && (frames is null || frame <= frames); frame++)
+        var frame = 0;
+        while (!StopSignal.Requested && !_window.CloseRequested && !script.Finished && (frames is null || frame < frames))
         {
+            if (IdlesMinimised(runtime))
+            {
+                continue;
+            }
+
+            frame++;
             var allocatedBefore = GC.GetTotalAllocatedBytes(false);
             var started = Stopwatch.GetTimestamp();
             _input.Poll(runtime);
-            // A minimised window is the desktop's background.
-            runtime.SetPaused(Raylib.IsWindowMinimized());
             script.BeforeFrame();
             runtime.Update(MathF.Min(Raylib.GetFrameTime(), MaxStepSeconds));
             var list = runtime.BuildDrawList();
@@ -105,5 +113,23 @@ internal sealed class WindowHost : IDisposable
         Audio.Dispose();
         Font.Dispose();
         _window.Dispose();
+    }
+
+    /// <summary>
+    /// A minimised window is the desktop's background: the game hears it go and come back (the
+    /// SDK's ads on return count the time away), and nothing is updated or drawn meanwhile.
+    /// True while the window stays minimised.
+    /// </summary>
+    private static bool IdlesMinimised(EngineRuntime runtime)
+    {
+        var minimised = Raylib.IsWindowMinimized();
+        runtime.SetPaused(minimised);
+        if (minimised)
+        {
+            Raylib.WaitTime(MinimisedPollSeconds);
+            Raylib.PollInputEvents();
+        }
+
+        return minimised;
     }
 }

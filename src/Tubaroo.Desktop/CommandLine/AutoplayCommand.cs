@@ -1,4 +1,5 @@
 using Tubaroo.Data;
+using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle;
 using Tubaroo.UI.Play;
 using Tubaroo.UI.Play.Autoplay;
@@ -35,7 +36,7 @@ internal sealed class AutoplayCommand(RunOptions options) : IAppCommand
 
         if (run is null || !run.Finished)
         {
-            output.WriteLine("The autoplay was stopped before its last level.");
+            EngineLog.Error("The autoplay was stopped before its last level.");
             return ExitCode.Failure;
         }
 

@@ -71,6 +71,24 @@ public sealed class SoundPlayer(IAudioDevice device, ResourceStore resources)
         }
     }
 
+    /// <summary>The app went to the background (true) or came back: the music holds meanwhile, and comes back as the game left it.</summary>
+    public void SetInBackground(bool background)
+    {
+        if (CurrentMusic is null || MusicPaused)
+        {
+            return;
+        }
+
+        if (background)
+        {
+            device.PauseMusic();
+        }
+        else
+        {
+            device.ResumeMusic();
+        }
+    }
+
     public void StopMusic()
     {
         CurrentMusic = null;

@@ -89,6 +89,7 @@ public sealed class EngineRuntime
         }
 
         IsPaused = paused;
+        Audio.SetInBackground(paused);
         ApplicationPaused?.Invoke(paused);
     }
 

@@ -14,10 +14,13 @@ public sealed class FrameLocalClock(DateTime start) : ILocalClock
 
     public DateTime LocalNow => new(Volatile.Read(ref _now), Start.Kind);
 
-    // Summed in seconds and converted once, so 1/60 s frames add up without rounding drift.
+    // Summed in seconds and converted once, so 1/60 s frames add up without rounding drift. A
+    // clock started near the calendar's end stops at its last moment rather than run off it.
     internal void Advance(double seconds)
     {
         _elapsedSeconds += seconds;
-        Volatile.Write(ref _now, Start.Ticks + (long)Math.Round(_elapsedSeconds * TimeSpan.TicksPerSecond));
+        var elapsed = (long)Math.Round(_elapsedSeconds * TimeSpan.TicksPerSecond);
+        var left = DateTime.MaxValue.Ticks - Start.Ticks;
+        Volatile.Write(ref _now, Start.Ticks + Math.Min(elapsed, left));
     }
 }

@@ -35,6 +35,9 @@ public sealed class AdOpenManager : Singleton<AdOpenManager>
 
     public bool IsAdAvailable => ad is not null;
 
+    /// <summary>The show sequence has begun and its ad is not on screen yet (the cover and the wait before it).</summary>
+    public bool IsShowPending { get; private set; }
+
     private static AdSdk Sdk => AdSdk.Instance;
 
     public void Init()
@@ -155,24 +158,32 @@ public sealed class AdOpenManager : Singleton<AdOpenManager>
             yield break;
         }
 
-        if (showAdBreak)
+        // Whatever goes wrong before the ad, the cover comes down and nothing is left waiting.
+        IsShowPending = true;
+        try
         {
-            adBreak ??= AdLogicManager.Instance.GetAdBreakItem();
-            if (adBreak is not null)
+            if (showAdBreak)
             {
-                adBreak.Active = true;
-                adBreak.SetAsLastSibling();
+                adBreak ??= AdLogicManager.Instance.GetAdBreakItem();
+                if (adBreak is not null)
+                {
+                    adBreak.Active = true;
+                    adBreak.SetAsLastSibling();
+                }
+            }
+
+            if (showAdDelay > 0)
+            {
+                yield return Wait.Seconds(showAdDelay);
             }
         }
-
-        if (showAdDelay > 0)
+        finally
         {
-            yield return Wait.Seconds(showAdDelay);
-        }
-
-        if (showAdBreak && adBreak is not null)
-        {
-            adBreak.Active = false;
+            IsShowPending = false;
+            if (adBreak is not null)
+            {
+                adBreak.Active = false;
+            }
         }
 
         ShowAdIfAvailable();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
@@ -271,7 +272,7 @@ public sealed class AdSdk : Singleton<AdSdk>
 
         rewardedVideoCallback = videoFinishCallback;
         canShowResumeAd = false;
-        item.ShowRewardedVideo();
+        TryShow(item, AdEvent.rewardvideo_show_failed, static i => i.ShowRewardedVideo());
     }
 
     /// <summary>Ready means the picker would choose an item now: loaded, with a weight above 0.</summary>
@@ -300,7 +301,7 @@ public sealed class AdSdk : Singleton<AdSdk>
             if (item is not null)
             {
                 canShowResumeAd = false;
-                item.ShowRewardedInterstitial();
+                TryShow(item, AdEvent.rvinterstitial_show_failed, static i => i.ShowRewardedInterstitial());
                 return;
             }
 
@@ -445,10 +446,13 @@ public sealed class AdSdk : Singleton<AdSdk>
         if (paused)
         {
             pauseDT = Now;
+            QBLog.Info(TAG, "The game went to the background.");
         }
         else
         {
-            OnResume(Now - pauseDT);
+            var away = Now - pauseDT;
+            QBLog.Info(TAG, "The game came back after " + away.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s away.");
+            OnResume(away);
         }
 
         foreach (var item in _itemOrder)
@@ -752,32 +756,57 @@ public sealed class AdSdk : Singleton<AdSdk>
 
     private IEnumerator DelayedShowRoutine(AdBase item, int delay, bool cover)
     {
-        if (delay > 0)
+        // Whatever goes wrong on the way, the cover comes down and the game stops waiting for the ad.
+        try
         {
-            yield return Wait.Seconds(delay);
-        }
+            if (delay > 0)
+            {
+                yield return Wait.Seconds(delay);
+            }
 
-        if (cover)
+            if (cover)
+            {
+                ShowAdBreak();
+                yield return Wait.OneFrame;
+                yield return Wait.Seconds(1f);
+            }
+
+            IsInterstitialPending = false;
+            ShowChosenInterstitial(item);
+        }
+        finally
         {
-            var view = GetAdBreakGameObj();
-            if (view is not null)
+            IsInterstitialPending = false;
+            HideAdBreak();
+        }
+    }
+
+    private void ShowAdBreak()
+    {
+        try
+        {
+            if (GetAdBreakGameObj() is { } view)
             {
                 view.Active = true;
                 view.SetAsLastSibling();
                 _adBreakShowing = true;
             }
-
-            yield return Wait.OneFrame;
-            yield return Wait.Seconds(1f);
         }
+        catch (Exception e)
+        {
+            // The cover is a courtesy: without it the ad still comes after the same wait.
+            QBLog.Error(TAG, "The ad-break cover could not be made: " + e.Message);
+        }
+    }
 
-        IsInterstitialPending = false;
-        ShowChosenInterstitial(item);
+    private void HideAdBreak()
+    {
         if (_adBreakShowing && adBreakObj is not null)
         {
             adBreakObj.Active = false;
-            _adBreakShowing = false;
         }
+
+        _adBreakShowing = false;
     }
 
     // A show that does not happen is a failed show, so its callback and the resume ad are released.
@@ -791,7 +820,7 @@ public sealed class AdSdk : Singleton<AdSdk>
             return false;
         }
 
-        if (!item.ShowInterstitial())
+        if (!TryShow(item, AdEvent.interstitial_show_failed, static i => i.ShowInterstitial()))
         {
             return false;
         }
@@ -799,6 +828,24 @@ public sealed class AdSdk : Singleton<AdSdk>
         latelyShowIntiDT = Now;
         QBLog.Debug(TAG, "ShowIntiCD lately : " + latelyShowIntiDT);
         return true;
+    }
+
+    /// <summary>
+    /// Tells the item to show; an item that throws has failed its show, which is reported as the
+    /// item would report it, so whoever waits for the ad (a level, a reward) goes on.
+    /// </summary>
+    private bool TryShow(AdBase item, AdEvent failed, Func<AdBase, bool> show)
+    {
+        try
+        {
+            return show(item);
+        }
+        catch (Exception e)
+        {
+            QBLog.Error(TAG, item + " could not show its ad: " + e.GetType().Name + ": " + e.Message);
+            OnAdEvent(item, failed);
+            return false;
+        }
     }
 
     private View? GetAdBreakGameObj()

@@ -46,6 +46,13 @@ public readonly record struct AdapterStatus(string Name, int State);
 /// <summary>What an ad promotes and how it reads; the game draws it.</summary>
 public sealed record HouseCreative(string Kind, string Title, string Text, int Accent)
 {
+    public const int MaxKindLength = 16;
+    public const int MaxTitleLength = 60;
+    public const int MaxTextLength = 200;
+
+    /// <summary>Accents are numbered from 0; the game draws this many.</summary>
+    public const int AccentCount = 5;
+
     public static readonly HouseCreative[] Catalog =
     [
         new("line", "PipeLine", "Join every pair of heads and fill the board.", 0),

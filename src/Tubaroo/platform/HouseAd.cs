@@ -1,3 +1,5 @@
+using Tubaroo.Engine.Logging;
+
 namespace Tubaroo.Platform;
 
 /// <summary>
@@ -61,7 +63,20 @@ public sealed class HouseAd(AdFormat format, string unitId, HouseCreative creati
 
         WasShown = true;
         IsShowing = true;
-        Presenter!.Present(this);
+        try
+        {
+            Presenter!.Present(this);
+        }
+        catch (Exception e)
+        {
+            // An ad that cannot be drawn has failed its show; nothing of it may stay on screen.
+            EngineLog.Error($"A {AdFormats.Name(Format)} ad could not be drawn: {e.Message}");
+            IsShowing = false;
+            Presenter!.Dismiss(this);
+            ShowFailed?.Invoke("the ad could not be drawn: " + e.Message);
+            return false;
+        }
+
         return true;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json.Serialization;
@@ -12,6 +13,10 @@ namespace Tubaroo.Platform;
 public sealed class HttpAdNetwork : IAdNetworkClient, IAdReporter, IDisposable
 {
     public const string AdapterName = "HouseAdServerAdapter";
+
+    /// <summary>Longest wait for a full-screen ad's close button, and the longest rewarded video, an answer may ask for.</summary>
+    public const float MaxCloseDelaySeconds = 30;
+    public const float MaxVideoSeconds = 60;
 
     private readonly MainThreadQueue _mainThread;
     private readonly HttpClient _http;
@@ -67,8 +72,9 @@ public sealed class HttpAdNetwork : IAdNetworkClient, IAdReporter, IDisposable
             else
             {
                 var body = await answer.Content.ReadFromJsonAsync<ServedAd>().ConfigureAwait(false);
-                ad = body is null ? null : ToAd(format, unitId, body);
-                error = ad is null ? "unreadable answer" : null;
+                var problem = body is null ? "no ad in it" : body.OutOfRange();
+                ad = problem is null ? ToAd(format, unitId, body!) : null;
+                error = problem is null ? null : "unreadable answer: " + problem;
             }
         }
         catch (TaskCanceledException)
@@ -99,18 +105,13 @@ public sealed class HttpAdNetwork : IAdNetworkClient, IAdReporter, IDisposable
 
     public void Dispose() => _http.Dispose();
 
-    private HouseAd? ToAd(AdFormat format, string unitId, ServedAd body)
+    private HouseAd ToAd(AdFormat format, string unitId, ServedAd body)
     {
-        if (string.IsNullOrEmpty(body.Title) || body.Title.Length > 60 || (body.Text?.Length ?? 0) > 200)
-        {
-            return null;
-        }
-
-        var creative = new HouseCreative(body.Kind ?? "", body.Title, body.Text ?? "", body.Accent);
+        var creative = new HouseCreative(body.Kind ?? "", body.Title!, body.Text ?? "", body.Accent);
         return new HouseAd(format, unitId, creative, this)
         {
-            CloseDelaySeconds = Math.Clamp(body.CloseDelay, 0, 30),
-            VideoSeconds = Math.Clamp(body.VideoSeconds, 1, 60),
+            CloseDelaySeconds = body.CloseDelay,
+            VideoSeconds = body.VideoSeconds,
             FailsToShow = body.FailShow,
             Presenter = Presenter,
         };
@@ -151,5 +152,41 @@ public sealed class HttpAdNetwork : IAdNetworkClient, IAdReporter, IDisposable
 
         [JsonPropertyName("failShow")]
         public bool FailShow { get; set; }
+
+        /// <summary>What in the answer lies outside what the game draws and waits for; null when every field is in range.</summary>
+        public string? OutOfRange()
+        {
+            if (Kind is { } kind && (kind.Length > HouseCreative.MaxKindLength || !kind.All(char.IsAsciiLetterLower)))
+            {
+                return "the kind is not a short lower-case word";
+            }
+
+            if (string.IsNullOrWhiteSpace(Title) || Title.Length > HouseCreative.MaxTitleLength || Title.Any(char.IsControl))
+            {
+                return "the title is empty, longer than " + HouseCreative.MaxTitleLength + " characters or holds control characters";
+            }
+
+            if (Text is { } text && (text.Length > HouseCreative.MaxTextLength || text.Any(char.IsControl)))
+            {
+                return "the text is longer than " + HouseCreative.MaxTextLength + " characters or holds control characters";
+            }
+
+            if ((uint)Accent >= HouseCreative.AccentCount)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"accent {Accent} is not one of 0 to {HouseCreative.AccentCount - 1}");
+            }
+
+            if (!(CloseDelay >= 0 && CloseDelay <= MaxCloseDelaySeconds))
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"closeDelay {CloseDelay} is not 0 to {MaxCloseDelaySeconds} s");
+            }
+
+            if (!(VideoSeconds >= 1 && VideoSeconds <= MaxVideoSeconds))
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"videoSeconds {VideoSeconds} is not 1 to {MaxVideoSeconds} s");
+            }
+
+            return null;
+        }
     }
 }

@@ -78,6 +78,40 @@ public sealed partial class LevelRunTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_dataDir));
     }
 
+    [Theory]
+    [InlineData("frames")]
+    [InlineData("SIGTERM")]
+    public async Task An_autoplay_stopped_early_says_so_on_standard_error_and_exits_1(string stop)
+    {
+        string[] args = ["--headless", "--autoplay", "line", "--pack", "0", "--data-dir", _dataDir];
+        int exitCode;
+        string output;
+        string errors;
+        if (stop == "frames")
+        {
+            (exitCode, output, errors) = DesktopProcess.Run(Timeout, [.. args, "--frames", "100"]);
+        }
+        else
+        {
+            using var run = DesktopProcess.Start(new Dictionary<string, string>(), args);
+            var errorText = run.StandardError.ReadToEndAsync();
+            // Stopped once it is well on its way: its first level is done.
+            var first = run.StandardOutput.ReadLine();
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", run.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
+            {
+                kill.WaitForExit();
+            }
+
+            output = first + "\n" + run.StandardOutput.ReadToEnd();
+            Assert.True(run.WaitForExit(Timeout), "the autoplay did not stop");
+            (exitCode, errors) = (run.ExitCode, await errorText);
+        }
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("The autoplay was stopped before its last level.", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("stopped", output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_level_outside_its_table_is_reported_and_makes_the_exit_status_1()
     {

@@ -53,4 +53,15 @@ public class GameClockTests
         host.Runtime.Update(5.0);
         Assert.Equal(start.AddSeconds(1 + GameClock.MaxDeltaTime), local.LocalNow, TimeSpan.FromMilliseconds(1));
     }
+
+    [Fact]
+    public void A_frame_clock_started_at_the_calendars_end_stops_at_its_last_moment()
+    {
+        var local = new FrameLocalClock(new DateTime(9999, 12, 31, 23, 59, 0, DateTimeKind.Local));
+        var host = new HeadlessHost(localClock: local);
+
+        host.Step(60 * 90);
+
+        Assert.Equal(DateTime.MaxValue.Ticks, local.LocalNow.Ticks);
+    }
 }

@@ -39,6 +39,27 @@ public sealed class SelfAdTests
         Assert.Contains(rig.Log, l => l.Contains("SelfAd FromJson ex", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData(",\"priority\":-1", false)]
+    [InlineData(",\"reward\":-5", false)]
+    [InlineData(",\"title\":\"0123456789012345678901234567890123456789012345678901234567890\"", false)]
+    [InlineData(",\"id\":\"com.other/../app\"", false)]
+    [InlineData(",\"id\":\"\"", false)]
+    [InlineData(",\"portrait_pic\":[\"ok.png,-2\"]", true)]
+    public void An_app_entry_with_a_field_out_of_range_is_refused_and_a_picture_with_a_negative_priority_skipped(string field, bool kept)
+    {
+        using var rig = new AdRig();
+
+        SelfAd.Instance.OnFetchConfig("{\"app\":[{\"id\":\"com.other.app\",\"url\":\"https://example.com/app\",\"portrait_pic\":[\"ok.png\"]" + field + "}]}");
+
+        Assert.Equal(kept ? 1 : 0, SelfAd.Instance.selfAdUnitList.Count);
+        if (kept)
+        {
+            Assert.Equal(field.Contains("-2", StringComparison.Ordinal) ? 0 : 1, SelfAd.Instance.selfAdUnitList[0].assetsPortrait.Count);
+        }
+    }
+
     [Fact]
     public void A_campaign_link_with_a_forbidden_scheme_is_never_opened()
     {

@@ -55,6 +55,19 @@ public class AutoplayRoadTests(ITestOutputHelper output)
         Assert.Equal((int)Define.LevelState.isFinish, progress.GetLevel(3, 5).level_state);
     }
 
+    [Fact]
+    public void Levels_on_earlier_pages_of_a_list_opened_on_its_last_page_are_reached_by_swiping_back()
+    {
+        using var shell = new ShellHost(data =>
+        {
+            for (var level = 0; level < 65; level++)
+            {
+                data.Progress.PipeLine.Complete(0, level, 1, 10);
+            }
+        });
+        Play(shell, [LevelChoice.Stage(PipeModes.PipeLine, 0, 0), LevelChoice.Stage(PipeModes.PipeLine, 0, 33)]);
+    }
+
     private void Play(ShellHost shell, LevelChoice[] levels)
     {
         shell.Control.Start();

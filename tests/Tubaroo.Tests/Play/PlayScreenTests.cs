@@ -218,12 +218,15 @@ public sealed class PlayScreenTests
         Assert.Equal(ClockTexts.Of(saved), game.mTimeText.Text);
     }
 
-    [Fact]
-    public void A_full_screen_ad_stops_the_timer_and_the_next_level_waits_until_it_has_gone()
+    [Theory]
+    [InlineData("house interstitial")]
+    [InlineData("self-promotion picture")]
+    [InlineData("ad-break cover")]
+    public void A_full_screen_ad_stops_the_timer_and_the_next_level_waits_until_it_has_gone(string kind)
     {
         using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipeLine, 4));
         var game = OpenLevel(shell, PipeModes.PipeLine, 3);
-        var ad = shell.Control.sdkLayer.Add(new Tubaroo.Ads.House.HouseFullScreenAd(new Platform.HouseAd(Platform.AdFormat.Interstitial, "test", Platform.HouseCreative.Catalog[0], new NoReports())));
+        var close = ShowFullScreen(shell, kind);
         var seconds = game.mCurrentTime;
         shell.Host.StepSeconds(3);
         Assert.Equal(seconds, game.mCurrentTime);
@@ -233,11 +236,32 @@ public sealed class PlayScreenTests
         Assert.Null(game.Board);
         Assert.Equal(4, shell.Control.mDataGameLevelId);
 
-        ad.Close();
+        close();
         shell.Host.StepSeconds(1.1);
         Assert.NotNull(game.Board);
         Assert.Equal(LevelChoice.Stage(PipeModes.PipeLine, 0, 4), game.Choice);
         Assert.Equal(1, game.mCurrentTime);
+    }
+
+    /// <summary>Puts a full-screen ad of that kind over the game as the SDK does; the action takes it away.</summary>
+    private static Action ShowFullScreen(ShellHost shell, string kind)
+    {
+        var layer = shell.Control.sdkLayer;
+        switch (kind)
+        {
+            case "house interstitial":
+                var ad = layer.Add(new Tubaroo.Ads.House.HouseFullScreenAd(new Platform.HouseAd(Platform.AdFormat.Interstitial, "test", Platform.HouseCreative.Catalog[0], new NoReports())));
+                return ad.Close;
+            case "self-promotion picture":
+                var picture = Tubaroo.Ads.Views.QBFloatDialog.Create<Tubaroo.Ads.SelfAdInterstitial>(shell.Host.Runtime.Resources, layer, Tubaroo.Ads.SelfAdInterstitial.TemplateName)!;
+                picture.adUnit = new Tubaroo.Ads.SelfAdCampaign { id = "com.other.app" };
+                picture.Show(true);
+                return () => shell.Tap(picture.uiCloseBtn);
+            default:
+                var cover = Tubaroo.Ads.Views.QBFloatDialog.Create<Tubaroo.Ads.Views.QBAdBreak>(shell.Host.Runtime.Resources, layer, Tubaroo.Ads.Views.QBAdBreak.TemplateName)!;
+                cover.Active = true;
+                return () => cover.Active = false;
+        }
     }
 
     private static UIGamePipe OpenLevel(ShellHost shell, PipeMode mode, int level)

@@ -36,6 +36,7 @@ public sealed class LogCapture : IDisposable
         QBLog.ResetForTests();
         TimerUtils.ResetForTests();
         SingletonRegistry.ResetForTests();
+        QBSdkSettings.ResetForTests();
         Messenger.Cleanup();
         PackageInstalledUtils.ResetForTests();
         QBAndroidUtils.AnalyticsEvent = (_, _) => { };

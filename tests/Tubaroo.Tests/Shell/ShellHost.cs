@@ -2,6 +2,7 @@ using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Engine.Views;
+using Tubaroo.Platform.Local;
 using Tubaroo.Services;
 using Tubaroo.Tests.Art;
 using Tubaroo.Tests.Services;
@@ -16,13 +17,15 @@ namespace Tubaroo.Tests.Shell;
 internal sealed class ShellHost : IDisposable
 {
     /// <param name="newPlayer">Keep the consent question unanswered, as on a first start; otherwise the player answered it before.</param>
-    public ShellHost(Action<PlayerData>? seed = null, DateTime? now = null, bool newPlayer = false)
+    /// <param name="sdk">The SDK's outside services (an ad server, a configuration file); the local ones when left out.</param>
+    /// <param name="randomSeed">The seed of the game's random draws (the ad picker's among them).</param>
+    public ShellHost(Action<PlayerData>? seed = null, DateTime? now = null, bool newPlayer = false, SdkOptions? sdk = null, int randomSeed = 1)
     {
         Log = new LogCapture();
         DataFolder = Directory.CreateTempSubdirectory("tubaroo-shell-").FullName;
         Clock = new ManualLocalClock(now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
-        Host = new HeadlessHost(dataFolder: DataFolder, localClock: Clock);
-        Game = GameStartup.Start(Host.Runtime, DataFolder, BuiltArt.Library);
+        Host = new HeadlessHost(dataFolder: DataFolder, localClock: Clock, randomSeed: randomSeed);
+        Game = GameStartup.Start(Host.Runtime, DataFolder, BuiltArt.Library, sdk);
         if (!newPlayer)
         {
             DataGDPRConfirm.Instance.SetGDPRFirstShow(false);

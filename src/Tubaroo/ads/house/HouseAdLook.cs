@@ -12,7 +12,12 @@ public static class HouseAdLook
 {
     private static readonly Rgba[] Accents = [Palette.ButtonBlue, Palette.Water, Palette.ButtonPurple, Palette.ButtonOrange, UITheme.Accent];
 
-    public static Rgba AccentOf(HouseCreative creative) => Accents[Math.Abs(creative.Accent) % Accents.Length];
+    /// <summary>The creative's accent; a number outside the accents (which no answer from a network passes) draws the first.</summary>
+    public static Rgba AccentOf(HouseCreative creative)
+    {
+        ArgumentNullException.ThrowIfNull(creative);
+        return (uint)creative.Accent < (uint)Accents.Length ? Accents[creative.Accent] : Accents[0];
+    }
 
     /// <summary>Three joined pipe segments with round heads, in the accent colour.</summary>
     public static void AddMotif(View parent, Rgba accent, float size)

@@ -14,11 +14,13 @@ public sealed class HouseAdPresenter(SdkLayer layer) : IAdPresenter
     /// <summary>The full-screen ad on screen, if any.</summary>
     public HouseFullScreenAd? FullScreen => _fullScreen is { IsDestroyed: false } view ? view : null;
 
+    /// <summary>Puts the ad over everything; an ad whose view cannot be built changes nothing on screen.</summary>
     public void Present(HouseAd ad)
     {
+        var view = new HouseFullScreenAd(ad);
         FullScreen?.Close();
         Layer.BringToFront();
-        _fullScreen = Layer.Add(new HouseFullScreenAd(ad));
+        _fullScreen = Layer.Add(view);
         _fullScreen.SetAsLastSibling();
         ad.NotifyOpened();
     }

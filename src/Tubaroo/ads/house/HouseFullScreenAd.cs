@@ -12,7 +12,7 @@ namespace Tubaroo.Ads.House;
 /// rewarded ads count down to their reward and can be closed early, which forfeits it. Updating
 /// a frame allocates nothing: the countdown texts are made once.
 /// </summary>
-public sealed class HouseFullScreenAd : View
+public sealed class HouseFullScreenAd : View, IFullScreenAd
 {
     private const int MaxCountdown = 120;
     private static readonly string[] CountdownTexts = BuildTexts(" s");
@@ -63,6 +63,8 @@ public sealed class HouseFullScreenAd : View
     }
 
     public Button CloseButton { get; }
+
+    public Button? OfferedClose => CloseButton.Active ? CloseButton : null;
 
     public HouseAd Ad => _ad;
 

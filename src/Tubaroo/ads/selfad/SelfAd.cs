@@ -16,6 +16,11 @@ public sealed class SelfAd : Singleton<SelfAd>
     /// <summary>The makers' asset host; a publisher points this (or the "own_opts" group) at their own server.</summary>
     public static string AssetHost = "http://127.0.0.1:5180";
 
+    private const int MaxIdLength = 128;
+    private const int MaxUrlLength = 2048;
+    private const int MaxTitleLength = 60;
+    private const int MaxDescLength = 200;
+
     public readonly List<SelfAdCampaign> selfAdUnitList = [];
     public bool isInit;
     public bool isPortraitReady;
@@ -100,8 +105,14 @@ public sealed class SelfAd : Singleton<SelfAd>
 
         foreach (var app in file.app)
         {
-            if (app.id == Utils.PackageName || string.IsNullOrEmpty(app.id))
+            if (app.id == Utils.PackageName)
             {
+                continue;
+            }
+
+            if (OutOfRange(app) is { } problem)
+            {
+                QBLog.Warning("SelfAd app entry refused, " + problem + ": " + app.id);
                 continue;
             }
 
@@ -196,6 +207,27 @@ public sealed class SelfAd : Singleton<SelfAd>
         return campaign;
     }
 
+    /// <summary>What in a promoted app's entry lies outside what the game can use; null when every field is in range.</summary>
+    private static string? OutOfRange(JsonSelfAdJsonApp app)
+    {
+        if (string.IsNullOrEmpty(app.id) || app.id.Length > MaxIdLength || !app.id.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_'))
+        {
+            return "its id is not a package name";
+        }
+
+        if ((app.url?.Length ?? 0) > MaxUrlLength)
+        {
+            return "its link is longer than " + MaxUrlLength + " characters";
+        }
+
+        if ((app.title?.Length ?? 0) > MaxTitleLength || (app.desc?.Length ?? 0) > MaxDescLength)
+        {
+            return "its title or description is too long";
+        }
+
+        return app.priority < 0 || app.reward < 0 ? "its priority or reward is negative" : null;
+    }
+
     private static bool TryReadEntry(string? entry, int maxParts, out string[] parts, out int priority)
     {
         parts = (entry ?? "").Split(',');
@@ -205,6 +237,6 @@ public sealed class SelfAd : Singleton<SelfAd>
             return false;
         }
 
-        return parts.Length < 2 || int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out priority);
+        return parts.Length < 2 || (int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out priority) && priority >= 0);
     }
 }

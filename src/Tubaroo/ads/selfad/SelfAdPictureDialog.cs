@@ -82,7 +82,7 @@ public abstract class SelfAdPictureDialog : QBFloatDialog
 
 /// <summary>A campaign's full-screen picture, served as an interstitial.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
-public sealed class SelfAdInterstitial : SelfAdPictureDialog
+public sealed class SelfAdInterstitial : SelfAdPictureDialog, IFullScreenAd
 {
     public const string TemplateName = "QBAdsWindow";
 
@@ -92,6 +92,8 @@ public sealed class SelfAdInterstitial : SelfAdPictureDialog
         : base(TemplateName)
     {
     }
+
+    public Button? OfferedClose => uiCloseBtn.Active ? uiCloseBtn : null;
 
     protected override string RecommendEvent => "AD_RECOMMEND_INTERSTITIAL";
 

@@ -86,10 +86,22 @@ public sealed class SelfAdWrapper : AdSelfBase
             return false;
         }
 
-        uiInterstitial.adUnit = campaign;
-        uiInterstitial.tracking = tracking;
-        uiInterstitial.afterCloseCallback.Add(() => SafeCallback(AdEvent.interstitial_closed));
-        uiInterstitial.Show(true);
-        return true;
+        var view = uiInterstitial;
+        try
+        {
+            view.adUnit = campaign;
+            view.tracking = tracking;
+            view.afterCloseCallback.Add(() => SafeCallback(AdEvent.interstitial_closed));
+            view.Show(true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            // A window that cannot be shown goes at once, without the close it never earned.
+            QBLog.Error(AdBase.TAG, "The picture ad could not be shown: " + e.Message);
+            uiInterstitial = null;
+            view.Destroy();
+            return false;
+        }
     }
 }

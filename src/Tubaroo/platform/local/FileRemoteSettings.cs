@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tubaroo.Ads;
+using Tubaroo.Engine.Files;
 using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Platform.Local;
@@ -7,7 +8,7 @@ namespace Tubaroo.Platform.Local;
 /// <summary>Remote settings read from a configuration file in the table layout (--config FILE).</summary>
 public sealed class FileRemoteSettings(string path) : IRemoteSettingsService
 {
-    private const long MaxBytes = 1 << 20;
+    private const int MaxBytes = 1 << 20;
 
     private Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
@@ -19,20 +20,13 @@ public sealed class FileRemoteSettings(string path) : IRemoteSettingsService
     {
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes)
-            {
-                EngineLog.Error($"The configuration file {path} is larger than 1 MB; it is not read.");
-                return;
-            }
-
-            _values = ConfigTable.Parse(File.ReadAllText(path), firstWins: false, "config file ").ToDictionary(StringComparer.Ordinal);
+            _values = ConfigTable.Parse(CappedTextFile.Read(path, MaxBytes), firstWins: false, "config file ").ToDictionary(StringComparer.Ordinal);
             if (_values.Count == 0)
             {
                 EngineLog.Error($"The configuration file {path} holds no settings.");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (CappedTextFileException e)
         {
             EngineLog.Error($"The configuration file {path} cannot be read ({e.Message}).");
             return;

@@ -55,7 +55,7 @@ public static partial class ScreenCatalog
         entries.Add(new("UICountdownBox", ["counting", "ready"], (control, state) =>
         {
             var now = control.Game.LocalClock.LocalNow;
-            control.SaveData.Save(PrefsKeys.DataBeginDate, state == "ready" ? now.AddHours(-5) : now.AddMinutes(-83));
+            control.SaveData.Save(PrefsKeys.DataBeginDate, Before(now, state == "ready" ? TimeSpan.FromHours(5) : TimeSpan.FromMinutes(83)));
             Prepare(control, SampleData.Progress);
             control.uiHome.Show(true);
         }));
@@ -136,4 +136,8 @@ public static partial class ScreenCatalog
             yield return null;
         }
     }
+
+    // A sample started at the calendar's first moment cannot begin before it.
+    private static DateTime Before(DateTime now, TimeSpan span) =>
+        now - (now - DateTime.MinValue < span ? now - DateTime.MinValue : span);
 }

@@ -45,10 +45,10 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
         var quiet = 0;
         for (var steps = 0; steps < StepLimit; steps++)
         {
-            if (FullScreenAd.Shown(control.sdkLayer) is { } ad)
+            if (FullScreenAds.Shown(control.sdkLayer) is { } ad)
             {
                 quiet = 0;
-                foreach (var frame in ad.CloseButton.Active ? Tap(ad.CloseButton) : Wait(1))
+                foreach (var frame in ad.OfferedClose is { } close ? Tap(close) : Wait(1))
                 {
                     yield return frame;
                 }
@@ -56,7 +56,7 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
                 continue;
             }
 
-            if (AdSdk.Existing is { IsInterstitialPending: true })
+            if (FullScreenAds.IsComing)
             {
                 quiet = 0;
                 yield return null;
@@ -329,8 +329,16 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
     }
 
     /// <summary>How far (screen pixels) to drag the list so that the item's centre comes inside it; zero when it is.</summary>
-    private Vector2 Offset(View item, View list)
+    private Vector2 Offset(View item, UIScrollRectController list)
     {
+        var page = PageOf(item, list);
+        if (page >= 0 && page != list.currentPageIndex)
+        {
+            // The pages off to the side are hidden and laid out long ago: swipe one page towards the item's.
+            var swipe = list.Size.X * 0.5f * hand.ScreenScale;
+            return new Vector2(page < list.currentPageIndex ? swipe : -swipe, 0f);
+        }
+
         var centre = hand.CenterOf(item);
         var listCentre = hand.CenterOf(list);
         var half = new Vector2(list.Size.X, list.Size.Y) * (0.5f * hand.ScreenScale);
@@ -346,6 +354,23 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
         var dx = MathF.Abs(d.X) > inside.X ? -MathF.Sign(d.X) * half.X : 0f;
         var dy = MathF.Abs(d.Y) > inside.Y ? -Math.Clamp(d.Y, -half.Y * 1.3f, half.Y * 1.3f) : 0f;
         return new Vector2(dx, dy);
+    }
+
+    /// <summary>The index of the list's page that holds the view; -1 for a list without pages.</summary>
+    private static int PageOf(View view, UIScrollRectController list)
+    {
+        for (var v = view; v is not null && v != list; v = v.Parent)
+        {
+            for (var i = 0; i < list.pages.Count; i++)
+            {
+                if (list.pages[i] == v)
+                {
+                    return i;
+                }
+            }
+        }
+
+        return -1;
     }
 
     private IEnumerable<string?> Drag(Vector2 from, Vector2 by)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Input;
@@ -169,10 +170,19 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
     public override void AfterShow() => StartNewGame();
 
-    /// <summary>Starts the level the screen manager names, from its row, with a fresh board and timer.</summary>
+    /// <summary>
+    /// Starts the level the screen manager names, from its row, with a fresh board and timer, once
+    /// no full-screen ad is up or about to come, so none ever stands over a running level.
+    /// </summary>
     public void StartNewGame()
     {
         StopRoutines();
+        if (AdCovers())
+        {
+            _timer = StartRoutine(StartAfterAd());
+            return;
+        }
+
         _choice = ChoiceFromControl();
         Control.ShufflePipeLineIds();
         Control.Game.Data.Statistics.StartBattle();
@@ -326,17 +336,11 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         StartNewGame();
     }
 
-    /// <summary>The following level; it starts once no full-screen ad is up or about to come, so none lands on a running level.</summary>
+    /// <summary>The following level; the paced interstitial asked for just before it comes first.</summary>
     public void StartNextGame()
     {
         EndTheGame();
         Control.mDataGameLevelId++;
-        if (AdCovers())
-        {
-            _timer = StartRoutine(StartAfterAd());
-            return;
-        }
-
         StartNewGame();
     }
 
@@ -514,7 +518,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         }
     }
 
-    private bool AdCovers() => FullScreenAd.IsUp(Control.sdkLayer) || Ads.AdSdk.Existing is { IsInterstitialPending: true };
+    private bool AdCovers() => FullScreenAds.Covers(Control.sdkLayer);
 
     private IEnumerator StartAfterAd()
     {
@@ -537,7 +541,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         var ticks = 0;
         while (true)
         {
-            if (mPause || FullScreenAd.IsUp(Control.sdkLayer))
+            if (mPause || FullScreenAds.IsUp(Control.sdkLayer))
             {
                 yield return Wait.OneFrame;
                 continue;

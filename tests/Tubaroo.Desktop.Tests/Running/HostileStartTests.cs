@@ -1,0 +1,249 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+
+namespace Tubaroo.Desktop.Tests.Running;
+
+/// <summary>
+/// Starts of the built executable on damaged, read-only and special inputs: each either plays on
+/// what could be read or refuses with one plain line, and never stops on an exception.
+/// </summary>
+public sealed partial class HostileStartTests : IDisposable
+{
+    // Only a hang: a start takes seconds, several times that on a busy machine.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("tubaroo-hostile-").FullName;
+
+    private string DataDir => Path.Combine(_root, "data");
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    public static TheoryData<string> Starts =>
+    [
+        "an event log of random bytes",
+        "a folder where the event log goes",
+        "store rows without a key or a kind",
+        "a reminder schedule of nulls",
+        "a pipe as the configuration",
+        "/dev/zero as the configuration",
+        "the gift box at the calendar's first moment",
+        "a run past the calendar's last moment",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_hostile_start_plays_on_what_could_be_read_and_says_what_it_could_not(string start)
+    {
+        Directory.CreateDirectory(DataDir);
+        string[] args = ["--headless", "--frames", "30", "--data-dir", DataDir];
+        string? says = null;
+        switch (start)
+        {
+            case "an event log of random bytes":
+                File.WriteAllBytes(Path.Combine(DataDir, "events.db"), RandomNumberGenerator.GetBytes(8192));
+                says = "is damaged";
+                break;
+            case "a folder where the event log goes":
+                Directory.CreateDirectory(Path.Combine(DataDir, "events.db"));
+                says = "this run records no analytics events";
+                break;
+            case "store rows without a key or a kind":
+                Store("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, int_value INTEGER, text_value TEXT); INSERT INTO prefs VALUES (NULL, 1, NULL, 'x'), ('UserData', NULL, NULL, '{}')");
+                says = "have no key";
+                break;
+            case "a reminder schedule of nulls":
+                Store("""
+                    CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID;
+                    INSERT INTO prefs VALUES ('QB_NotificationSchedule', 1, NULL, '[null,{"Id":1}]');
+                    """);
+                says = "QB_NotificationSchedule.unreadable";
+                break;
+            case "a pipe as the configuration":
+                var pipe = Path.Combine(_root, "pipe");
+                using (var mkfifo = Process.Start("mkfifo", [pipe]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                args = [.. args, "--config", pipe];
+                says = "is not a regular file";
+                break;
+            case "/dev/zero as the configuration":
+                args = [.. args, "--config", "/dev/zero"];
+                says = "is not a regular file";
+                break;
+            case "the gift box at the calendar's first moment":
+                args = ["--headless", "--screen", "UICountdownBox", "--frames", "30", "--now", "0001-01-01T00:00", "--data-dir", DataDir];
+                break;
+            default:
+                args = ["--headless", "--frames", "4000", "--now", "9999-12-31T23:59", "--data-dir", DataDir];
+                break;
+        }
+
+        var (exitCode, _, errors) = DesktopProcess.Run(Timeout, args);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        AssertPlain(errors + File.ReadAllText(Path.Combine(DataDir, "tubaroo.log")));
+        if (says is not null)
+        {
+            Assert.Contains(says, errors, StringComparison.Ordinal);
+        }
+    }
+
+    public static TheoryData<string> LockFileStates => ["nothing", "a folder", "a dangling link"];
+
+    [Theory]
+    [MemberData(nameof(LockFileStates))]
+    public void A_second_copy_is_refused_whatever_lies_where_the_old_lock_file_was(string state)
+    {
+        Directory.CreateDirectory(DataDir);
+        var old = Path.Combine(DataDir, "tubaroo.lock");
+        if (state == "a folder")
+        {
+            Directory.CreateDirectory(old);
+        }
+        else if (state == "a dangling link")
+        {
+            File.CreateSymbolicLink(old, Path.Combine(_root, "gone"));
+        }
+
+        using var first = DesktopProcess.Start(new Dictionary<string, string>(), "--headless", "--frames", "100000000", "--data-dir", DataDir);
+        WaitFor(() => File.Exists(Path.Combine(DataDir, "prefs.db")), first);
+        var second = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "line", "--pack", "0", "--levels", "0-0", "--data-dir", DataDir);
+        first.Kill();
+        first.WaitForExit();
+
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains("is in use by another running copy of Tubaroo", Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    [ReadOnlyFolderFact(ReadOnlyFolderFactAttribute.BindMount)]
+    public void A_read_only_bind_mount_is_played_on_its_saved_progress_and_dumped_without_a_trace() =>
+        PlayReadOnly(ReadOnlyFolderFactAttribute.BindMount);
+
+    [ReadOnlyFolderFact(ReadOnlyFolderFactAttribute.Immutable)]
+    public void An_immutable_folder_is_played_on_its_saved_progress_and_dumped_without_a_trace() =>
+        PlayReadOnly(ReadOnlyFolderFactAttribute.Immutable);
+
+    private void PlayReadOnly(string how)
+    {
+        var played = DesktopProcess.Run(Timeout, "--headless", "--frames", "30", "--data-dir", DataDir);
+        Assert.True(played.ExitCode == 0, played.Errors);
+        var before = Snapshot();
+        using (ReadOnly(how))
+        {
+            var run = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "line", "--pack", "0", "--levels", "0-0", "--data-dir", DataDir);
+            var prefs = DesktopProcess.Run(Timeout, "prefs", "dump", "--data-dir", DataDir);
+            var events = DesktopProcess.Run(Timeout, "events", "dump", "--data-dir", DataDir);
+
+            Assert.True(run.ExitCode == 0, run.Errors);
+            AssertPlain(run.Errors);
+            Assert.Contains("cannot be saved", run.Errors, StringComparison.Ordinal);
+            Assert.Contains("this run records no analytics events", run.Errors, StringComparison.Ordinal);
+            Assert.True(prefs.ExitCode == 0, prefs.Errors);
+            Assert.True(events.ExitCode == 0, events.Errors);
+            Assert.Contains("\"name\":\"Initialize\"", events.Output, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(before, Snapshot());
+    }
+
+    private static void AssertPlain(string text) =>
+        Assert.DoesNotContain(text.Split('\n'), line => ExceptionName().IsMatch(line) || line.StartsWith("   at ", StringComparison.Ordinal) || line.Contains("Tubaroo stopped", StringComparison.Ordinal));
+
+    [GeneratedRegex(@"\b[A-Z]\w*Exception\b")]
+    private static partial Regex ExceptionName();
+
+    private void Store(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(DataDir, "prefs.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private IDisposable ReadOnly(string how)
+    {
+        var (make, undo) = ReadOnlyFolderFactAttribute.Commands(how, DataDir);
+        Assert.True(ReadOnlyFolderFactAttribute.Sh(make, out var errors), $"{make}: {errors}");
+        return new Undo(() => ReadOnlyFolderFactAttribute.Sh(undo, out _));
+    }
+
+    /// <summary>Every entry of the data folder with a digest of its bytes.</summary>
+    private SortedDictionary<string, string> Snapshot()
+    {
+        var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in Directory.GetFileSystemEntries(DataDir))
+        {
+            entries[Path.GetFileName(path)] = Directory.Exists(path) ? "folder" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
+        }
+
+        return entries;
+    }
+
+    private static void WaitFor(Func<bool> condition, Process process)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (process.HasExited || watch.Elapsed > Timeout)
+            {
+                process.Kill();
+                Assert.Fail("the first copy never got going: " + process.StandardError.ReadToEnd());
+            }
+
+            Thread.Sleep(20);
+        }
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+}
+
+/// <summary>
+/// A test on a folder made read-only for every user, root included, as an administrator does: a
+/// read-only bind mount or chattr +i. Root ignores permission bits, so nothing less would do. It
+/// is skipped, with the reason, when the run is not root or the way is not available here (a
+/// container without the right to mount, a file system without the immutable flag).
+/// </summary>
+public sealed class ReadOnlyFolderFactAttribute : FactAttribute
+{
+    public const string BindMount = "a read-only bind mount";
+    public const string Immutable = "chattr +i";
+
+    public ReadOnlyFolderFactAttribute(string how)
+    {
+        if (!Environment.IsPrivilegedProcess)
+        {
+            Skip = $"Making a folder read-only for root too ({how}) needs root.";
+            return;
+        }
+
+        var probe = Directory.CreateTempSubdirectory("tubaroo-readonly-probe-").FullName;
+        var (make, undo) = Commands(how, probe);
+        if (!Sh(make, out var errors))
+        {
+            Skip = $"{how} is not available here: {errors.Trim()}";
+        }
+
+        Sh(undo, out _);
+        Directory.Delete(probe);
+    }
+
+    public static (string Make, string Undo) Commands(string how, string folder) => how == Immutable
+        ? ($"chattr -R +i '{folder}'", $"chattr -R -i '{folder}'")
+        : ($"mount --bind '{folder}' '{folder}' && mount -o remount,ro,bind '{folder}'", $"umount '{folder}'");
+
+    public static bool Sh(string command, out string errors)
+    {
+        using var shell = Process.Start(new ProcessStartInfo("sh", ["-c", command]) { RedirectStandardError = true })!;
+        errors = shell.StandardError.ReadToEnd();
+        shell.WaitForExit();
+        return shell.ExitCode == 0;
+    }
+}
