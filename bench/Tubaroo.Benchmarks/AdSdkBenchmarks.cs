@@ -14,6 +14,13 @@ namespace Tubaroo.Benchmarks;
 [MedianColumn]
 public class AdSdkBenchmarks
 {
+    // The banner alone, from the one network item, as the shipped table's layout writes it.
+    private const string BannerOnly = "key,note,value\n"
+        + "ad_provider,,admob=1\n"
+        + "ad_opts,,banner_on=1\n"
+        + "banner_opts,,admob_b=1\n"
+        + "admob_ids,,admob_b=banner\n";
+
     private HeadlessHost _host = null!;
     private AdSdk _sdk = null!;
     private AdBase _item = null!;
@@ -27,10 +34,23 @@ public class AdSdkBenchmarks
         var clock = new GameClockTime(_host.Runtime.Clock);
         var queue = new MainThreadQueue(clock);
         var network = new EmbeddedAdNetwork(queue, new AdNetworkOptions { LatencySeconds = 0 }, seed: 1);
+        var platform = new SdkPlatform
+        {
+            LoadText = name => name == DefaultConfig.TableName ? BannerOnly : null,
+            Routines = _host.Runtime.Routines,
+        };
+        Singleton<SdkPlatform>.Place(platform, nameof(SdkPlatform));
+        var config = new AdConfig();
+        config.Init([new DefaultConfig(platform.LoadText)], RemoteMode.Local);
+        if (!config.ready)
+        {
+            throw new InvalidOperationException("the configuration did not read");
+        }
+
         var layer = _host.Root.Add(new SdkLayer());
         network.Presenter = new HouseAdPresenter(layer);
         _sdk = AdSdk.Instance;
-        _sdk.environment = new AdEnvironment { Runtime = _host.Runtime, Settings = new BannerOnly(), Clock = clock, Network = network, MainThread = queue };
+        _sdk.environment = new AdEnvironment { Runtime = _host.Runtime, Settings = new AdConfigSettings(config), Clock = clock, Network = network, MainThread = queue };
         _sdk.Init(layer, name => name == "admob" ? new AdAdmob(network) : null, autoShowBanner: false);
         _host.Step(10);
         _item = _sdk.adList["admob"];
@@ -59,62 +79,4 @@ public class AdSdkBenchmarks
     /// <summary>The drain of a frame with nothing queued.</summary>
     [Benchmark]
     public void DrainEmpty() => _sdk.Tick();
-
-    private sealed class BannerOnly : IAdSettings
-    {
-        private static readonly Dictionary<string, string> Empty = [];
-        private static readonly Dictionary<string, Dictionary<string, string>> Groups = new()
-        {
-            ["banner_opts"] = new() { ["admob_b"] = "1" },
-            ["admob_ids"] = new() { ["admob_b"] = "banner" },
-        };
-
-        public bool ready => true;
-
-        public IReadOnlyList<string> providers { get; } = ["admob"];
-
-        public IReadOnlyList<string> mediation_providers => [];
-
-        public IReadOnlyList<string> adBreaks => [];
-
-        public string redirect_url => "";
-
-        public int force_redirect => 0;
-
-        public bool adAfterRate => false;
-
-        public int adResume => 0;
-
-        public bool showBanner => true;
-
-        public bool showInterstitial => false;
-
-        public bool showRVInti => false;
-
-        public bool showRewardedVideo => false;
-
-        public bool showRectangle => false;
-
-        public int retry_times => 0;
-
-        public int retry_interval => 0;
-
-        public string skip_version => "";
-
-        public int bannerType => 0;
-
-        public int video_menu => 10;
-
-        public int show_interval => 3;
-
-        public int show_delay => 0;
-
-        public int show_cd => 0;
-
-        public int full_mode => 0;
-
-        public bool IsMediationOpen() => false;
-
-        public IReadOnlyDictionary<string, string> GetOpts(string key) => Groups.TryGetValue(key, out var group) ? group : Empty;
-    }
 }

@@ -1,5 +1,4 @@
 using Tubaroo.Puzzle;
-using Tubaroo.UI.Play;
 using Tubaroo.UI.Play.Autoplay;
 using Tubaroo.UI.Shell;
 
@@ -33,8 +32,8 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
             {
                 control.StartSdk();
             }
-            LevelNavigation.Select(control, choice);
-            var screen = control.GameOf(choice.Mode);
+
+            var screen = control.GameFor(choice);
             screen.Show(false);
             opened = screen.Problem.Length == 0;
             return new Script(measuring ? new LineDragLoop(screen, new PointerHand(runtime)) : null);

@@ -28,7 +28,7 @@ internal static class Usage
           --now YYYY-MM-DDTHH:MM
                                 start the local clock at that moment; it runs with the frames
           --dump-views FILE     at exit, write the shown views as JSON lines
-          --script FILE         play a script of taps, drags, back presses, waits, checks and
+          --script FILE         play a script of taps, drags, key presses, waits, checks and
                                 screenshots (see the README); exit 1 naming the line that failed
           --config FILE         read the SDK configuration from FILE (key,note,value lines)
           --config-url URL      fetch the SDK configuration over HTTP

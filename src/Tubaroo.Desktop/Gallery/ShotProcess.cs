@@ -131,8 +131,9 @@ internal static class ShotProcess
             process.Refresh();
             return process.TotalProcessorTime;
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
+            // Linux says a process that has just gone is one it cannot read.
             return null;
         }
     }

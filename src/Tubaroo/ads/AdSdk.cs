@@ -476,80 +476,40 @@ public sealed class AdSdk : Singleton<AdSdk>
         return null;
     }
 
-    public AdBase? GetShowInterstitialItem(List<string>? exclude)
+    /// <summary>One of the items with an ad of a kind loaded, drawn with chances in proportion to their priorities.</summary>
+    private AdBase? PickLoaded(string caller, Func<AdBase, bool> loaded, Func<AdBase, int> priority, Func<AdBase, bool> eligible)
     {
         var kept = new List<(AdBase, int)>();
         var total = 0;
         foreach (var item in _itemOrder)
         {
-            var loaded = item.IsInterstitalLoaded();
-            if (loaded && item.priorityInterstitial > 0 && (exclude is null || !exclude.Contains(item.ToString())))
+            var isLoaded = loaded(item);
+            if (isLoaded && eligible(item))
             {
-                total += item.priorityInterstitial;
+                total += priority(item);
                 kept.Add((item, total));
             }
 
             if (QBLog.IsAllow(QBLog.Enable_Debug))
-
             {
-
-                QBLog.Debug(TAG, "GetShowInterstitialItem " + item + ", loaded:" + loaded + ", priority:" + item.priorityInterstitial + ", total:" + total);
-
+                QBLog.Debug(TAG, caller + " " + item + ", loaded:" + isLoaded + ", priority:" + priority(item) + ", total:" + total);
             }
         }
 
         return PickByWeight<AdBase>(kept, Draw(total));
     }
 
-    public AdBase? GetShowRewardVideo()
-    {
-        var kept = new List<(AdBase, int)>();
-        var total = 0;
-        foreach (var item in _itemOrder)
-        {
-            var loaded = item.IsVideoLoaded();
-            if (loaded)
-            {
-                total += item.priorityVideo;
-                kept.Add((item, total));
-            }
+    public AdBase? GetShowInterstitialItem(List<string>? exclude) => PickLoaded(
+        nameof(GetShowInterstitialItem),
+        static item => item.IsInterstitalLoaded(),
+        static item => item.priorityInterstitial,
+        item => item.priorityInterstitial > 0 && (exclude is null || !exclude.Contains(item.ToString())));
 
-            if (QBLog.IsAllow(QBLog.Enable_Debug))
+    public AdBase? GetShowRewardVideo() =>
+        PickLoaded(nameof(GetShowRewardVideo), static item => item.IsVideoLoaded(), static item => item.priorityVideo, static _ => true);
 
-            {
-
-                QBLog.Debug(TAG, "GetShowRewardVideo " + item + ", loaded:" + loaded + ", priority:" + item.priorityVideo + ", total:" + total);
-
-            }
-        }
-
-        return PickByWeight<AdBase>(kept, Draw(total));
-    }
-
-    public AdBase? GetShowRVInti()
-    {
-        var kept = new List<(AdBase, int)>();
-        var total = 0;
-        foreach (var item in _itemOrder)
-        {
-            var loaded = item.IsRVInterstitalLoaded();
-            if (loaded)
-            {
-                total += item.priorityRVInti;
-                kept.Add((item, total));
-            }
-
-            if (QBLog.IsAllow(QBLog.Enable_Debug))
-
-            {
-
-                QBLog.Debug(TAG, "GetShowRVInti " + item + ", loaded:" + loaded + ", priority:" + item.priorityRVInti + ", total:" + total);
-
-            }
-        }
-
-        return PickByWeight<AdBase>(kept, Draw(total));
-    }
+    public AdBase? GetShowRVInti() =>
+        PickLoaded(nameof(GetShowRVInti), static item => item.IsRVInterstitalLoaded(), static item => item.priorityRVInti, static _ => true);
 
     public void StartReqAds()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Tubaroo.Ads;
-using Tubaroo.Data;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
@@ -20,44 +19,36 @@ namespace Tubaroo.ResultScreens;
 /// a rewarded video doubles. It leaves by NEXT (or MENU, HOME on a pack's last level) or RETRY.
 /// Every button, and the back key, acts once: the buttons lock from the first action on.
 /// </summary>
-public class UILevelWin : UIFloatDialog
+public class UILevelWin : UIWinDialog
 {
-    public const int WaterAnnounceStars = 30;
-    public const int PlumberAnnounceStars = 150;
+    private static readonly WinLayout Layout = new(
+        PanelSize: new Vector2(640f, 960f),
+        WinPartY: 340f,
+        Title: "Level complete!",
+        TitleSize: UITheme.TitleSize - 8f,
+        TitleHeight: 84f,
+        SubtitleName: "Level",
+        StarButtonY: -110f,
+        QuestPartY: -60f,
+        QuestTitle: "Quests",
+        QuestButton: "NEXT",
+        QuestButtonY: -250f,
+        GiftPartSize: new Vector2(600f, 700f),
+        GiftPartY: -20f);
 
-    // Four rows fit the list exactly; from the fifth on it scrolls, and says so.
-    private const float RowStep = UIWinItem.Height + 6f;
-    private const float ListHeight = 500f;
-    private static readonly Vector2 PanelSize = new(640f, 960f);
-
-    private readonly UIControl _control;
-    private readonly List<UIWinItem> _rows = [];
     private readonly List<ImageView> _starViews = [];
-    private bool _starButtonShown;
-    private bool _questButtonShown;
+
+    // Per mode-unlock kind: 1 once the mode has been announced.
+    private readonly int[] _announced = new int[ShellMode.Announced.Count];
     private bool _giftPaid;
     private bool _doubled;
     private bool _unlockChecked;
 
     public UILevelWin(UIControl control, PipeMode mode)
-        : base("UILevel" + mode.Name + "Win")
+        : base("UILevel" + mode.Name + "Win", control, Layout)
     {
-        ArgumentNullException.ThrowIfNull(control);
-        _control = control;
         Mode = mode;
         var resources = control.Runtime.Resources;
-        var scrim = Add(new Panel("Scrim") { Color = UITheme.Scrim, RaycastTarget = true });
-        scrim.Stretch();
-        var panel = Add(new View("Panel") { SizeDelta = PanelSize, AnchoredPosition = new Vector2(0f, 40f) });
-        UIKit.Card(panel, "Sheet", PanelSize, Vector2.Zero, UITheme.SurfaceRaised, UITheme.RadiusPanel);
-        anims.Add(ScreenMotion.Backdrop(scrim));
-        anims.Add(ScreenMotion.PopIn(panel));
-
-        mGameWinPart = panel.Add(new View("GameWinPart") { SizeDelta = new Vector2(600f, 180f), AnchoredPosition = new Vector2(0f, 340f) });
-        UIKit.Text(mGameWinPart, "Title", "Level complete!", UITheme.TitleSize - 8f, UITheme.Coin, new Vector2(0f, 30f), new Vector2(580f, 84f));
-        LevelText = UIKit.Text(mGameWinPart, "Level", string.Empty, UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, -40f), new Vector2(580f, 44f));
-
-        mStarPart = panel.Add(new View("StarPart") { SizeDelta = new Vector2(600f, 560f), AnchoredPosition = new Vector2(0f, -90f) });
         var stars = mode.FullStars;
         for (var i = 0; i < stars; i++)
         {
@@ -67,27 +58,6 @@ public class UILevelWin : UIFloatDialog
             _starViews.Add(UIKit.Icon(mStarPart, resources, "Star" + i, UISprites.StarFull, size, new Vector2(x, y)));
         }
 
-        StarPartButton = UIKit.Button(mStarPart, resources, "StarPartNext", "Continue", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -110f), UISprites.Play);
-        StarPartButton.Clicked += StarPartNext;
-
-        mQuestPart = panel.Add(new View("QuestPart") { SizeDelta = new Vector2(600f, 700f), AnchoredPosition = new Vector2(0f, -60f) });
-        UIKit.Text(mQuestPart, "Title", "Quests", UITheme.HeadingSize, UITheme.Text, new Vector2(0f, 320f), new Vector2(560f, 60f));
-        mMissionItemScrollRect = mQuestPart.Add(new ScrollView("MissionList") { SizeDelta = new Vector2(UIWinItem.Width, ListHeight), AnchoredPosition = new Vector2(0f, 40f), Horizontal = false, ClipsChildren = true });
-        mMissionItemScrollParent = mMissionItemScrollRect.Add(new View("Content")
-        {
-            AnchorMin = new Vector2(0.5f, 1f),
-            AnchorMax = new Vector2(0.5f, 1f),
-            Pivot = new Vector2(0.5f, 1f),
-            SizeDelta = new Vector2(UIWinItem.Width, 0f),
-        });
-        mMissionItemScrollRect.Content = mMissionItemScrollParent;
-        mScrollCue = mQuestPart.Add(new Panel("ScrollCue") { Color = UITheme.SurfaceRaised.WithAlpha(0.92f), CornerRadius = 18f, SizeDelta = new Vector2(UIWinItem.Width, 40f), AnchoredPosition = new Vector2(0f, 40f - (ListHeight * 0.5f) + 20f), RaycastTarget = false, Active = false });
-        UIKit.Text(mScrollCue, "Label", "More below: drag the list up", UITheme.CaptionSize, UITheme.TextMuted, Vector2.Zero, new Vector2(560f, 36f));
-        mMissionItemScrollRect.ValueChanged += _ => ShowScrollCue();
-        QuestPartButton = UIKit.Button(mQuestPart, resources, "QuestPartNext", "NEXT", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -250f), UISprites.Play);
-        QuestPartButton.Clicked += QuestPartNext;
-
-        mGiftPart = panel.Add(new View("GiftPart") { SizeDelta = new Vector2(600f, 700f), AnchoredPosition = new Vector2(0f, -20f) });
         UIKit.Text(mGiftPart, "Title", "Level gift!", UITheme.HeadingSize + 8f, UITheme.Coin, new Vector2(0f, 300f), new Vector2(560f, 70f));
         GiftIcon = UIKit.Icon(mGiftPart, resources, "Gift", UISprites.Gift, 220f, new Vector2(0f, 130f));
         UIKit.Icon(mGiftPart, resources, "Coin", UISprites.Coin, 64f, new Vector2(-60f, -40f));
@@ -97,7 +67,7 @@ public class UILevelWin : UIFloatDialog
         GiftPartButton = UIKit.Button(mGiftPart, resources, "Next", "NEXT", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -256f), UISprites.Play);
         GiftPartButton.Clicked += Next;
         mGiftPartButtonText = (TextView)GiftPartButton.FindChild("Label")!;
-        RetryButton = UIKit.Button(panel, resources, "Retry", "Retry", UITheme.Neutral, new Vector2(240f, 88f), new Vector2(0f, -420f));
+        RetryButton = UIKit.Button(Panel, resources, "Retry", "Retry", UITheme.Neutral, new Vector2(240f, 88f), new Vector2(0f, -420f));
         RetryButton.Clicked += Retry;
         RetryButton.Active = false;
         StarPartButton.Active = false;
@@ -116,29 +86,12 @@ public class UILevelWin : UIFloatDialog
 
     public int mStarCount { get; private set; }
 
-    public int mPipeWaterModeOpen { get; private set; }
+    public int mPipeWaterModeOpen => Announced(PipeModes.PipeWater);
 
-    public int mPipePlumberModeOpen { get; private set; }
+    public int mPipePlumberModeOpen => Announced(PipeModes.PipePlumber);
 
     /// <summary>0 next level, 1 back to the mode menu, 2 back to the home.</summary>
     public int mNextButtonState { get; private set; }
-
-    public bool mDialogButtonClickReady { get; private set; }
-
-    public View mGameWinPart { get; }
-
-    public View mStarPart { get; }
-
-    public View mQuestPart { get; }
-
-    public View mGiftPart { get; }
-
-    public ScrollView mMissionItemScrollRect { get; }
-
-    /// <summary>Says that the quest list holds more rows below the ones shown.</summary>
-    public View mScrollCue { get; }
-
-    public View mMissionItemScrollParent { get; }
 
     public TextView mGiftText { get; }
 
@@ -146,51 +99,44 @@ public class UILevelWin : UIFloatDialog
 
     public TextView mGiftPartButtonText { get; }
 
-    public TextView LevelText { get; }
+    public TextView LevelText => Subtitle;
 
     public ImageView GiftIcon { get; }
 
-    public UIButton StarPartButton { get; }
-
     public UIButton RetryButton { get; }
-
-    public UIButton QuestPartButton { get; }
 
     public UIButton GiftPartButton { get; }
 
     /// <summary>The star views of the star panel; lit ones are the stars of the game just won.</summary>
     public IReadOnlyList<ImageView> StarViews => _starViews;
 
-    public IReadOnlyList<UIWinItem> Rows => _rows;
-
     /// <summary>The gift panel follows the quest panel: a new level that made the pack's run a multiple of ten.</summary>
-    public bool GiftFollows => mIsNewLevel && mCompleteLevel > 0 && mCompleteLevel % 10 == 0;
+    public override bool GiftFollows => mIsNewLevel && mCompleteLevel > 0 && mCompleteLevel % 10 == 0;
 
-    private UIGamePipe? Game => _control.GameOf(Mode);
+    protected override UIGamePipe? Game => Control.GameOf(Mode);
 
-    private int Pack => _control.mDataGameModeId;
+    private int Pack => Control.mDataGameModeId;
 
-    private int Level => _control.mDataGameLevelId;
+    private int Level => Control.mDataGameLevelId;
 
     public void SetData(bool isNew, int addStars)
     {
         mIsNewLevel = isNew;
         mAddStars = addStars;
-        mMissionItemScrollRect.Vertical = false;
-        mGameWinPart.Active = true;
-        mStarPart.Active = false;
-        mQuestPart.Active = false;
-        mGiftPart.Active = false;
+        ShowFromTheStart();
     }
 
     public override void BeforeShow()
     {
         mDialogButtonClickReady = false;
-        var progress = Mode.Progress(_control.Progress);
+        var progress = Mode.Progress(Control.Progress);
         mCompleteLevel = (int)progress.ModeLevelCompleteProgress(Pack).X;
-        mStarCount = _control.Progress.GetPipeGameStars();
-        mPipeWaterModeOpen = _control.SaveData.Load<int>(PrefsKeys.PipeWaterModeOpen);
-        mPipePlumberModeOpen = _control.SaveData.Load<int>(PrefsKeys.PipePlumberModeOpen);
+        mStarCount = Control.Progress.GetPipeGameStars();
+        for (var kind = 0; kind < _announced.Length; kind++)
+        {
+            _announced[kind] = Control.SaveData.Load<int>(ShellMode.Announced[kind].AnnouncedKey()!);
+        }
+
         mGiftText.Text = "25";
         mDoubleRewardButton.Active = true;
         LevelText.Text = LevelChoice.Stage(Mode, Pack, Level).Title;
@@ -206,43 +152,6 @@ public class UILevelWin : UIFloatDialog
         var label = mNextButtonState switch { 0 => "NEXT", 1 => "MENU", _ => "HOME" };
         mGiftPartButtonText.Text = label;
         ((TextView)QuestPartButton.FindChild("Label")!).Text = GiftFollows ? "Open gift" : label;
-    }
-
-    public override void AfterShow() => StartRoutine(StarPanel());
-
-    /// <summary>The star panel's button: on to the quest list.</summary>
-    public void StarPartNext()
-    {
-        if (!_starButtonShown || !AcceptsInput)
-        {
-            return;
-        }
-
-        _starButtonShown = false;
-        mGameWinPart.Active = false;
-        mStarPart.Active = false;
-        StartRoutine(QuestPanel());
-    }
-
-    /// <summary>The quest panel's button: the gift panel on a gift level, else what the main button does.</summary>
-    public void QuestPartNext()
-    {
-        if (!_questButtonShown || !AcceptsInput)
-        {
-            return;
-        }
-
-        if (!GiftFollows)
-        {
-            mDialogButtonClickReady = true;
-            Next();
-            return;
-        }
-
-        _questButtonShown = false;
-        RetryButton.Active = false;
-        mQuestPart.Active = false;
-        StartRoutine(GiftPanel());
     }
 
     /// <summary>Doubles the gift once, when a rewarded video is watched to its reward.</summary>
@@ -263,8 +172,8 @@ public class UILevelWin : UIFloatDialog
             _doubled = true;
             mGiftText.Text = "50";
             mDoubleRewardButton.Active = false;
-            _control.Game.Data.User.AddUserCoins(LevelWinRecorder.GiftCoins);
-            _control.UpdateElementState();
+            Control.Game.Data.User.AddUserCoins(LevelWinRecorder.GiftCoins);
+            Control.UpdateElementState();
         });
     }
 
@@ -278,7 +187,7 @@ public class UILevelWin : UIFloatDialog
 
         mDialogButtonClickReady = false;
         game.EndTheGame();
-        var playTimes = _control.Game.Data.Statistics.playTimes;
+        var playTimes = Control.Game.Data.Statistics.playTimes;
         if (mNextButtonState == 0)
         {
             afterCloseCallback.Add(() =>
@@ -293,53 +202,15 @@ public class UILevelWin : UIFloatDialog
         afterJumpToCallback.Add(() =>
         {
             AdSdk.Instance?.ShowSmartInterstitial(playTimes, null);
-            _control.UpdateLastGameData(null);
+            Control.UpdateLastGameData(null);
         });
-        JumpTo(mNextButtonState == 1 ? _control.MenuOf(Mode) : _control.uiHome);
+        JumpTo(mNextButtonState == 1 ? Control.MenuOf(Mode) : Control.uiHome);
     }
 
-    /// <summary>The same level again, once this screen has closed; no ad.</summary>
-    public void Retry()
+    protected override void Leave() => Next();
+
+    protected override IEnumerator RevealWin()
     {
-        if (!mDialogButtonClickReady || !AcceptsInput || Game is not { } game)
-        {
-            return;
-        }
-
-        mDialogButtonClickReady = false;
-        game.EndTheGame();
-        afterCloseCallback.Add(game.RetryGame);
-        Close(true);
-    }
-
-    /// <summary>The back key presses the button of the panel on show, so a finished level is never left without its win.</summary>
-    public override void BackKey()
-    {
-        if (floatSonDialog.Count > 0)
-        {
-            return;
-        }
-
-        if (mStarPart.Active)
-        {
-            StarPartNext();
-        }
-        else if (mQuestPart.Active)
-        {
-            QuestPartNext();
-        }
-        else if (mGiftPart.Active)
-        {
-            Next();
-        }
-    }
-
-    public override void DoClose() => BackKey();
-
-    private IEnumerator StarPanel()
-    {
-        mStarPart.Active = true;
-        StarPartButton.Active = false;
         var earned = Mode.FullStars == 1 ? 1 : Math.Clamp(Game?.mCurrentStar ?? 0, 0, Mode.FullStars);
         for (var i = 0; i < _starViews.Count; i++)
         {
@@ -350,64 +221,36 @@ public class UILevelWin : UIFloatDialog
         }
 
         yield return Wait.Seconds(Mode.FullStars == 1 ? 1f : earned switch { 1 => 0.5f, 2 => 1f, 3 => 1.5f, _ => 0.5f });
-        StarPartButton.Active = true;
-        StarPartButton.Scale = Vector2.Zero;
-        StarPartButton.ScaleTo(1f, 0.25f, Ease.OutBack);
-        _starButtonShown = true;
+    }
+
+    protected override void OnWinShown()
+    {
         if (RateController.Instance?.IsShowRate() == true)
         {
-            _control.ShowRate();
+            Control.ShowRate();
         }
     }
 
-    private IEnumerator QuestPanel()
+    /// <summary>After the missions: the way to the next level gift, and to the next mode stars announce.</summary>
+    protected override void AddQuestRows()
     {
-        mDialogButtonClickReady = false;
-        mQuestPart.Active = true;
-        QuestPartButton.Active = false;
-        yield return Wait.Seconds(0.3f);
-        var resources = _control.Runtime.Resources;
-        var missions = _control.Game.Data.Missions;
-        foreach (var id in missions.GetAlmostCompleteMissionIds())
-        {
-            var row = UIWinMissionItem.Create(mMissionItemScrollParent, resources);
-            row.SetData(missions, id);
-            AddRow(row);
-        }
-
+        var resources = Control.Runtime.Resources;
         var gift = mCompleteLevel % 10;
         var giftRow = UIWinLevelGiftItem.Create(mMissionItemScrollParent, resources);
         giftRow.SetData(gift == 0 ? 10 : gift, 10);
         AddRow(giftRow);
 
-        if (mPipeWaterModeOpen == 0 || mPipePlumberModeOpen == 0)
+        var next = NextToAnnounce();
+        if (next >= 0 && mStarCount > 0)
         {
-            var kind = mPipeWaterModeOpen != 0 ? 1 : 0;
-            if (mStarCount > 0)
-            {
-                var unlock = UIWinModeUnlockItem.Create(mMissionItemScrollParent, resources);
-                unlock.SetData(kind, mStarCount, kind == 0 ? WaterAnnounceStars : PlumberAnnounceStars);
-                AddRow(unlock);
-            }
+            var unlock = UIWinModeUnlockItem.Create(mMissionItemScrollParent, resources);
+            unlock.SetData(next, mStarCount, ShellMode.Announced[next].AnnounceStars());
+            AddRow(unlock);
         }
+    }
 
-        mMissionItemScrollParent.SizeDelta = new Vector2(UIWinItem.Width, (_rows.Count * RowStep) - (RowStep - UIWinItem.Height));
-        ShowScrollCue();
-        foreach (var row in _rows)
-        {
-            for (var i = 0; i < 10; i++)
-            {
-                yield return Wait.OneFixedTick;
-            }
-
-            yield return row.PlayShowAnimation();
-        }
-
-        mMissionItemScrollRect.Vertical = true;
-        QuestPartButton.Active = true;
-        QuestPartButton.Scale = Vector2.Zero;
-        QuestPartButton.ScaleTo(1f, 0.25f, Ease.OutBack);
-        _questButtonShown = true;
+    protected override void OnQuestsShown()
+    {
         if (!GiftFollows)
         {
             CheckModeUnlock();
@@ -415,7 +258,7 @@ public class UILevelWin : UIFloatDialog
         }
     }
 
-    private IEnumerator GiftPanel()
+    protected override IEnumerator GiftPanel()
     {
         mGiftPart.Active = true;
         GiftPartButton.Active = false;
@@ -423,8 +266,8 @@ public class UILevelWin : UIFloatDialog
         if (!_giftPaid)
         {
             _giftPaid = true;
-            _control.Game.Data.User.AddUserCoins(LevelWinRecorder.GiftCoins);
-            _control.UpdateElementState();
+            Control.Game.Data.User.AddUserCoins(LevelWinRecorder.GiftCoins);
+            Control.UpdateElementState();
         }
 
         GiftIcon.Scale = Vector2.Zero;
@@ -441,18 +284,6 @@ public class UILevelWin : UIFloatDialog
         RetryButton.Active = true;
     }
 
-    // Shown while rows lie below the list's bottom edge.
-    private void ShowScrollCue() =>
-        mScrollCue.Active = mMissionItemScrollParent.SizeDelta.Y > ListHeight + 1f && mMissionItemScrollRect.NormalizedPosition.Y > 0.02f;
-
-    private void AddRow(UIWinItem row)
-    {
-        row.AnchorMin = new Vector2(0.5f, 1f);
-        row.AnchorMax = new Vector2(0.5f, 1f);
-        row.AnchoredPosition = new Vector2(0f, -(UIWinItem.Height * 0.5f) - (_rows.Count * RowStep));
-        _rows.Add(row);
-    }
-
     /// <summary>Announces a mode whose star threshold this win reached, at most one per win, and remembers it.</summary>
     private void CheckModeUnlock()
     {
@@ -462,24 +293,26 @@ public class UILevelWin : UIFloatDialog
         }
 
         _unlockChecked = true;
-        if (mPipeWaterModeOpen == 0 && mStarCount >= WaterAnnounceStars)
+        var kind = NextToAnnounce();
+        if (kind < 0 || mStarCount < ShellMode.Announced[kind].AnnounceStars())
         {
-            mPipeWaterModeOpen = 1;
-            _control.SaveData.Save(PrefsKeys.PipeWaterModeOpen, 1);
-            AnnounceMode(0);
+            return;
         }
-        else if (mPipeWaterModeOpen != 0 && mPipePlumberModeOpen == 0 && mStarCount >= PlumberAnnounceStars)
-        {
-            mPipePlumberModeOpen = 1;
-            _control.SaveData.Save(PrefsKeys.PipePlumberModeOpen, 1);
-            AnnounceMode(1);
-        }
+
+        _announced[kind] = 1;
+        Control.SaveData.Save(ShellMode.Announced[kind].AnnouncedKey()!, 1);
+        AnnounceMode(kind);
     }
+
+    /// <summary>Modes are announced in order: the kind of the first not yet announced, or -1.</summary>
+    private int NextToAnnounce() => Array.IndexOf(_announced, 0);
+
+    private int Announced(PipeMode mode) => mode.AnnounceKind() is var kind and >= 0 ? _announced[kind] : 0;
 
     /// <summary>The mode-unlock notice; its play action ends the current game on the way home.</summary>
     private void AnnounceMode(int kind)
     {
         var game = Game;
-        _control.ShowModeUnlock(kind, () => game?.EndTheGame());
+        Control.ShowModeUnlock(kind, () => game?.EndTheGame());
     }
 }

@@ -5,7 +5,7 @@ using Tubaroo.UI.Widgets;
 
 namespace Tubaroo.ResultScreens;
 
-/// <summary>The way to a mode announced by stars: PipeWater (kind 0) or PipePlumber (any other kind).</summary>
+/// <summary>The way to a mode announced by stars: the first announced (kind 0, PipeWater) or the last (any other kind, PipePlumber).</summary>
 public sealed class UIWinModeUnlockItem : UIWinItem
 {
     public UIWinModeUnlockItem(ResourceStore resources)
@@ -24,7 +24,7 @@ public sealed class UIWinModeUnlockItem : UIWinItem
     public void SetData(int type, int completed, int all)
     {
         Kind = type;
-        var mode = type == 0 ? Puzzle.PipeModes.PipeWater : Puzzle.PipeModes.PipePlumber;
+        var mode = ShellMode.AnnouncedMode(type);
         Title.Text = mode.Name;
         Desc.Text = "Collect stars to open this mode";
         Icon.Color = UITheme.ModeColors[mode.PlayMode];

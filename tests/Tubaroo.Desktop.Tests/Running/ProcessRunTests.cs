@@ -45,7 +45,7 @@ public sealed partial class ProcessRunTests : IDisposable
     [InlineData("UILevelPipeLine")]
     public void An_idle_screen_allocates_nothing_per_frame(string screen)
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60),
+        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), DesktopProcess.FullyCompiled,
             "--headless", "--screen", screen, "--state", "progress", "--frames", "300", "--stats");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");

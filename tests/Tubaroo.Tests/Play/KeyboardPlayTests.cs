@@ -80,7 +80,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void A_PipePlumber_level_is_solved_by_turning_each_tile_under_the_cursor()
+    public void A_PipePlumber_level_is_solved_by_turning_each_tile_under_the_cursor_and_Enter_goes_on_through_the_win_screen()
     {
         using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipePlumber, 1));
         var game = OpenLevel(shell, PipeModes.PipePlumber, 1);
@@ -100,6 +100,16 @@ public sealed class KeyboardPlayTests
 
         shell.StepUntil(() => game.IsWin, 2, "the win");
         Assert.True(game.mCurrentMove > 0);
+
+        // Enter takes the win screen's main button, panel by panel, to the next level.
+        shell.StepUntil(() => shell.Control.uiLevelWin is { IsDestroyed: false }, 5, "the win screen");
+        var win = shell.Control.uiLevelWin!;
+        shell.StepUntil(() => win.StarPartButton.Active && win.StarPartButton.Scale.X >= 1f, 5, "the star panel's button");
+        shell.Host.PressKey(EngineKey.Enter);
+        shell.StepUntil(() => win.mQuestPart.Active && win.QuestPartButton.Active && win.QuestPartButton.Scale.X >= 1f, 10, "the quest panel's button");
+        shell.Host.PressKey(EngineKey.Enter);
+        shell.StepUntil(() => game.Board is not null && game.Choice.Level == 2 && game.AcceptsInput, 10, "level 3");
+        Assert.True(win.IsDestroyed);
     }
 
     [Fact]
@@ -147,8 +157,7 @@ public sealed class KeyboardPlayTests
     private static UIGamePipe OpenLevel(ShellHost shell, PipeMode mode, int level)
     {
         shell.Control.BuildNow();
-        LevelNavigation.Select(shell.Control, LevelChoice.Stage(mode, 0, level));
-        var game = shell.Control.GameOf(mode);
+        var game = shell.Control.GameFor(LevelChoice.Stage(mode, 0, level));
         game.Show(false);
         shell.Host.StepSeconds(1);
         return game;

@@ -267,8 +267,7 @@ public sealed class PlayScreenTests
     private static UIGamePipe OpenLevel(ShellHost shell, PipeMode mode, int level)
     {
         shell.Control.BuildNow();
-        LevelNavigation.Select(shell.Control, LevelChoice.Stage(mode, 0, level));
-        var game = shell.Control.GameOf(mode);
+        var game = shell.Control.GameFor(LevelChoice.Stage(mode, 0, level));
         game.Show(false);
         shell.Host.StepSeconds(1);
         return game;

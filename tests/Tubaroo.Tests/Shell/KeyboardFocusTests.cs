@@ -6,7 +6,6 @@ using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Tests.Services;
 using Tubaroo.UI.Boards.PipeWater;
-using Tubaroo.UI.Play;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Shell;
@@ -103,8 +102,7 @@ public sealed class KeyboardFocusTests
     {
         using var shell = new ShellHost();
         shell.Control.BuildNow();
-        LevelNavigation.Select(shell.Control, LevelChoice.Stage(PipeModes.PipeWater, 0, 0));
-        var game = shell.Control.GameOf(PipeModes.PipeWater);
+        var game = shell.Control.GameFor(LevelChoice.Stage(PipeModes.PipeWater, 0, 0));
         game.Show(false);
         shell.Host.StepSeconds(1);
         var keyboard = shell.Control.Keyboard;

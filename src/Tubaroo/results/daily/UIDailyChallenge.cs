@@ -59,12 +59,7 @@ public sealed class UIDailyChallenge : UIDialog
         Active = true;
         _body.Stretch();
         var resources = _control.Runtime.Resources;
-        _bar = new TopBar(_body, resources, "A new puzzle every day");
-        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
-        _bar.Title.Text = "Daily challenge";
-        _bar.Stars.Active = false;
-        _bar.Back.Clicked += DoClose;
-        _bar.Coins.Clicked += AddCoins;
+        _bar = new TopBar(this, _body, _control, "Daily challenge", "A new puzzle every day", showsStars: false);
         var calendar = _control.Game.Data.Calendar;
         mCalendarYears = [.. calendar.GetYears()];
         mCalendarMonths = [.. calendar.GetMonths()];
@@ -124,13 +119,7 @@ public sealed class UIDailyChallenge : UIDialog
         }
     }
 
-    public void AddCoins()
-    {
-        if (AcceptsInput)
-        {
-            _control.ShowShop();
-        }
-    }
+    public void AddCoins() => _bar.AddCoins();
 
     public void WatchAds()
     {
@@ -148,13 +137,11 @@ public sealed class UIDailyChallenge : UIDialog
             return;
         }
 
-        var mode = PipeModes.ForDaily(id - 1);
+        // The calendar's own selection; the level's play context follows from the choice.
         _control.mDailyChallengeCalendarPageIndex = calendarPageIndex;
         _control.mDailyChallengeMonth = month;
         _control.mDailyChallengeDate = date;
-        _control.mDailyChallengeId = id - 1;
-        _control.mPlayMode = mode.DailyPlayMode;
-        SetSonDialog(_control.GameOf(mode));
+        SetSonDialog(_control.GameFor(LevelChoice.Daily(id - 1)));
         Close(true);
     }
 

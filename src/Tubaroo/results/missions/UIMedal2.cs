@@ -92,12 +92,7 @@ public sealed class UIMedal2 : UIDialog
         Active = true;
         _body.Stretch();
         var resources = _control.Runtime.Resources;
-        _bar = new TopBar(_body, resources, "Your collection");
-        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
-        _bar.Title.Text = "Medals";
-        _bar.Stars.Active = false;
-        _bar.Back.Clicked += DoClose;
-        _bar.Coins.Clicked += () => _control.ShowShop();
+        _bar = new TopBar(this, _body, _control, "Medals", "Your collection", showsStars: false);
         mMedalGoldText = Medal("Gold", Gold, -210f);
         mMedalSilverText = Medal("Silver", Silver, 0f);
         mMedalCopperText = Medal("Copper", Copper, 210f);

@@ -46,12 +46,7 @@ public sealed class UIMisson : UIDialog
     {
         Active = true;
         _body.Stretch();
-        _bar = new TopBar(_body, _control.Runtime.Resources, string.Empty);
-        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
-        _bar.Title.Text = "Missions";
-        _bar.Stars.Active = false;
-        _bar.Back.Clicked += DoClose;
-        _bar.Coins.Clicked += AddCoins;
+        _bar = new TopBar(this, _body, _control, "Missions", string.Empty, showsStars: false);
         mScrollController = Add(new UIScrollRectController("List", Viewport)
         {
             AnchoredPosition = new Vector2(0f, -72f),
@@ -113,13 +108,7 @@ public sealed class UIMisson : UIDialog
         mMissionProgressText.Text = string.Create(CultureInfo.InvariantCulture, $"Targets reached {(int)claimed.X}/{(int)claimed.Y}");
     }
 
-    public void AddCoins()
-    {
-        if (AcceptsInput)
-        {
-            _control.ShowShop();
-        }
-    }
+    public void AddCoins() => _bar.AddCoins();
 
     public void WatchAds()
     {

@@ -28,8 +28,7 @@ public static partial class ScreenCatalog
             control.mDailyChallengeCalendarPageIndex = page;
             control.mDailyChallengeMonth = today.Month;
             control.mDailyChallengeDate = today.Day;
-            control.mDailyChallengeId = ((today.Month - 1) * 30) + today.Day - 1;
-            control.mPlayMode = PipeModes.ForDaily(control.mDailyChallengeId).DailyPlayMode;
+            control.SelectLevel(LevelChoice.Daily(((today.Month - 1) * 30) + today.Day - 1));
             control.uiDailyChallenge.Show(false);
             control.ShowDailyWin(state == Reward);
             if (state != DailyStars)

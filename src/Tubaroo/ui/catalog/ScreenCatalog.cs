@@ -159,10 +159,8 @@ public static partial class ScreenCatalog
     private static void OpenGame(UIControl control, string state, PipeMode mode)
     {
         Prepare(control, state);
-        control.mPlayMode = mode.PlayMode;
-        control.mDataGameModeId = 0;
-        control.mDataGameLevelId = state == SampleData.Progress ? (int)mode.Progress(control.Progress).ModeLevelCompleteProgress(0).X : 0;
-        control.GameOf(mode).Show(false);
+        var level = state == SampleData.Progress ? (int)mode.Progress(control.Progress).ModeLevelCompleteProgress(0).X : 0;
+        control.GameFor(LevelChoice.Stage(mode, 0, level)).Show(false);
     }
 
     /// <summary>
@@ -176,12 +174,9 @@ public static partial class ScreenCatalog
         var won = replay ? 6 : 9;
         SampleData.SeedRun(control.Game.Data, mode, won);
         Prepare(control, SampleData.Fresh);
-        control.mPlayMode = mode.PlayMode;
-        control.mDataGameModeId = 0;
-        control.mDataGameLevelId = replay ? 2 : won;
-        var game = control.GameOf(mode);
-        game.Show(false);
-        var win = new ResultScreens.LevelWinRecorder(control.Game.Data).RecordStage(mode, 0, control.mDataGameLevelId, mode.FullStars, 42, hinted: false);
+        var level = replay ? 2 : won;
+        control.GameFor(LevelChoice.Stage(mode, 0, level)).Show(false);
+        var win = new ResultScreens.LevelWinRecorder(control.Game.Data).RecordStage(mode, 0, level, mode.FullStars, 42, hinted: false);
         control.ShowLevelWin(mode, win.IsNew, win.AddStars);
         if (state is WinQuests or WinGift)
         {

@@ -3,6 +3,7 @@ using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.UI.Art;
+using Tubaroo.UI.Shell;
 
 namespace Tubaroo.UI.Home;
 
@@ -12,22 +13,30 @@ public static class ModeArt
     public static void Draw(View frame, PipeMode mode, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        ArgumentNullException.ThrowIfNull(mode);
         ArgumentNullException.ThrowIfNull(resources);
-        switch (mode.PlayMode)
-        {
-            case 1:
-                Line(frame, new Vector2(-36f, 30f), new Vector2(36f, 30f), Palette.PipeLineColors[4]);
-                Line(frame, new Vector2(-36f, -30f), new Vector2(20f, -30f), Palette.PipeLineColors[5]);
-                Line(frame, new Vector2(36f, 0f), new Vector2(36f, -30f), Palette.PipeLineColors[6]);
-                break;
-            case 2:
-                Tiles(frame, resources.LoadSprites("Textures/Puzzle"), [5, 15, 2]);
-                break;
-            default:
-                Tiles(frame, resources.LoadSprites("Textures/Plumber"), [5, 3 * 5 + 3, 2 * 5 + 2]);
-                break;
-        }
+        mode.DrawPicture(frame, resources);
+    }
+
+    /// <summary>Three short lines with their heads.</summary>
+    public static void PipeLine(View frame, ResourceStore resources)
+    {
+        Line(frame, new Vector2(-36f, 30f), new Vector2(36f, 30f), Palette.PipeLineColors[4]);
+        Line(frame, new Vector2(-36f, -30f), new Vector2(20f, -30f), Palette.PipeLineColors[5]);
+        Line(frame, new Vector2(36f, 0f), new Vector2(36f, -30f), Palette.PipeLineColors[6]);
+    }
+
+    /// <summary>A valve and two pipe blocks.</summary>
+    public static void PipeWater(View frame, ResourceStore resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        Tiles(frame, resources.LoadSprites(PipeWaterTiles.SetName), [5, 15, 2]);
+    }
+
+    /// <summary>A source and two coloured tiles.</summary>
+    public static void PipePlumber(View frame, ResourceStore resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        Tiles(frame, resources.LoadSprites(PipePlumberTiles.SetName), [5, 3 * 5 + 3, 2 * 5 + 2]);
     }
 
     private static void Line(View frame, Vector2 from, Vector2 to, Engine.Drawing.Rgba color)

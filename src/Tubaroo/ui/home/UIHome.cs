@@ -216,18 +216,12 @@ public sealed class UIHome : UIDialog
         var progress = mode.Progress(_control.Progress);
         if (progress.FirstPlay())
         {
-            if (mode.PlayMode == 2)
+            if (mode.FirstPlayKey() is { } firstPlay)
             {
-                _control.SaveData.Save(PrefsKeys.PipeWaterNew, 1);
-            }
-            else if (mode.PlayMode == 3)
-            {
-                _control.SaveData.Save(PrefsKeys.PipePlumberNew, 1);
+                _control.SaveData.Save(firstPlay, 1);
             }
 
-            _control.mDataGameModeId = 0;
-            _control.mDataGameLevelId = 0;
-            DoJumpTo(_control.GameOf(mode));
+            DoJumpTo(_control.GameFor(LevelChoice.Stage(mode, 0, 0)));
             return;
         }
 

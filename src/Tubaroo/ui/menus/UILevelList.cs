@@ -49,10 +49,7 @@ public abstract class UILevelList : UIDialog
     {
         Active = true;
         _body.Stretch();
-        _bar = new TopBar(_body, _control.Runtime.Resources, Mode.Name);
-        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
-        _bar.Back.Clicked += DoClose;
-        _bar.Coins.Clicked += AddCoins;
+        _bar = new TopBar(this, _body, _control, string.Empty, Mode.Name);
         mScrollController = Add(new UIScrollRectController("Grid", Viewport, dotsBelow: 30f)
         {
             AnchoredPosition = new Vector2(0f, -20f),
@@ -136,13 +133,7 @@ public abstract class UILevelList : UIDialog
         });
     }
 
-    public void AddCoins()
-    {
-        if (AcceptsInput)
-        {
-            _control.ShowShop();
-        }
-    }
+    public void AddCoins() => _bar.AddCoins();
 
     /// <summary>The video button's offer: a video when one is ready, else the notice that none is.</summary>
     public void WatchAds()
@@ -173,8 +164,7 @@ public abstract class UILevelList : UIDialog
             return;
         }
 
-        _control.mDataGameLevelId = item.mDataGameLevel.level_id;
-        SetSonDialog(_control.GameOf(Mode));
+        SetSonDialog(_control.GameFor(LevelChoice.Stage(Mode, _control.mDataGameModeId, item.mDataGameLevel.level_id)));
         Close(true);
     }
 }

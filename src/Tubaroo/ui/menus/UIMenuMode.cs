@@ -45,11 +45,7 @@ public abstract class UIMenuMode : UIDialog
     {
         Active = true;
         _body.Stretch();
-        _bar = new TopBar(_body, _control.Runtime.Resources, "Choose a pack");
-        _bar.Bind(_control.Progress.Stars, _control.User.Coins);
-        _bar.Title.Text = Mode.Name;
-        _bar.Back.Clicked += DoClose;
-        _bar.Coins.Clicked += AddCoins;
+        _bar = new TopBar(this, _body, _control, Mode.Name, "Choose a pack");
         mScrollController = Add(new UIScrollRectController("List", Viewport)
         {
             AnchoredPosition = new Vector2(0f, -72f),
@@ -89,7 +85,7 @@ public abstract class UIMenuMode : UIDialog
         var packs = Mode.Progress(_control.Progress).Modes;
         for (var i = 0; i < mMenuItemList.Count && i < packs.Count; i++)
         {
-            mMenuItemList[i].UpdateData(packs[i], i == last, PackName(i), Mode.MenuSizeText(i), Mode.PackPrice(i));
+            mMenuItemList[i].UpdateData(packs[i], i == last, Mode.PackName(i), Mode.MenuSizeText(i), Mode.PackPrice(i));
         }
 
         mScrollController.SwitchToPage(0, 0, 0, 0f);
@@ -116,13 +112,7 @@ public abstract class UIMenuMode : UIDialog
         });
     }
 
-    public void AddCoins()
-    {
-        if (AcceptsInput)
-        {
-            _control.ShowShop();
-        }
-    }
+    public void AddCoins() => _bar.AddCoins();
 
     /// <summary>The video button's offer: a video when one is ready, else the notice that none is.</summary>
     public void WatchAds()
@@ -147,7 +137,7 @@ public abstract class UIMenuMode : UIDialog
         {
             if (_control.BuyPack(Mode, id))
             {
-                item.UpdateData(pack, item.mLastTip.Active, PackName(id), Mode.MenuSizeText(id), Mode.PackPrice(id));
+                item.UpdateData(pack, item.mLastTip.Active, Mode.PackName(id), Mode.MenuSizeText(id), Mode.PackPrice(id));
                 item.UpdateState(true);
                 item.OnClick();
             }
@@ -158,13 +148,6 @@ public abstract class UIMenuMode : UIDialog
 
     /// <summary>Lingers a moment so the cards finish shrinking, then hands over.</summary>
     protected override void DoAfterClose() => After(0.2f, base.DoAfterClose);
-
-    private string PackName(int pack) => Mode.PlayMode switch
-    {
-        1 => _control.mPipeLinePacksName[pack],
-        2 => _control.mPipeWaterPacksName[pack],
-        _ => _control.mPipePlumberPacksName[pack],
-    };
 
     private void MenuItemClickCallback(UIMenuItem item)
     {

@@ -255,8 +255,7 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
             yield break;
         }
 
-        LevelNavigation.Select(control, choice);
-        from.JumpTo(control.GameOf(choice.Mode));
+        from.JumpTo(control.GameFor(choice));
         foreach (var frame in Wait(SettleFrames))
         {
             yield return frame;

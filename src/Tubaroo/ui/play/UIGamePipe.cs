@@ -48,7 +48,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     private RoutineHandle _timer;
     private RoutineHandle _finish;
     private IBoard? _board;
-    private LevelChoice _choice;
+    private LevelChoice? _chosen;
     private StageWin _stageWin;
     private bool _dailyRewarded;
 
@@ -119,17 +119,17 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
     public UIButton QuitButton { get; private set; } = null!;
 
-    /// <summary>The level being played, as the screen last started it.</summary>
-    public LevelChoice Choice => _choice;
+    /// <summary>The level being played, as the screen was last handed it.</summary>
+    public LevelChoice Choice => _chosen ?? LevelChoice.Stage(Mode, 0, 0);
 
     /// <summary>Why the level could not be started; empty when it was.</summary>
     public string Problem { get; private set; } = string.Empty;
 
-    public int PlayMode => _choice.PlayMode;
+    public int PlayMode => Choice.PlayMode;
 
-    public int PackId => _choice.Pack;
+    public int PackId => Choice.Pack;
 
-    public int LevelId => _choice.Level;
+    public int LevelId => Choice.Level;
 
     public bool IsWin => mWin;
 
@@ -162,16 +162,15 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         base.InitWidgets();
     }
 
-    public override void BeforeShow()
-    {
-        _choice = ChoiceFromControl();
-        SetTitle();
-    }
+    /// <summary>The level the next show starts; <see cref="UIControl.GameFor"/> hands it over.</summary>
+    public void SetData(LevelChoice choice) => _chosen = choice;
+
+    public override void BeforeShow() => SetTitle();
 
     public override void AfterShow() => StartNewGame();
 
     /// <summary>
-    /// Starts the level the screen manager names, from its row, with a fresh board and timer, once
+    /// Starts the level the screen was handed, from its row, with a fresh board and timer, once
     /// no full-screen ad is up or about to come, so none ever stands over a running level.
     /// </summary>
     public void StartNewGame()
@@ -183,7 +182,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
             return;
         }
 
-        _choice = ChoiceFromControl();
         Control.ShufflePipeLineIds();
         Control.Game.Data.Statistics.StartBattle();
         SetTitle();
@@ -207,7 +205,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
             ShowStartShow();
         }
 
-        if (!_choice.IsDaily)
+        if (!Choice.IsDaily)
         {
             Control.UpdateLastGameData(new Data.LastGame(Mode.PlayMode, PackId, LevelId));
             Control.SaveData.Save(Mode.LastStageKey(), PackId);
@@ -340,7 +338,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     public void StartNextGame()
     {
         EndTheGame();
-        Control.mDataGameLevelId++;
+        Control.GameFor(LevelChoice.Stage(Mode, PackId, LevelId + 1));
         StartNewGame();
     }
 
@@ -437,10 +435,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     {
     }
 
-    private LevelChoice ChoiceFromControl() => Control.mPlayMode < 0
-        ? LevelChoice.Daily(Control.mDailyChallengeId)
-        : LevelChoice.Stage(Mode, Control.mDataGameModeId, Control.mDataGameLevelId);
-
     private void SetTitle()
     {
         if (mTitle is null)
@@ -448,8 +442,8 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
             return;
         }
 
-        mTitle.Text = _choice.Title;
-        _subtitle.Text = _choice.IsDaily ? DailyDateText() : Mode.Name;
+        mTitle.Text = Choice.Title;
+        _subtitle.Text = Choice.IsDaily ? DailyDateText() : Mode.Name;
     }
 
     /// <summary>"MM.DD." and the year of the calendar page the challenge belongs to.</summary>
@@ -464,14 +458,14 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     private string StartLevel()
     {
         var levels = Control.Game.Levels;
-        var problem = LevelRange.Check(levels, _choice);
+        var problem = LevelRange.Check(levels, Choice);
         if (problem.Length > 0)
         {
-            EngineLog.Error($"Level {_choice} cannot be opened: {problem}");
+            EngineLog.Error($"Level {Choice} cannot be opened: {problem}");
             return problem;
         }
 
-        var row = levels.GetLevelData(_choice);
+        var row = levels.GetLevelData(Choice);
         if (row.Length == 0)
         {
             EngineLog.Error("Level CSV Data Is Null!!!");
@@ -481,7 +475,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         _board = StartBoard(row, out var reason);
         if (_board is null)
         {
-            EngineLog.Error($"{_choice.TableName} row {_choice.TableRow} is not a playable {Mode.Name} level: {reason}.");
+            EngineLog.Error($"{Choice.TableName} row {Choice.TableRow} is not a playable {Mode.Name} level: {reason}.");
             return "This level's row is damaged and cannot be played (the log says where).";
         }
 
@@ -508,7 +502,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     private void RecordWin()
     {
         PipeAnalytics.Instance?.FinishLevel(PlayMode, PackId, LevelId);
-        if (_choice.IsDaily)
+        if (Choice.IsDaily)
         {
             _dailyRewarded = Recorder.RecordDaily(Control.mDailyChallengeCalendarPageIndex, Control.mDailyChallengeDate, mCurrentTime);
         }
@@ -569,7 +563,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     private IEnumerator FinishingShow()
     {
         yield return Wait.Seconds(1f);
-        if (_choice.IsDaily)
+        if (Choice.IsDaily)
         {
             yield return Wait.Seconds(0.3f);
         }
@@ -598,7 +592,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         _startShow.Active = false;
         _winShow.Active = false;
         LevelWinShown = true;
-        if (_choice.IsDaily)
+        if (Choice.IsDaily)
         {
             Control.ShowDailyWin(_dailyRewarded);
         }

@@ -81,7 +81,7 @@ public sealed class UIGamePipePlumber(UIControl control) : UIGamePipe(control, P
 
     protected override void OnStartShow()
     {
-        if (PlayMode != Mode.PlayMode || PackId != ColorPack || LevelId != 0)
+        if (Choice != LevelChoice.Stage(Mode, ColorPack, 0))
         {
             return;
         }

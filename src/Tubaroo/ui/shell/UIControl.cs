@@ -30,8 +30,13 @@ namespace Tubaroo.UI.Shell;
 /// </summary>
 public sealed partial class UIControl : ICurrentPlay, IDisposable
 {
+    private const int DaysPerMonthOfLevels = 30;
+
     private readonly EngineRuntime _runtime;
     private readonly PipeLineColourOrder _colours;
+
+    // Each mode's screens, in play-mode order.
+    private readonly ModeScreens[] _modeScreens;
     private bool _started;
 
     public UIControl(EngineRuntime runtime, GameStartup game)
@@ -58,6 +63,12 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         uiGamePipeLine = canvas.Add(new UIGamePipeLine(this));
         uiGamePipeWater = canvas.Add(new UIGamePipeWater(this));
         uiGamePipePlumber = canvas.Add(new UIGamePipePlumber(this));
+        _modeScreens =
+        [
+            new(uiMenuPipeLine, uiLevelPipeLine, uiGamePipeLine),
+            new(uiMenuPipeWater, uiLevelPipeWater, uiGamePipeWater),
+            new(uiMenuPipePlumber, uiLevelPipePlumber, uiGamePipePlumber),
+        ];
         uiDailyChallenge = canvas.Add(new UIDailyChallenge(this));
         uiMission = canvas.Add(new UIMisson(this));
         uiMedal = canvas.Add(new UIMedal2(this));
@@ -247,11 +258,60 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     public Sprite? GetPipePlumberPipeImage(int index) => (uint)index < (uint)mPipePlumberPipes.Length ? mPipePlumberPipes[index] : null;
 
     /// <summary>The menu of a play mode (1, 2, 3).</summary>
-    public UIMenuMode MenuOf(PipeMode mode) => ByMode(mode, uiMenuPipeLine, uiMenuPipeWater, uiMenuPipePlumber);
+    public UIMenuMode MenuOf(PipeMode mode) => ScreensOf(mode).Menu;
 
-    public UILevelList LevelListOf(PipeMode mode) => ByMode(mode, uiLevelPipeLine, uiLevelPipeWater, uiLevelPipePlumber);
+    public UILevelList LevelListOf(PipeMode mode) => ScreensOf(mode).LevelList;
 
-    public UIGamePipe GameOf(PipeMode mode) => ByMode<UIGamePipe>(mode, uiGamePipeLine, uiGamePipeWater, uiGamePipePlumber);
+    public UIGamePipe GameOf(PipeMode mode) => ScreensOf(mode).Game;
+
+    /// <summary>The play screen of a level, handed the level and with the play context set from it.</summary>
+    public UIGamePipe GameFor(LevelChoice choice)
+    {
+        SelectLevel(choice);
+        var game = GameOf(choice.Mode);
+        game.SetData(choice);
+        return game;
+    }
+
+    /// <summary>
+    /// Writes the play context (<see cref="mPlayMode"/>, the pack and level, or the daily
+    /// selection) for a level: the one place a level's navigation is set. A daily level keeps the
+    /// calendar's selected day when that day is the level's (the calendar knows its year page, and
+    /// a 31st shares its number with the next month's first); otherwise the day is the level's own.
+    /// </summary>
+    public void SelectLevel(LevelChoice choice)
+    {
+        mPlayMode = choice.PlayMode;
+        if (!choice.IsDaily)
+        {
+            mDataGameModeId = choice.Pack;
+            mDataGameLevelId = choice.Level;
+            return;
+        }
+
+        var months = Game.Data.Calendar.GetMonths();
+        var page = mDailyChallengeCalendarPageIndex;
+        var calendarDay = ((mDailyChallengeMonth - 1) * DaysPerMonthOfLevels) + mDailyChallengeDate - 1;
+        mDailyChallengeId = choice.Level;
+        if (calendarDay == choice.Level && (uint)page < (uint)months.Count && months[page] == mDailyChallengeMonth)
+        {
+            return;
+        }
+
+        // Daily level number n = id + 1 belongs to day ((n - 1) mod 30) + 1 of month ((n - 1) / 30) + 1.
+        var month = (choice.Level / DaysPerMonthOfLevels) + 1;
+        mDailyChallengeMonth = month;
+        mDailyChallengeDate = (choice.Level % DaysPerMonthOfLevels) + 1;
+        mDailyChallengeCalendarPageIndex = 0;
+        for (var i = 0; i < months.Count; i++)
+        {
+            if (months[i] == month)
+            {
+                mDailyChallengeCalendarPageIndex = i;
+                break;
+            }
+        }
+    }
 
     /// <summary>
     /// Redraws what screens show of the player's figures beyond the counters of coins, hints and
@@ -448,9 +508,9 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         yield return Wait.OneFrame;
 
         InitMenuPacks();
-        mPipeLinePipes = _runtime.Resources.LoadSprites("Textures/Pipe");
-        mPipeWaterPipes = _runtime.Resources.LoadSprites("Textures/Puzzle");
-        mPipePlumberPipes = _runtime.Resources.LoadSprites("Textures/Plumber");
+        mPipeLinePipes = _runtime.Resources.LoadSprites(PipeModes.PipeLine.TileSet());
+        mPipeWaterPipes = _runtime.Resources.LoadSprites(PipeModes.PipeWater.TileSet());
+        mPipePlumberPipes = _runtime.Resources.LoadSprites(PipeModes.PipePlumber.TileSet());
         mLoadingProgress = 30;
         yield return Wait.OneFrame;
 
@@ -525,10 +585,11 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         }
     }
 
-    private static T ByMode<T>(PipeMode mode, T line, T water, T plumber) => mode.PlayMode switch
+    private ModeScreens ScreensOf(PipeMode mode)
     {
-        1 => line,
-        2 => water,
-        _ => plumber,
-    };
+        ArgumentNullException.ThrowIfNull(mode);
+        return _modeScreens[mode.PlayMode - 1];
+    }
+
+    private sealed record ModeScreens(UIMenuMode Menu, UILevelList LevelList, UIGamePipe Game);
 }

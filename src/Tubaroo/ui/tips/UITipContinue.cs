@@ -91,9 +91,6 @@ public sealed class UITipContinue : UIFloatDialog
             return;
         }
 
-        _control.mPlayMode = mPlayModeId;
-        _control.mDataGameModeId = mGameModeId;
-        _control.mDataGameLevelId = mGameLevelId;
-        JumpTo(_control.GameOf(mode));
+        JumpTo(_control.GameFor(LevelChoice.Stage(mode, mGameModeId, mGameLevelId)));
     }
 }

@@ -45,7 +45,7 @@ public sealed class UITipModeUnlock : UIFloatDialog
         mModeId = mode;
         mPipeWaterMode.Active = mode == 0;
         mPipePlubmerMode.Active = mode != 0;
-        _name.Text = mode == 0 ? PipeModes.PipeWater.Name : PipeModes.PipePlumber.Name;
+        _name.Text = ShellMode.AnnouncedMode(mode).Name;
     }
 
     public void NotNow() => DoClose();
