@@ -2,7 +2,6 @@ using Tubaroo.Data;
 using Tubaroo.Puzzle;
 using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
-using Tubaroo.UI.Play;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Meta;
@@ -47,8 +46,7 @@ public sealed class ColourSymbolTests
         var mode = PipeModes.ForPlayMode(playMode)!;
         using var shell = new ShellHost(data => data.Progress.For(mode).Complete(0, level - 1, 1, 20));
         shell.Control.BuildNow();
-        LevelNavigation.Select(shell.Control, LevelChoice.Stage(mode, 0, level));
-        shell.Control.GameOf(mode).Show(false);
+        shell.Control.GameFor(LevelChoice.Stage(mode, 0, level)).Show(false);
         shell.Settle();
         var plain = shell.Host.LastDrawList!.Count;
 

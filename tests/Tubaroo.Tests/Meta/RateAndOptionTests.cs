@@ -2,7 +2,6 @@ using Tubaroo.Puzzle;
 using Tubaroo.Services;
 using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
-using Tubaroo.UI.Play;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Tips;
 
@@ -139,8 +138,7 @@ public sealed class RateAndOptionTests
     {
         using var shell = new ShellHost();
         shell.Control.BuildNow();
-        LevelNavigation.Select(shell.Control, LevelChoice.Stage(PipeModes.PipeWater, 0, 0));
-        shell.Control.uiGamePipeWater.Show(false);
+        shell.Control.GameFor(LevelChoice.Stage(PipeModes.PipeWater, 0, 0)).Show(false);
         shell.Settle();
         shell.Tap(shell.Control.uiGamePipeWater.PauseButton);
         shell.Settle();
