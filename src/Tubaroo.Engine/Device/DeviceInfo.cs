@@ -24,6 +24,9 @@ public sealed class DeviceInfo(string dataFolder, IUrlLauncher urlLauncher, int?
 
     public string DataFolder { get; } = dataFolder;
 
+    /// <summary>Where files that can be made again are kept: the data folder unless the host names another.</summary>
+    public string CacheFolder { get; init; } = dataFolder;
+
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Seeded when the host asked for a seed (tests, replays), else from the system.</summary>

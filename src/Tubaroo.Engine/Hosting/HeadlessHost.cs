@@ -19,7 +19,7 @@ public sealed class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(int width = 720, int height = 1280, string? dataFolder = null, ILocalClock? localClock = null, int? randomSeed = 1)
+    public HeadlessHost(int width = 720, int height = 1280, string? dataFolder = null, ILocalClock? localClock = null, int? randomSeed = 1, string? cacheFolder = null)
     {
         Audio = new SilentAudioDevice();
         Urls = new RecordingUrlLauncher();
@@ -30,6 +30,7 @@ public sealed class HeadlessHost
             UrlLauncher = Urls,
             Clipboard = Clipboard,
             RandomSeed = randomSeed,
+            CacheFolder = cacheFolder,
         };
         Runtime = new EngineRuntime(services);
         Runtime.Resize(width, height, new RectF(0, 0, width, height));

@@ -22,6 +22,8 @@ public static class Utils
         Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "Tubaroo");
 
+    private static string? _cachePath;
+
     /// <summary>The generator behind every random pick and shuffle; tests seed their own.</summary>
     public static Random Random { get; set; } = Random.Shared;
 
@@ -29,6 +31,7 @@ public static class Utils
     public static void Install(DeviceInfo device)
     {
         SetDataPath(device.DataFolder);
+        _cachePath = Path.GetFullPath(device.CacheFolder);
         Random = device.Random;
     }
 
@@ -74,8 +77,15 @@ public static class Utils
 
     public static string GetDataPath() => _dataPath;
 
+    /// <summary>Where downloads that can be fetched again are kept: the device's cache folder, the data folder until one is set.</summary>
+    public static string GetCachePath() => _cachePath ?? _dataPath;
+
     /// <summary>Set once at start from the host's data folder; every file the SDK writes stays below it.</summary>
-    public static void SetDataPath(string folder) => _dataPath = Path.GetFullPath(folder);
+    public static void SetDataPath(string folder)
+    {
+        _dataPath = Path.GetFullPath(folder);
+        _cachePath = null;
+    }
 
     public static bool CreateFolder(string path) => Guard(path, "CreateFolder", full => Directory.CreateDirectory(full));
 

@@ -74,7 +74,7 @@ public sealed partial class LevelRunTests : IDisposable
         Assert.Equal(2, exitCode);
         Assert.Empty(output);
         Assert.StartsWith("There is no level 25 in a PipePlumber pack", errors, StringComparison.Ordinal);
-        Assert.Contains("Usage: Tubaroo.Desktop", errors, StringComparison.Ordinal);
+        Assert.Contains("Usage: tubaroo", errors, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(_dataDir));
     }
 
