@@ -33,6 +33,16 @@ internal static class GameRun
     private static FrameStats RunOn(RunOptions options, DataFolder dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
         ScriptedRun? scripted = null;
+        if (options.ColourSymbols)
+        {
+            var plain = build;
+            build = (runtime, game) =>
+            {
+                game.Data.Settings.ShowColourSymbolsThisRun();
+                return plain(runtime, game);
+            };
+        }
+
         var withScript = options.Script is not { } script
             ? build
             : (runtime, game) => scripted = new ScriptedRun(build(runtime, game), new ScriptRunner(runtime, script));
