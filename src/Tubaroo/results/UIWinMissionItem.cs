@@ -11,8 +11,8 @@ namespace Tubaroo.ResultScreens;
 public sealed class UIWinMissionItem : UIWinItem
 {
     // From just after the title to just before the check mark (at 230, 48 wide).
-    private const float StarsLeft = -34f;
-    private const float StarsWidth = 226f;
+    private const float StarsLeft = -10f;
+    private const float StarsWidth = 202f;
 
     private readonly ResourceStore _resources;
     private readonly List<ImageView> _stars = [];
