@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tubaroo.Ads;
+using Tubaroo.Engine.Files;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Platform;
 using Tubaroo.Platform.Local;
@@ -49,9 +50,22 @@ internal sealed class ConfigDumpCommand(string? dataDir, string? configFile, Uri
         }
 
         var table = ConfigTable.Parse(resources.LoadText(DefaultConfig.TableName) ?? string.Empty, firstWins: false, string.Empty).Select(e => e.Key);
-        var keys = ConfigFile is not null ? ConfigTable.Parse(File.Exists(ConfigFile) ? File.ReadAllText(ConfigFile) : string.Empty, false, string.Empty).Select(e => e.Key)
+        var keys = ConfigFile is not null ? ConfigTable.Parse(Readable(ConfigFile), false, string.Empty).Select(e => e.Key)
             : client?.Keys ?? [];
         ConfigDump.Write(source, table.Concat(keys), output);
         return ExitCode.Success;
+    }
+
+    // The source has said already why a file it could not take gave no settings.
+    private static string Readable(string path)
+    {
+        try
+        {
+            return CappedTextFile.Read(path);
+        }
+        catch (CappedTextFileException)
+        {
+            return string.Empty;
+        }
     }
 }

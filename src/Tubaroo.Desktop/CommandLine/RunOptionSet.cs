@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Tubaroo.Desktop.Scripting;
+using Tubaroo.Engine.Files;
 using Tubaroo.Puzzle;
 using Tubaroo.UI.Catalog;
 
@@ -111,21 +112,30 @@ internal sealed class RunOptionSet
         return span.First <= span.Last ? span : throw new UsageException($"{option} needs A no greater than B, not '{text}'.");
     }
 
-    private static DateTime Moment(string option, string text) =>
-        DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var moment)
-            ? DateTime.SpecifyKind(moment, DateTimeKind.Local)
-            : throw new UsageException($"{option} needs a local time YYYY-MM-DDTHH:MM such as 2026-03-01T09:30, not '{text}'.");
+    private static DateTime Moment(string option, string text)
+    {
+        if (!DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var moment))
+        {
+            throw new UsageException($"{option} needs a local time YYYY-MM-DDTHH:MM such as 2026-03-01T09:30, not '{text}'.");
+        }
+
+        // The hour the clocks skip when summer time begins has no moments in it.
+        var local = DateTime.SpecifyKind(moment, DateTimeKind.Local);
+        return TimeZoneInfo.Local.IsInvalidTime(local)
+            ? throw new UsageException($"{option} {text} is a local time that does not exist in the time zone {TimeZoneInfo.Local.Id}: the clocks skip it.")
+            : local;
+    }
 
     private static GameScript Script(string option, string path)
     {
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = CappedTextFile.ReadLines(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (CappedTextFileException e)
         {
-            throw new UsageException($"{option} could not read the script {path}: {e.Message}");
+            throw new UsageException($"{option} could not read the script {path}: {e.Message}.");
         }
 
         try

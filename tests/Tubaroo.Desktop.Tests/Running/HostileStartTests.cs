@@ -61,13 +61,7 @@ public sealed partial class HostileStartTests : IDisposable
                 says = "QB_NotificationSchedule.unreadable";
                 break;
             case "a pipe as the configuration":
-                var pipe = Path.Combine(_root, "pipe");
-                using (var mkfifo = Process.Start("mkfifo", [pipe]))
-                {
-                    mkfifo.WaitForExit();
-                }
-
-                args = [.. args, "--config", pipe];
+                args = [.. args, "--config", MakePipe()];
                 says = "is not a regular file";
                 break;
             case "/dev/zero as the configuration":
@@ -90,6 +84,53 @@ public sealed partial class HostileStartTests : IDisposable
         {
             Assert.Contains(says, errors, StringComparison.Ordinal);
         }
+    }
+
+    public static TheoryData<string, string> RefusedStarts => new()
+    {
+        { "a pipe as the script", "is not a regular file" },
+        { "/dev/zero as the script", "is not a regular file" },
+        { "Europe/Berlin 2026-03-29T02:30", "does not exist in the time zone Europe/Berlin" },
+        { "America/New_York 2026-03-08T02:30", "does not exist in the time zone America/New_York" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedStarts))]
+    public void A_start_on_arguments_that_cannot_be_taken_is_refused_with_the_usage_and_status_2(string start, string says)
+    {
+        var environment = new Dictionary<string, string>();
+        string[] args;
+        if (start.Contains("script", StringComparison.Ordinal))
+        {
+            var script = start.StartsWith('/') ? start.Split(' ')[0] : MakePipe();
+            args = ["--headless", "--script", script, "--data-dir", DataDir];
+        }
+        else
+        {
+            var (zone, moment) = (start.Split(' ')[0], start.Split(' ')[1]);
+            environment["TZ"] = zone;
+            args = ["--headless", "--frames", "5", "--now", moment, "--data-dir", DataDir];
+        }
+
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, environment, args);
+
+        Assert.Equal(2, exitCode);
+        Assert.Empty(output);
+        Assert.Contains(says, errors.Split('\n')[0], StringComparison.Ordinal);
+        AssertPlain(errors);
+    }
+
+    [Fact]
+    public void A_view_dump_that_cannot_be_written_says_so_in_one_plain_line()
+    {
+        var blocker = Path.Combine(_root, "file");
+        File.WriteAllText(blocker, "");
+
+        var (exitCode, _, errors) = DesktopProcess.Run(Timeout, "--headless", "--frames", "5", "--data-dir", DataDir, "--dump-views", Path.Combine(blocker, "views.jsonl"));
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"The view dump {Path.Combine(blocker, "views.jsonl")} could not be written", line, StringComparison.Ordinal);
     }
 
     public static TheoryData<string> LockFileStates => ["nothing", "a folder", "a dangling link"];
@@ -155,6 +196,17 @@ public sealed partial class HostileStartTests : IDisposable
 
     [GeneratedRegex(@"\b[A-Z]\w*Exception\b")]
     private static partial Regex ExceptionName();
+
+    private string MakePipe()
+    {
+        var pipe = Path.Combine(_root, "pipe");
+        using (var mkfifo = Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        return pipe;
+    }
 
     private void Store(string sql)
     {
