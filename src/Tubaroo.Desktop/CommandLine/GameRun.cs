@@ -33,6 +33,16 @@ internal static class GameRun
     private static FrameStats RunOn(RunOptions options, DataFolder dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
         ScriptedRun? scripted = null;
+        if (options.ColourSymbols)
+        {
+            var plain = build;
+            build = (runtime, game) =>
+            {
+                game.Data.Settings.ShowColourSymbolsThisRun();
+                return plain(runtime, game);
+            };
+        }
+
         var withScript = options.Script is not { } script
             ? build
             : (runtime, game) => scripted = new ScriptedRun(build(runtime, game), new ScriptRunner(runtime, script));
@@ -77,7 +87,7 @@ internal static class GameRun
     private static void ShowNotice(RunOptions options, string text)
     {
         using var window = WindowHost.Open();
-        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, Path.GetTempPath()));
+        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, Path.GetTempPath()) { Clipboard = new RaylibClipboard() });
         var notice = NoticeScene.Show(runtime, text);
         window.Run(runtime, options.Frames, options.ScreenshotPath, new FrameStats(), () => { }, new NoticeScript(notice));
     }
@@ -116,7 +126,7 @@ internal static class GameRun
     private static FrameStats RunWindow(RunOptions options, DataFolder dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build, Action<EngineRuntime> atExit)
     {
         using var window = WindowHost.Open(SavedPlacement(dataFolder.FullPath));
-        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder.FullPath) { LocalClock = LocalClock(options), CacheFolder = dataFolder.CacheFolder });
+        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder.FullPath) { LocalClock = LocalClock(options), CacheFolder = dataFolder.CacheFolder, Clipboard = new RaylibClipboard() });
         using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder.FullPath, sdk: Sdk(options)), build);
         var stats = new FrameStats();
         window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);

@@ -15,6 +15,7 @@ internal sealed class RunOptionSet
     private readonly Option<string?> _frames = OptionValues.Checked("--frames", "N", "stop after N frames", OptionValues.PositiveInt);
     private readonly Option<string?> _screenshot = OptionValues.Of<string?>("--screenshot", "FILE", "with --frames, save the last frame as a PNG (window only)", PngPath);
     private readonly Option<bool> _stats = OptionValues.Flag("--stats", "at exit print frame times and allocations per frame");
+    private readonly Option<bool> _colourSymbols = OptionValues.Flag("--colour-symbols", "this run draws a symbol on every colour of the boards (the Options switch does it for good)");
     private readonly Option<string?> _play = OptionValues.Of<string?>("--play", "MODE",
         "open one level: --play MODE --pack P --level L (MODE: line, water, plumber; packs and levels count from 0); --play daily --level K opens daily level K", Mode);
     private readonly Option<string?> _autoplay = OptionValues.Of<string?>("--autoplay", "MODE",
@@ -38,7 +39,7 @@ internal sealed class RunOptionSet
     /// <summary>Puts every option on <paramref name="command"/>.</summary>
     public void AddTo(Command command)
     {
-        Option[] all = [_dataDir, _headless, _frames, _screenshot, _stats, _play, _autoplay, _pack, _level, _levels, _screen, _state, _now, _dumpViews, _script, _config, _configUrl, _analyticsUrl, _adNetwork];
+        Option[] all = [_dataDir, _headless, _frames, _screenshot, _stats, _colourSymbols, _play, _autoplay, _pack, _level, _levels, _screen, _state, _now, _dumpViews, _script, _config, _configUrl, _analyticsUrl, _adNetwork];
         foreach (var option in all)
         {
             command.Add(option);
@@ -56,6 +57,7 @@ internal sealed class RunOptionSet
             Frames = OptionValues.Value(parsed, _frames, OptionValues.PositiveInt),
             ScreenshotPath = parsed.GetValue(_screenshot),
             Stats = parsed.GetValue(_stats),
+            ColourSymbols = parsed.GetValue(_colourSymbols),
             Play = parsed.GetValue(_play),
             Autoplay = parsed.GetValue(_autoplay),
             Pack = pack?.Index,

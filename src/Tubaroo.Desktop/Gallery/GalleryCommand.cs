@@ -19,9 +19,10 @@ internal sealed class GalleryCommand(string outDir, IReadOnlyList<GallerySample>
     public static CommandDefinition Define()
     {
         var outDir = OptionValues.Text("--out", "DIR", "the folder for the pictures and index.html");
-        var command = new Command("gallery", "render every registered screen in each sample state in the window, one PNG each, and DIR/index.html that shows them all") { outDir };
+        var symbols = OptionValues.Flag("--colour-symbols", "every picture with the colour-blind symbols on");
+        var command = new Command("gallery", "render every registered screen in each sample state in the window, one PNG each, and DIR/index.html that shows them all") { outDir, symbols };
         return new(command, parsed => new GalleryCommand(
-            parsed.GetValue(outDir) ?? throw new UsageException("gallery needs --out DIR, the folder for the pictures and index.html."), GallerySamples.All()));
+            parsed.GetValue(outDir) ?? throw new UsageException("gallery needs --out DIR, the folder for the pictures and index.html."), GallerySamples.All(parsed.GetValue(symbols))));
     }
 
     public int Execute(TextWriter output)

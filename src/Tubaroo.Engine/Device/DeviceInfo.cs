@@ -5,11 +5,12 @@ using Tubaroo.Engine.Logging;
 namespace Tubaroo.Engine.Device;
 
 /// <summary>Facts about the machine and the app, and the few things the game asks of the device.</summary>
-public sealed class DeviceInfo(string dataFolder, IUrlLauncher urlLauncher, int? randomSeed)
+public sealed class DeviceInfo(string dataFolder, IUrlLauncher urlLauncher, int? randomSeed, IClipboard? clipboard = null)
 {
     public const string AppPackageName = "com.tubaroo.game";
 
     private readonly UrlOpener _urls = new(urlLauncher);
+    private readonly MemoryClipboard _noClipboard = new();
 
     public string Platform { get; } =
         OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
@@ -32,6 +33,9 @@ public sealed class DeviceInfo(string dataFolder, IUrlLauncher urlLauncher, int?
     public Random Random { get; } = randomSeed is { } seed ? new Random(seed) : new Random();
 
     public bool OpenUrl(string? url) => _urls.Open(url);
+
+    /// <summary>Puts <paramref name="text"/> on the clipboard, where the player can paste it into another program.</summary>
+    public void CopyToClipboard(string text) => (clipboard ?? _noClipboard).SetText(text);
 
     /// <summary>A desktop app has no task to move to the back; the request is noted and ignored.</summary>
     public void SendToBackground() => EngineLog.Info("Send to background: nothing to do on the desktop.");

@@ -15,6 +15,8 @@ public sealed record EngineServices(ITextMeasurer Text, IAudioDevice Audio, stri
 
     public IUrlLauncher UrlLauncher { get; init; } = new SystemUrlLauncher();
 
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
     /// <summary>Seeds the device's random numbers; null takes a seed from the system.</summary>
     public int? RandomSeed { get; init; }
 }

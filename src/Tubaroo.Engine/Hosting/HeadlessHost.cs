@@ -23,10 +23,12 @@ public sealed class HeadlessHost
     {
         Audio = new SilentAudioDevice();
         Urls = new RecordingUrlLauncher();
+        Clipboard = new MemoryClipboard();
         var services = new EngineServices(new MonospaceTextMeasurer(), Audio, dataFolder ?? Path.Combine(Path.GetTempPath(), "tubaroo-headless"))
         {
             LocalClock = localClock ?? new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
             UrlLauncher = Urls,
+            Clipboard = Clipboard,
             RandomSeed = randomSeed,
             CacheFolder = cacheFolder,
         };
@@ -41,6 +43,8 @@ public sealed class HeadlessHost
     public SilentAudioDevice Audio { get; }
 
     public RecordingUrlLauncher Urls { get; }
+
+    public MemoryClipboard Clipboard { get; }
 
     public FrameStats Stats { get; } = new();
 

@@ -56,6 +56,25 @@ public sealed partial class ProcessRunTests : IDisposable
     }
 
     [Fact]
+    public void Colour_symbols_from_the_command_line_are_on_for_the_run_and_leave_the_store_as_it_was()
+    {
+        string KnobAt(bool symbols)
+        {
+            var dump = Path.Combine(_dataDir, symbols ? "on.jsonl" : "off.jsonl");
+            var folder = Path.Combine(_dataDir, symbols ? "on" : "off");
+            string[] args = ["--headless", "--screen", "UIOption", "--frames", "90", "--data-dir", folder, "--dump-views", dump, .. symbols ? (string[])["--colour-symbols"] : []];
+            var run = DesktopProcess.Run(TimeSpan.FromSeconds(60), args);
+            Assert.True(run.ExitCode == 0, run.Errors);
+            return File.ReadLines(dump).Single(line => line.Contains("\"Canvas/UIOption/Panel/ToggleSymbols/Track/Knob\"", StringComparison.Ordinal));
+        }
+
+        Assert.NotEqual(KnobAt(false), KnobAt(true));
+        var prefs = DesktopProcess.Run(TimeSpan.FromSeconds(60), "prefs", "dump", "--data-dir", Path.Combine(_dataDir, "on"));
+        Assert.True(prefs.ExitCode == 0, prefs.Errors);
+        Assert.DoesNotContain("ColourSymbols", prefs.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_failure_is_one_plain_line_and_status_1()
     {
         // A file where every folder would go: neither the chosen nor the temporary folder can be made.
