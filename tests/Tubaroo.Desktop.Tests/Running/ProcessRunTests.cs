@@ -9,7 +9,7 @@ public sealed partial class ProcessRunTests : IDisposable
     [Fact]
     public void A_headless_run_stops_after_its_frames_and_prints_the_stats_line()
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60),
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process,
             "--headless", "--frames", "300", "--data-dir", _dataDir, "--stats");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
@@ -45,7 +45,7 @@ public sealed partial class ProcessRunTests : IDisposable
     [InlineData("UILevelPipeLine")]
     public void An_idle_screen_allocates_nothing_per_frame(string screen)
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60),
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process,
             "--headless", "--screen", screen, "--state", "progress", "--frames", "300", "--stats");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
@@ -63,7 +63,7 @@ public sealed partial class ProcessRunTests : IDisposable
         File.WriteAllText(blocker, "");
         var environment = new Dictionary<string, string> { ["TMPDIR"] = Path.Combine(blocker, "tmp") };
 
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), environment,
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process, environment,
             "--headless", "--frames", "5", "--data-dir", Path.Combine(blocker, "data"));
 
         Assert.Equal(1, exitCode);
@@ -77,7 +77,7 @@ public sealed partial class ProcessRunTests : IDisposable
     {
         var environment = new Dictionary<string, string> { ["DISPLAY"] = "" };
 
-        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), environment, "--frames", "5", "--data-dir", _dataDir);
+        var (exitCode, _, errors) = DesktopProcess.Run(Patience.Process, environment, "--frames", "5", "--data-dir", _dataDir);
 
         Assert.Equal(1, exitCode);
         Assert.Equal("Tubaroo stopped: There is no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run.", errors.Trim());

@@ -3,11 +3,9 @@ using Tubaroo.Ads;
 using Tubaroo.Platform;
 using Tubaroo.Platform.Local;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Sdk;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RemoteConfigTests
 {
     private const string Table = "key,note,value\nad_opts,,banner_on=0\nad_opts,,banner_on=1\napp_opts,,rate_pop=3\n";
@@ -131,7 +129,7 @@ public sealed class RemoteConfigTests
 
     private static FirebaseRemoteConfig Start(SdkTestBed bed, StubServer server, Func<DateTime>? utcNow = null)
     {
-        var client = new HttpRemoteConfigClient(new Uri("http://config.test/conf"), bed.Folder, TimeSpan.FromSeconds(2), utcNow, server);
+        var client = new HttpRemoteConfigClient(new Uri("http://config.test/conf"), bed.Folder, Patience.Wait, utcNow, server);
         var provider = new FirebaseRemoteConfig(client, bed.Platform.LoadText, bed.Platform.MainThread);
         provider.Init();
         return provider;
@@ -141,7 +139,7 @@ public sealed class RemoteConfigTests
 
     private static bool Settle(SdkTestBed bed, Func<bool> done)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var until = DateTime.UtcNow + Patience.Wait;
         while (!done() && DateTime.UtcNow < until)
         {
             bed.Platform.MainThread.Drain();
