@@ -23,9 +23,25 @@ if [ ${#missing[@]} -gt 0 ]; then
 fi
 
 dotnet build Tubaroo.sln -c Release -warnaserror
+
+# The release as a player gets it: the one published file, alone in an empty folder, runs headless
+# and reads back the store it made.
+release=$(mktemp -d)
+trap 'rm -rf "$release"' EXIT
+dotnet publish src/Tubaroo.Desktop -c Release -r linux-x64 -o "$release/publish" -warnaserror -v:q -nologo
+published=$(ls -A "$release/publish")
+if [ "$published" != "tubaroo" ]; then
+    echo "The release folder holds more than the executable: $published" >&2
+    exit 1
+fi
+mkdir "$release/alone"
+mv "$release/publish/tubaroo" "$release/alone/"
+(cd "$release/alone" && ./tubaroo --version && ./tubaroo --headless --frames 300 --data-dir data \
+    && ./tubaroo prefs dump --data-dir data | grep -q '"key":"DataBeginDate"')
+echo "The release runs alone: $(du -h "$release/alone/tubaroo" | cut -f1)"
 # The runner prints one summary per test project; add them up into one closing line.
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+trap 'rm -f "$log"; rm -rf "$release"' EXIT
 set +e
 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Tubaroo.sln -c Release --no-build </dev/null 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}

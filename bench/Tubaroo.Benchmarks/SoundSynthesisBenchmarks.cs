@@ -14,7 +14,7 @@ public class SoundSynthesisBenchmarks
         var samples = 0;
         foreach (var (file, make) in EffectRecipes.All)
         {
-            samples += make(file).Samples.Length;
+            samples += make().ToClip(file, SoundLevels.Effect).Samples.Length;
         }
 
         return samples;
@@ -25,5 +25,5 @@ public class SoundSynthesisBenchmarks
     public AudioClip[] Library() => ClipLibrary.Synthesize();
 
     [Benchmark]
-    public AudioClip Music() => MusicRecipe.Make(SoundFiles.Music);
+    public AudioClip Music() => MusicRecipe.Make().ToClip(SoundFiles.Music, SoundLevels.Music);
 }

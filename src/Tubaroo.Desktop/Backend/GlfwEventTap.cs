@@ -24,6 +24,7 @@ internal static unsafe class GlfwEventTap
     private const int Press = 1;
     private const int Repeat = 2;
     private const int ShiftBit = 1;
+    private const int AltBit = 4;
 
     private static readonly string[] Setters = ["glfwSetCursorPosCallback", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
 
@@ -100,7 +101,7 @@ internal static unsafe class GlfwEventTap
     {
         if (action is Press or Repeat)
         {
-            Record(new WindowEvent(action == Press ? WindowEventKind.KeyPressed : WindowEventKind.KeyRepeated, _x, _y, key, (mods & ShiftBit) != 0));
+            Record(new WindowEvent(action == Press ? WindowEventKind.KeyPressed : WindowEventKind.KeyRepeated, _x, _y, key, (mods & ShiftBit) != 0, (mods & AltBit) != 0));
         }
 
         if (_raylibKey != IntPtr.Zero)

@@ -18,6 +18,7 @@ internal sealed class RaylibInput
 
     private readonly bool _events = GlfwEventTap.Install();
     private bool _pointerDown;
+    private bool _fullscreenAsked;
     private Vector2 _lastPointer;
     private int _width;
     private int _height;
@@ -38,11 +39,29 @@ internal sealed class RaylibInput
 
     private static bool ShiftHeld() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
-    private static void ReportKeyQueue(EngineRuntime runtime)
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>F11 and Alt+Enter, the desktop's keys for fullscreen: they are the window's, and never reach the game.</summary>
+    private static bool IsFullscreenKey(int key, bool alt) =>
+        (KeyboardKey)key == KeyboardKey.F11 || (alt && (KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+
+    /// <summary>Whether F11 or Alt+Enter was pressed since the last call.</summary>
+    public bool TakeFullscreenRequest()
+    {
+        var asked = _fullscreenAsked;
+        _fullscreenAsked = false;
+        return asked;
+    }
+
+    private void ReportKeyQueue(EngineRuntime runtime)
     {
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (KeyMap.From((KeyboardKey)key) is { } engineKey)
+            if (IsFullscreenKey(key, AltHeld()))
+            {
+                _fullscreenAsked = true;
+            }
+            else if (KeyMap.From((KeyboardKey)key) is { } engineKey)
             {
                 runtime.KeyPressed(engineKey, ShiftHeld());
             }
@@ -97,8 +116,11 @@ internal sealed class RaylibInput
                 case WindowEventKind.ButtonPressed when KeyMap.IsBackButton((MouseButton)e.Code):
                     runtime.KeyPressed(EngineKey.Back);
                     break;
+                case WindowEventKind.KeyPressed when IsFullscreenKey(e.Code, e.Alt):
+                    _fullscreenAsked = true;
+                    break;
                 case WindowEventKind.KeyPressed or WindowEventKind.KeyRepeated when KeyMap.From((KeyboardKey)e.Code) is { } key
-                    && (e.Kind == WindowEventKind.KeyPressed || KeyMap.Repeats(key)):
+                    && (e.Kind == WindowEventKind.KeyPressed || KeyMap.Repeats(key)) && !IsFullscreenKey(e.Code, e.Alt):
                     runtime.KeyPressed(key, e.Shift);
                     break;
             }

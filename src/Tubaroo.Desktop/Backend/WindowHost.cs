@@ -37,13 +37,16 @@ internal sealed class WindowHost : IDisposable
 
     private RaylibRenderer Renderer { get; }
 
+    /// <summary>Where the window is, to be kept for the next start.</summary>
+    public WindowPlacement Placement => _window.Placement;
+
     /// <summary>
     /// Opens the window, the font and the sound device. The font is rasterised on another
     /// thread while the window comes up, which shortens the start; that work is plain
     /// computation, while the sound device (native threads, the sound library's own set-up) is
     /// opened on this thread once the window is there.
     /// </summary>
-    public static WindowHost Open()
+    public static WindowHost Open(WindowPlacement? saved = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -55,7 +58,7 @@ internal sealed class WindowHost : IDisposable
         // Asking fontconfig starts a process; that is done before the window system comes up.
         var fontPath = FontFinder.ForThisMachine().Find();
         var atlas = Task.Run(() => fontPath is null ? null : FontAtlas.Rasterize(fontPath));
-        var window = RaylibWindow.Open();
+        var window = RaylibWindow.Open(saved);
         var font = RaylibFont.Load(atlas.Result);
         return new WindowHost(window, font, RaylibAudioDevice.Open());
     }
@@ -80,6 +83,12 @@ internal sealed class WindowHost : IDisposable
             var allocatedBefore = GC.GetTotalAllocatedBytes(false);
             var started = Stopwatch.GetTimestamp();
             _input.Poll(runtime);
+            if (_input.TakeFullscreenRequest())
+            {
+                _window.ToggleFullscreen();
+            }
+
+            _window.Track();
             script.BeforeFrame();
             runtime.Update(MathF.Min(Raylib.GetFrameTime(), MaxStepSeconds));
             var list = runtime.BuildDrawList();

@@ -10,6 +10,11 @@ internal readonly record struct WindowSize(int Width, int Height)
     /// <summary>Room kept free on the monitor for the title bar and the task bar.</summary>
     private const float MonitorShare = 0.92f;
 
+    /// <summary>A size the player chose, kept as it is but never smaller than the minimum nor larger than the monitor.</summary>
+    public static WindowSize Within(WindowSize size, int monitorWidth, int monitorHeight) => new(
+        Math.Max(Minimum.Width, monitorWidth > 0 ? Math.Min(size.Width, monitorWidth) : size.Width),
+        Math.Max(Minimum.Height, monitorHeight > 0 ? Math.Min(size.Height, monitorHeight) : size.Height));
+
     /// <summary>
     /// Scales <paramref name="preferred"/> down, keeping its aspect, until it fits the monitor;
     /// a monitor that reports no size (some virtual displays do) leaves it as it is.

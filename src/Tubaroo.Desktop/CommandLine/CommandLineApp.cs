@@ -20,7 +20,7 @@ internal static class CommandLineApp
         {
             errors.WriteLine(e.Message);
             errors.WriteLine();
-            errors.WriteLine(Usage.Text);
+            HelpText.Write(e.Command ?? CommandLineParser.Root, errors);
             return ExitCode.BadArguments;
         }
         catch (ReportedFailureException)

@@ -1,10 +1,12 @@
 using Tubaroo.Desktop.Platform;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Storage;
 
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// The folder that holds the store, caches and logs, held by this run alone. Each copy of the
+/// The folder that holds the store, held by this run alone, with the folders of its caches and its
+/// log beside it (the same folder with --data-dir). Each copy of the
 /// game rewrites whole records from its own memory, so two copies on one folder would undo each
 /// other's progress: the first takes an operating-system lock on the folder (<see cref="FolderLock"/>),
 /// and a second copy is refused, as is a copy that cannot take the lock at all.
@@ -13,28 +15,52 @@ internal sealed class DataFolder : IDisposable
 {
     public const string FallbackPrefix = "tubaroo-data-";
 
-    private const string AppFolderName = "Tubaroo";
-
     private readonly FolderLock _lock;
 
-    private DataFolder(string path, FolderLock folderLock, bool temporary)
+    private DataFolder(string path, FolderLock folderLock, bool temporary, string? cache = null, string? state = null)
     {
         FullPath = path;
+        CacheFolder = cache ?? path;
+        StateFolder = state ?? path;
         _lock = folderLock;
         IsTemporary = temporary;
     }
 
     public string FullPath { get; }
 
+    /// <summary>Where downloads and answers of remote services are kept.</summary>
+    public string CacheFolder { get; }
+
+    /// <summary>Where the log is written.</summary>
+    public string StateFolder { get; }
+
     /// <summary>A private folder made for this run because the chosen one could not be made; removed at exit.</summary>
     public bool IsTemporary { get; }
 
-    /// <summary>The per-user application data folder + "Tubaroo", whether it exists yet or not; empty when this user has none.</summary>
-    public static string DefaultPath()
+    /// <summary>This user's data folder (XDG_DATA_HOME + "Tubaroo"), whether it exists yet or not; empty when this user has none.</summary>
+    public static string DefaultPath() => GameFolders.ForUser().Data;
+
+    /// <summary>The folder given, or the game's own, for a command that only reads it.</summary>
+    /// <exception cref="IOException">None was given and this user has no per-user folder.</exception>
+    /// A progress that an earlier version left in its folder, not moved yet, is read there.
+    public static string ForReading(string? given)
     {
-        var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(appData) ? "" : Path.Combine(appData, AppFolderName);
+        if (given is not null)
+        {
+            return given;
+        }
+
+        var path = DefaultPath();
+        var old = GameFolders.OldFolder(Environment.GetEnvironmentVariable);
+        if (path.Length > 0 && !HoldsStore(path) && old.Length > 0 && HoldsStore(old))
+        {
+            return old;
+        }
+
+        return path.Length > 0 ? path : throw new IOException("No per-user data folder is known here (no HOME): give --data-dir DIR.");
     }
+
+    public static bool HoldsStore(string folder) => File.Exists(Path.Combine(folder, PreferencesStore.FileName));
 
     /// <summary>
     /// Creates <paramref name="requested"/> (or the default) when it is missing and takes its lock.
@@ -46,10 +72,16 @@ internal sealed class DataFolder : IDisposable
     /// <exception cref="IOException">Neither the folder nor a temporary one can be made.</exception>
     public static DataFolder Open(string? requested)
     {
-        var path = requested ?? DefaultPath();
+        var folders = requested is null ? GameFolders.ForUser() : GameFolders.All(requested);
+        var path = requested ?? OldDataFolder.MoveInto(GameFolders.OldFolder(Environment.GetEnvironmentVariable), folders.Data);
         if (TryCreate(ref path, out var problem))
         {
-            return new DataFolder(path, Lock(path), temporary: false);
+            // A run that plays on the old folder, because its move failed, keeps everything there as before.
+            var apart = requested is null && path == Path.GetFullPath(folders.Data);
+            var held = Lock(path);
+            return apart
+                ? new DataFolder(path, held, temporary: false, Beside(folders.Cache, path), Beside(folders.State, path))
+                : new DataFolder(path, held, temporary: false);
         }
 
         // A fresh folder only this user can enter, never a fixed name in the shared temporary
@@ -96,6 +128,24 @@ internal sealed class DataFolder : IDisposable
         {
             EngineLog.Warning($"The temporary data folder {FullPath} could not be removed ({e.Message}).");
         }
+    }
+
+    /// <summary>Takes the lock of <paramref name="folder"/>, for as long as the answer is held.</summary>
+    /// <exception cref="DataFolderInUseException">Another running copy holds it.</exception>
+    /// <exception cref="DataFolderLockException">It cannot be taken.</exception>
+    public static IDisposable LockOrRefuse(string folder) => Lock(folder);
+
+    /// <summary>The cache or state folder, made; the data folder when it cannot be made, which is said.</summary>
+    private static string Beside(string wanted, string data)
+    {
+        var path = wanted;
+        if (TryCreate(ref path, out var problem))
+        {
+            return path;
+        }
+
+        EngineLog.Warning($"The folder {wanted} cannot be used ({problem}); its files are kept in {data}.");
+        return data;
     }
 
     private static bool TryCreate(ref string path, out string problem)

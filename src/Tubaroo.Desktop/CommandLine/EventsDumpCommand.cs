@@ -1,13 +1,21 @@
+using System.CommandLine;
 using System.Text;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Platform.Local;
 
 namespace Tubaroo.Desktop.CommandLine;
 
-/// <summary>"events dump --data-dir DIR": the event log, one JSON line per event, oldest first; never changes the log.</summary>
+/// <summary>"events dump [--data-dir DIR]": the event log, one JSON line per event, oldest first; never changes the log.</summary>
 internal sealed class EventsDumpCommand(string dataDir) : IAppCommand
 {
     public string DataDir { get; } = dataDir;
+
+    public static CommandDefinition Define()
+    {
+        var dataDir = DataDirOption.ForReading("the event log");
+        var command = new Command("dump", "print the analytics event log, one JSON object a line") { dataDir };
+        return new(command, parsed => new EventsDumpCommand(DataFolder.ForReading(parsed.GetValue(dataDir))));
+    }
 
     public int Execute(TextWriter output)
     {

@@ -5,6 +5,7 @@ using Tubaroo.Desktop.Platform;
 using Tubaroo.Desktop.Scripting;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Platform.Local;
 using Tubaroo.UI;
@@ -25,13 +26,23 @@ internal static class GameRun
     {
         using var stop = StopSignal.Listen();
         using var folder = OpenFolder(options, dataDir);
-        using var log = RunLog.Open(folder.FullPath);
-        return RunOn(options, folder.FullPath, output, build);
+        using var log = RunLog.Open(folder.StateFolder, folder.FullPath, Environment.GetCommandLineArgs().Skip(1));
+        return RunOn(options, folder, output, build);
     }
 
-    private static FrameStats RunOn(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
+    private static FrameStats RunOn(RunOptions options, DataFolder dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build)
     {
         ScriptedRun? scripted = null;
+        if (options.ColourSymbols)
+        {
+            var plain = build;
+            build = (runtime, game) =>
+            {
+                game.Data.Settings.ShowColourSymbolsThisRun();
+                return plain(runtime, game);
+            };
+        }
+
         var withScript = options.Script is not { } script
             ? build
             : (runtime, game) => scripted = new ScriptedRun(build(runtime, game), new ScriptRunner(runtime, script));
@@ -76,7 +87,7 @@ internal static class GameRun
     private static void ShowNotice(RunOptions options, string text)
     {
         using var window = WindowHost.Open();
-        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, Path.GetTempPath()));
+        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, Path.GetTempPath()) { Clipboard = new RaylibClipboard() });
         var notice = NoticeScene.Show(runtime, text);
         window.Run(runtime, options.Frames, options.ScreenshotPath, new FrameStats(), () => { }, new NoticeScript(notice));
     }
@@ -84,11 +95,11 @@ internal static class GameRun
     private static ILocalClock LocalClock(RunOptions options) =>
         options.Now is { } now ? new FrameLocalClock(now) : SystemLocalClock.Instance;
 
-    private static FrameStats RunHeadless(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build, Action<EngineRuntime> atExit)
+    private static FrameStats RunHeadless(RunOptions options, DataFolder dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build, Action<EngineRuntime> atExit)
     {
         // The host's fixed date suits tests; a real data folder gets the real day, or the one --now names.
-        var host = new HeadlessHost(dataFolder: dataFolder, localClock: LocalClock(options), randomSeed: null);
-        using var game = GameStartup.Start(host.Runtime, dataFolder, sdk: Sdk(options));
+        var host = new HeadlessHost(dataFolder: dataFolder.FullPath, localClock: LocalClock(options), randomSeed: null, cacheFolder: dataFolder.CacheFolder);
+        using var game = GameStartup.Start(host.Runtime, dataFolder.FullPath, sdk: Sdk(options));
         var script = build(host.Runtime, game);
         for (var frame = 1; !StopSignal.Requested && !script.Finished && (options.Frames is null || frame <= options.Frames); frame++)
         {
@@ -112,15 +123,29 @@ internal static class GameRun
     }
 
     /// <summary>The window shows its loading scene from the first frame while the game loads on other threads.</summary>
-    private static FrameStats RunWindow(RunOptions options, string dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build, Action<EngineRuntime> atExit)
+    private static FrameStats RunWindow(RunOptions options, DataFolder dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build, Action<EngineRuntime> atExit)
     {
-        using var window = WindowHost.Open();
-        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder) { LocalClock = LocalClock(options) });
-        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder, sdk: Sdk(options)), build);
+        using var window = WindowHost.Open(SavedPlacement(dataFolder.FullPath));
+        var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder.FullPath) { LocalClock = LocalClock(options), CacheFolder = dataFolder.CacheFolder, Clipboard = new RaylibClipboard() });
+        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder.FullPath, sdk: Sdk(options)), build);
         var stats = new FrameStats();
         window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);
         atExit(runtime);
+        loading.Game?.Store.SetString(WindowPlacement.StoreKey, window.Placement.ToJson());
         return stats;
+    }
+
+    /// <summary>Where the window was left last time; read before the store opens, since the window opens first.</summary>
+    private static WindowPlacement? SavedPlacement(string dataFolder)
+    {
+        try
+        {
+            return WindowPlacement.FromJson(PreferencesStore.ReadSaved(dataFolder).FirstOrDefault(e => e.Key == WindowPlacement.StoreKey).StringValue);
+        }
+        catch (PreferencesUnreadableException)
+        {
+            return null;
+        }
     }
 
     /// <summary>A script that failed, or that the run ended before its last line, fails the run.</summary>

@@ -1,11 +1,15 @@
+using System.CommandLine;
+
 namespace Tubaroo.Desktop.CommandLine;
 
-/// <summary>Prints the usage text, when asked for it.</summary>
-internal sealed class HelpCommand : IAppCommand
+/// <summary>Prints the usage of a command, when asked for it.</summary>
+internal sealed class HelpCommand(Command command) : IAppCommand
 {
+    public Command Command { get; } = command;
+
     public int Execute(TextWriter output)
     {
-        output.WriteLine(Usage.Text);
+        HelpText.Write(Command, output);
         return ExitCode.Success;
     }
 }

@@ -17,6 +17,9 @@ internal sealed class LoadingRun(EngineRuntime runtime, GameLoader loader, Func<
 
     public bool Finished => _script?.Finished ?? false;
 
+    /// <summary>The game, once it has loaded.</summary>
+    public GameStartup? Game => _game;
+
     public void BeforeFrame()
     {
         if (_script is null)

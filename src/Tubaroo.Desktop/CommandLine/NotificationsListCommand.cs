@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -7,12 +8,19 @@ using Tubaroo.Platform.Local;
 
 namespace Tubaroo.Desktop.CommandLine;
 
-/// <summary>"notifications list --data-dir DIR": the reminder schedule, soonest first, one JSON line each; only reads the store.</summary>
+/// <summary>"notifications list [--data-dir DIR]": the reminder schedule, soonest first, one JSON line each; only reads the store.</summary>
 internal sealed class NotificationsListCommand(string dataDir) : IAppCommand
 {
     private static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public string DataDir { get; } = dataDir;
+
+    public static CommandDefinition Define()
+    {
+        var dataDir = DataDirOption.ForReading("the store");
+        var command = new Command("list", "print the reminder schedule, one JSON object a line") { dataDir };
+        return new(command, parsed => new NotificationsListCommand(DataFolder.ForReading(parsed.GetValue(dataDir))));
+    }
 
     public int Execute(TextWriter output)
     {

@@ -24,10 +24,19 @@ internal sealed class PlayCommand(RunOptions options) : IAppCommand
         {
             control = new UIControl(runtime, game);
             control.BuildNow();
+
+            // The level is played on as in the game, with its ads, so a win's "Double it" gets its
+            // video; a headless run without a script only measures the board and leaves them off.
+            var measuring = Options.Headless && Options.Script is null;
+            if (!measuring)
+            {
+                control.StartSdk();
+            }
+
             var screen = control.GameFor(choice);
             screen.Show(false);
             opened = screen.Problem.Length == 0;
-            return new Script(Options.Headless && Options.Script is null ? new LineDragLoop(screen, new PointerHand(runtime)) : null);
+            return new Script(measuring ? new LineDragLoop(screen, new PointerHand(runtime)) : null);
         });
         control?.Dispose();
         if (Options.Stats)

@@ -1,28 +1,19 @@
+using System.CommandLine;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Storage;
 
 namespace Tubaroo.Desktop.CommandLine;
 
-/// <summary>"prefs dump --data-dir DIR": every stored key, one JSON object a line, read without writing.</summary>
+/// <summary>"prefs dump [--data-dir DIR]": every stored key, one JSON object a line, read without writing.</summary>
 internal sealed class PrefsDumpCommand(string dataDir) : IAppCommand
 {
     public string DataDir { get; } = dataDir;
 
-    public static PrefsDumpCommand Parse(ArgumentReader reader)
+    public static CommandDefinition Define()
     {
-        string? dataDir = null;
-        while (!reader.AtEnd)
-        {
-            var arg = reader.Take();
-            if (arg != "--data-dir" || dataDir is not null)
-            {
-                throw new UsageException(arg == "--data-dir" ? "--data-dir is given more than once." : $"prefs dump takes only --data-dir DIR, not '{arg}'.");
-            }
-
-            dataDir = reader.TakeValue(arg);
-        }
-
-        return new PrefsDumpCommand(dataDir ?? throw new UsageException("prefs dump needs --data-dir DIR, the folder that holds the store."));
+        var dataDir = DataDirOption.ForReading("the store");
+        var command = new Command("dump", "print every stored key, one JSON object a line; only reads, exit 1 when the store is missing, damaged or unreadable") { dataDir };
+        return new(command, parsed => new PrefsDumpCommand(DataFolder.ForReading(parsed.GetValue(dataDir))));
     }
 
     /// <summary>Only reads: a missing, damaged or unreadable store is one line and status 1, and no file is touched.</summary>

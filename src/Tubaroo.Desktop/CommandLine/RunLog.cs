@@ -1,49 +1,91 @@
+using System.Globalization;
+using System.Text;
 using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Desktop.CommandLine;
 
 /// <summary>
-/// The log of a game run: every line goes to "tubaroo.log" in the data folder, and only warnings
-/// and errors also to standard error, so a failing run shows its one line there and nothing else.
-/// A folder that cannot take the file leaves the log on standard error alone.
+/// The log of a game run: every line, with its UTC time and level, goes to "tubaroo.log" in the
+/// state folder, and only warnings and errors also to standard error, so a failing run shows its
+/// one line there and nothing else. A file is kept to 1 MiB: past that it becomes "tubaroo.log.1"
+/// (the one before that ".2", and the oldest is dropped), before the run and while it writes. A
+/// run's first line names the version, the data folder and the arguments. A folder that cannot
+/// take the file leaves the log on standard error alone.
 /// </summary>
 internal sealed class RunLog : IDisposable
 {
     public const string FileName = "tubaroo.log";
 
-    // One run's lines are plenty to look back on; an older, larger log is started afresh.
-    private const long MaxKeptBytes = 1 << 20;
+    public const long MaxFileBytes = 1 << 20;
+
+    public const int KeptFiles = 2;
 
     private readonly Lock _gate = new();
-    private readonly StreamWriter? _file;
+    private readonly string _path;
+    private StreamWriter? _file;
+    private long _bytes;
 
-    private RunLog(StreamWriter? file) => _file = file;
+    private RunLog(string path) => _path = path;
 
-    public static RunLog Open(string dataFolder)
+    public static RunLog Open(string stateFolder, string dataFolder, IEnumerable<string> arguments)
     {
-        var path = Path.Combine(dataFolder, FileName);
-        StreamWriter? file;
-        try
-        {
-            var mode = File.Exists(path) && new FileInfo(path).Length > MaxKeptBytes ? FileMode.Create : FileMode.Append;
-            file = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            file = null;
-        }
-
-        var log = new RunLog(file);
+        var log = new RunLog(Path.Combine(stateFolder, FileName));
+        log.Start(rollFirst: File.Exists(log._path) && new FileInfo(log._path).Length >= MaxFileBytes);
         EngineLog.SetSink(log.Write);
+        log.Write(LogSeverity.Info, $"{VersionCommand.Line}; data folder {dataFolder}; arguments: {string.Join(' ', arguments.Select(Quoted))}");
         return log;
     }
+
+    /// <summary>The line as the file holds it: "2026-06-15T10:00:00.000Z INFO  text".</summary>
+    public static string Stamped(DateTime utc, LogSeverity severity, string line) =>
+        string.Create(CultureInfo.InvariantCulture, $"{utc:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {Level(severity),-5} {line}");
 
     public void Dispose()
     {
         EngineLog.ResetSink();
         lock (_gate)
         {
-            _file?.Dispose();
+            Close();
+        }
+    }
+
+    private static string Level(LogSeverity severity) => severity switch
+    {
+        LogSeverity.Warning => "WARN",
+        LogSeverity.Error => "ERROR",
+        _ => "INFO",
+    };
+
+    private static string Quoted(string argument) => argument.Length == 0 || argument.Contains(' ', StringComparison.Ordinal) ? $"\"{argument}\"" : argument;
+
+    private void Start(bool rollFirst)
+    {
+        try
+        {
+            if (rollFirst)
+            {
+                Roll();
+            }
+
+            _file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            _bytes = _file.BaseStream.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+        }
+    }
+
+    /// <summary>tubaroo.log becomes .1, .1 becomes .2, and the oldest gives way.</summary>
+    private void Roll()
+    {
+        for (var kept = KeptFiles; kept >= 1; kept--)
+        {
+            var older = kept == 1 ? _path : $"{_path}.{kept - 1}";
+            if (File.Exists(older))
+            {
+                File.Move(older, $"{_path}.{kept}", overwrite: true);
+            }
         }
     }
 
@@ -56,14 +98,43 @@ internal sealed class RunLog : IDisposable
 
         lock (_gate)
         {
+            if (_file is null)
+            {
+                return;
+            }
+
             try
             {
-                _file?.WriteLine(line);
+                var stamped = Stamped(DateTime.UtcNow, severity, line);
+                _bytes += Encoding.UTF8.GetByteCount(stamped) + 1;
+                if (_bytes > MaxFileBytes)
+                {
+                    _file.Dispose();
+                    Start(rollFirst: true);
+                    _bytes += Encoding.UTF8.GetByteCount(stamped) + 1;
+                }
+
+                _file?.WriteLine(stamped);
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
                 // A full disk stops the log, not the game.
+                Close();
             }
         }
+    }
+
+    // The writer still holds what the disk refused, and would throw it again on every flush.
+    private void Close()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+
+        _file = null;
     }
 }

@@ -17,6 +17,9 @@ public sealed record RunOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>--colour-symbols: the colour-blind symbols for this run, the stored choice left as it is.</summary>
+    public bool ColourSymbols { get; init; }
+
     /// <summary>--play: the table to open one level of, by its word (line, water, plumber or daily).</summary>
     public string? Play { get; init; }
 

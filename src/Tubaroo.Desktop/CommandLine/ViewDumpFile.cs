@@ -1,5 +1,6 @@
 using Tubaroo.Engine.Inspection;
 using Tubaroo.Engine.Layout;
+using Tubaroo.Engine.Logging;
 
 namespace Tubaroo.Desktop.CommandLine;
 
@@ -21,7 +22,9 @@ internal static class ViewDumpFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"Could not write the view dump {fullPath}: {e.Message}", e);
+            // Said here in one plain line; the run then fails without a word more.
+            EngineLog.Error($"The view dump {fullPath} could not be written: {e.Message}");
+            throw new ReportedFailureException(e);
         }
     }
 }

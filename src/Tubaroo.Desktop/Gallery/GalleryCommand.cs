@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Tubaroo.Desktop.Backend;
@@ -15,21 +16,13 @@ internal sealed class GalleryCommand(string outDir, IReadOnlyList<GallerySample>
 {
     public string OutDir { get; } = outDir;
 
-    public static GalleryCommand Parse(ArgumentReader reader)
+    public static CommandDefinition Define()
     {
-        string? outDir = null;
-        while (!reader.AtEnd)
-        {
-            var arg = reader.Take();
-            if (arg != "--out" || outDir is not null)
-            {
-                throw new UsageException(arg == "--out" ? "--out is given more than once." : $"gallery takes only --out DIR, not '{arg}'.");
-            }
-
-            outDir = reader.TakeValue(arg);
-        }
-
-        return new GalleryCommand(outDir ?? throw new UsageException("gallery needs --out DIR, the folder for the pictures and index.html."), GallerySamples.All());
+        var outDir = OptionValues.Text("--out", "DIR", "the folder for the pictures and index.html");
+        var symbols = OptionValues.Flag("--colour-symbols", "every picture with the colour-blind symbols on");
+        var command = new Command("gallery", "render every registered screen in each sample state in the window, one PNG each, and DIR/index.html that shows them all") { outDir, symbols };
+        return new(command, parsed => new GalleryCommand(
+            parsed.GetValue(outDir) ?? throw new UsageException("gallery needs --out DIR, the folder for the pictures and index.html."), GallerySamples.All(parsed.GetValue(symbols))));
     }
 
     public int Execute(TextWriter output)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Desktop.Gallery;
@@ -147,16 +148,17 @@ internal static class ShotProcess
             : $"exit status {code} (killed by signal {code - 128}{(code - 128 == 11 ? ", a segmentation fault" : "")})";
 
     /// <summary>
-    /// This executable again: its apphost when that is what runs, otherwise the dotnet host with
-    /// this assembly (also when the gallery runs inside another host, as in the tests).
+    /// This executable again: itself when it is the game's own executable (the apphost, or the
+    /// single-file release), otherwise the dotnet host with the game's assembly beside this one
+    /// (also when the gallery runs inside another host, as in the tests).
     /// </summary>
     private static ProcessStartInfo SelfStart()
     {
-        var assembly = typeof(ShotProcess).Assembly.Location;
         var running = Environment.ProcessPath;
-        var isAppHost = running is not null && Path.GetFileNameWithoutExtension(running) == Path.GetFileNameWithoutExtension(assembly);
+        var game = typeof(ShotProcess).Assembly.GetName().Name;
         var isDotnet = running is not null && Path.GetFileNameWithoutExtension(running) == "dotnet";
-        var host = isAppHost || isDotnet ? running! : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var isGame = running is not null && !isDotnet && Assembly.GetEntryAssembly()?.GetName().Name == game;
+        var host = isGame || isDotnet ? running! : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
@@ -164,9 +166,9 @@ internal static class ShotProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        if (!isAppHost)
+        if (!isGame)
         {
-            start.ArgumentList.Add(assembly);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, $"{game}.dll"));
         }
 
         return start;

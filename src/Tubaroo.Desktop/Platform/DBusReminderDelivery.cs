@@ -95,11 +95,13 @@ internal sealed class DBusReminderDelivery(string? busAddress, TimeSpan timeout)
         writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: "Notify", signature: "susssasa{sv}i");
         writer.WriteString(SdkPlatform.ProductName);
         writer.WriteUInt32(0);
-        writer.WriteString(string.Empty);
+        writer.WriteString(DesktopEntry.Name);
         writer.WriteString(reminder.Title);
         writer.WriteString(reminder.Text);
         writer.WriteArray(Array.Empty<string>());
-        writer.WriteDictionary(new Dictionary<string, VariantValue>());
+
+        // The notification service finds the game's name and icon by its desktop entry.
+        writer.WriteDictionary(new Dictionary<string, VariantValue> { ["desktop-entry"] = VariantValue.String(DesktopEntry.Name) });
         writer.WriteInt32(-1);
         return writer.CreateMessage();
     }

@@ -5,11 +5,12 @@ using Tubaroo.Engine.Logging;
 namespace Tubaroo.Engine.Device;
 
 /// <summary>Facts about the machine and the app, and the few things the game asks of the device.</summary>
-public sealed class DeviceInfo(string dataFolder, IUrlLauncher urlLauncher, int? randomSeed)
+public sealed class DeviceInfo(string dataFolder, IUrlLauncher urlLauncher, int? randomSeed, IClipboard? clipboard = null)
 {
     public const string AppPackageName = "com.tubaroo.game";
 
     private readonly UrlOpener _urls = new(urlLauncher);
+    private readonly MemoryClipboard _noClipboard = new();
 
     public string Platform { get; } =
         OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
@@ -23,12 +24,18 @@ public sealed class DeviceInfo(string dataFolder, IUrlLauncher urlLauncher, int?
 
     public string DataFolder { get; } = dataFolder;
 
+    /// <summary>Where files that can be made again are kept: the data folder unless the host names another.</summary>
+    public string CacheFolder { get; init; } = dataFolder;
+
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Seeded when the host asked for a seed (tests, replays), else from the system.</summary>
     public Random Random { get; } = randomSeed is { } seed ? new Random(seed) : new Random();
 
     public bool OpenUrl(string? url) => _urls.Open(url);
+
+    /// <summary>Puts <paramref name="text"/> on the clipboard, where the player can paste it into another program.</summary>
+    public void CopyToClipboard(string text) => (clipboard ?? _noClipboard).SetText(text);
 
     /// <summary>A desktop app has no task to move to the back; the request is noted and ignored.</summary>
     public void SendToBackground() => EngineLog.Info("Send to background: nothing to do on the desktop.");

@@ -7,9 +7,12 @@ public sealed class RecordingUrlLauncher : IUrlLauncher
 
     public IReadOnlyList<Uri> Opened => _opened;
 
+    /// <summary>What each launch answers: false plays a desktop with no program for the link.</summary>
+    public bool Opens { get; set; } = true;
+
     public bool Launch(Uri url)
     {
         _opened.Add(url);
-        return true;
+        return Opens;
     }
 }

@@ -35,6 +35,20 @@ public static class CappedTextFile
         return reader.ReadToEnd();
     }
 
+    /// <summary>The file's lines, as <see cref="File.ReadAllLines(string)"/> splits them.</summary>
+    /// <exception cref="CappedTextFileException">The file cannot be taken.</exception>
+    public static string[] ReadLines(string path, int maxBytes = DefaultMaxBytes, TimeSpan? timeout = null)
+    {
+        using var reader = new StringReader(Read(path, maxBytes, timeout));
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return [.. lines];
+    }
+
     private static byte[] ReadBytes(string path, int maxBytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);

@@ -31,7 +31,7 @@ public sealed class EngineRuntime
         Input = new EngineInput();
         Resources = new ResourceStore();
         Audio = new SoundPlayer(services.Audio, Resources);
-        Device = new DeviceInfo(services.DataFolder, services.UrlLauncher, services.RandomSeed);
+        Device = new DeviceInfo(services.DataFolder, services.UrlLauncher, services.RandomSeed, services.Clipboard) { CacheFolder = services.CacheFolder ?? services.DataFolder };
         _drawContext = new DrawContext(_drawList, services.Text, Root);
     }
 

@@ -19,15 +19,18 @@ public sealed class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(int width = 720, int height = 1280, string? dataFolder = null, ILocalClock? localClock = null, int? randomSeed = 1)
+    public HeadlessHost(int width = 720, int height = 1280, string? dataFolder = null, ILocalClock? localClock = null, int? randomSeed = 1, string? cacheFolder = null)
     {
         Audio = new SilentAudioDevice();
         Urls = new RecordingUrlLauncher();
+        Clipboard = new MemoryClipboard();
         var services = new EngineServices(new MonospaceTextMeasurer(), Audio, dataFolder ?? Path.Combine(Path.GetTempPath(), "tubaroo-headless"))
         {
             LocalClock = localClock ?? new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
             UrlLauncher = Urls,
+            Clipboard = Clipboard,
             RandomSeed = randomSeed,
+            CacheFolder = cacheFolder,
         };
         Runtime = new EngineRuntime(services);
         Runtime.Resize(width, height, new RectF(0, 0, width, height));
@@ -40,6 +43,8 @@ public sealed class HeadlessHost
     public SilentAudioDevice Audio { get; }
 
     public RecordingUrlLauncher Urls { get; }
+
+    public MemoryClipboard Clipboard { get; }
 
     public FrameStats Stats { get; } = new();
 

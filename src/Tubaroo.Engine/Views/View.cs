@@ -137,6 +137,9 @@ public class View
 
     private float WorldSin { get; set; }
 
+    /// <summary>Raised once, when the view or an ancestor is destroyed.</summary>
+    public event Action? Destroyed;
+
     public event Action<PointerEvent>? PointerDown;
 
     public event Action<PointerEvent>? PointerUp;
@@ -530,5 +533,7 @@ public class View
         }
 
         OnDestroyed();
+        Destroyed?.Invoke();
+        Destroyed = null;
     }
 }

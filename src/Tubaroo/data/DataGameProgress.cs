@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Puzzle;
 using Tubaroo.Services;
 
@@ -8,6 +9,7 @@ namespace Tubaroo.Data;
 public sealed class DataGameProgress : Singleton<DataGameProgress>
 {
     private readonly ModeProgress[] _byPlayMode;
+    private readonly Bindable<int> _stars;
 
     public DataGameProgress()
         : this(GameSaveData.Instance)
@@ -20,7 +22,15 @@ public sealed class DataGameProgress : Singleton<DataGameProgress>
         PipeWater = Load(save, PrefsKeys.PipeWaterDataGameModes, PipeModes.PipeWater);
         PipePlumber = Load(save, PrefsKeys.PipePlumberDataGameModes, PipeModes.PipePlumber);
         _byPlayMode = [PipeLine, PipeWater, PipePlumber];
+        _stars = new Bindable<int>(GetPipeGameStars());
+        foreach (var mode in _byPlayMode)
+        {
+            mode.Changed += () => _stars.Value = GetPipeGameStars();
+        }
     }
+
+    /// <summary>The stars of all three modes (<see cref="GetPipeGameStars"/>), for the counters that show them.</summary>
+    public IReadOnlyBindable<int> Stars => _stars;
 
     public ModeProgress PipeLine { get; }
 

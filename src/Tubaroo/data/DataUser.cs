@@ -1,3 +1,4 @@
+using Tubaroo.Engine.Binding;
 using Tubaroo.Services;
 
 namespace Tubaroo.Data;
@@ -5,11 +6,15 @@ namespace Tubaroo.Data;
 /// <summary>
 /// The wallet of coins and hints. Callers check the balance before spending. A sum saturates at
 /// the largest (or smallest) value a count can hold instead of wrapping around to its opposite.
+/// Every counter that shows coins or hints binds to <see cref="Coins"/> and <see cref="Hints"/>,
+/// so it follows each change the moment it is saved, whichever screen or dialog made it.
 /// </summary>
 public sealed class DataUser : Singleton<DataUser>
 {
     private readonly GameSaveData _save;
     private readonly UserData _data;
+    private readonly Bindable<int> _coins;
+    private readonly Bindable<int> _hints;
 
     public DataUser()
         : this(GameSaveData.Instance)
@@ -20,8 +25,14 @@ public sealed class DataUser : Singleton<DataUser>
     {
         _save = save;
         _data = save.Load<UserData>(PrefsKeys.UserData) ?? new UserData();
+        _coins = new Bindable<int>(_data.coins);
+        _hints = new Bindable<int>(_data.hints);
         Save();
     }
+
+    public IReadOnlyBindable<int> Coins => _coins;
+
+    public IReadOnlyBindable<int> Hints => _hints;
 
     public UserData GetUserData() => _data;
 
@@ -51,6 +62,8 @@ public sealed class DataUser : Singleton<DataUser>
     {
         change();
         Save();
+        _coins.Value = _data.coins;
+        _hints.Value = _data.hints;
     }
 
     private void Save() => _save.Save(PrefsKeys.UserData, _data);

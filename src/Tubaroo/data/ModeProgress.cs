@@ -22,6 +22,9 @@ public sealed class ModeProgress
 
     public string Key { get; }
 
+    /// <summary>Raised after a change of a level's or a pack's state has been saved.</summary>
+    public event Action? Changed;
+
     /// <summary>The star count of a level won in full: 1, or 3 in PipeWater.</summary>
     public int FullStars { get; }
 
@@ -156,5 +159,9 @@ public sealed class ModeProgress
         return new Vector2(run, levels.Count);
     }
 
-    private void Save() => _save.Save(Key, _modes);
+    private void Save()
+    {
+        _save.Save(Key, _modes);
+        Changed?.Invoke();
+    }
 }

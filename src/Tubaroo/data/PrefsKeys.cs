@@ -25,6 +25,12 @@ public static class PrefsKeys
     public const string PipeWaterLastStageId = "PipeWaterLastStageId";
     public const string PipePlumberLastStageId = "PipePlumberLastStageId";
 
+    /// <summary>1 when the boards draw a symbol on every colour, for players who tell colours apart poorly.</summary>
+    public const string ColourSymbols = "ColourSymbols";
+
+    /// <summary>1 once the first hint of the player's life has told them to trace the hinted path.</summary>
+    public const string HintCaptionShown = "HintCaptionShown";
+
     /// <summary>The home gift box's countdown start.</summary>
     public const string DataBeginDate = "DataBeginDate";
 

@@ -18,7 +18,9 @@ namespace Tubaroo.ResultScreens;
 /// </summary>
 public abstract class UIWinDialog : UIFloatDialog
 {
-    private const float RowStep = UIWinItem.Height + 16f;
+    // Four rows fit the list exactly; from the fifth on it scrolls, and says so.
+    private const float RowStep = UIWinItem.Height + 6f;
+    private const float ListHeight = 500f;
 
     private readonly List<UIWinItem> _rows = [];
     private bool _starButtonShown;
@@ -48,7 +50,7 @@ public abstract class UIWinDialog : UIFloatDialog
 
         mQuestPart = Panel.Add(new View("QuestPart") { SizeDelta = new Vector2(600f, 700f), AnchoredPosition = new Vector2(0f, layout.QuestPartY) });
         UIKit.Text(mQuestPart, "Title", layout.QuestTitle, UITheme.HeadingSize, UITheme.Text, new Vector2(0f, 320f), new Vector2(560f, 60f));
-        mMissionItemScrollRect = mQuestPart.Add(new ScrollView("MissionList") { SizeDelta = new Vector2(UIWinItem.Width, 500f), AnchoredPosition = new Vector2(0f, 40f), Horizontal = false, ClipsChildren = true });
+        mMissionItemScrollRect = mQuestPart.Add(new ScrollView("MissionList") { SizeDelta = new Vector2(UIWinItem.Width, ListHeight), AnchoredPosition = new Vector2(0f, 40f), Horizontal = false, ClipsChildren = true });
         mMissionItemScrollParent = mMissionItemScrollRect.Add(new View("Content")
         {
             AnchorMin = new Vector2(0.5f, 1f),
@@ -57,6 +59,9 @@ public abstract class UIWinDialog : UIFloatDialog
             SizeDelta = new Vector2(UIWinItem.Width, 0f),
         });
         mMissionItemScrollRect.Content = mMissionItemScrollParent;
+        mScrollCue = mQuestPart.Add(new Panel("ScrollCue") { Color = UITheme.SurfaceRaised.WithAlpha(0.92f), CornerRadius = 18f, SizeDelta = new Vector2(UIWinItem.Width, 40f), AnchoredPosition = new Vector2(0f, 40f - (ListHeight * 0.5f) + 20f), RaycastTarget = false, Active = false });
+        UIKit.Text(mScrollCue, "Label", "More below: drag the list up", UITheme.CaptionSize, UITheme.TextMuted, Vector2.Zero, new Vector2(560f, 36f));
+        mMissionItemScrollRect.ValueChanged += _ => ShowScrollCue();
         QuestPartButton = UIKit.Button(mQuestPart, resources, "QuestPartNext", layout.QuestButton, UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, layout.QuestButtonY), UISprites.Play);
         QuestPartButton.Clicked += QuestPartNext;
 
@@ -68,6 +73,9 @@ public abstract class UIWinDialog : UIFloatDialog
     public View mGameWinPart { get; }
 
     public View mStarPart { get; }
+
+    /// <summary>Says that the quest list holds more rows below the ones shown.</summary>
+    public View mScrollCue { get; }
 
     public View mQuestPart { get; }
 
@@ -217,6 +225,10 @@ public abstract class UIWinDialog : UIFloatDialog
         _rows.Add(row);
     }
 
+    // Shown while rows lie below the list's bottom edge.
+    private void ShowScrollCue() =>
+        mScrollCue.Active = mMissionItemScrollParent.SizeDelta.Y > ListHeight + 1f && mMissionItemScrollRect.NormalizedPosition.Y > 0.02f;
+
     private static void PopIn(View button)
     {
         button.Active = true;
@@ -250,7 +262,8 @@ public abstract class UIWinDialog : UIFloatDialog
         }
 
         AddQuestRows();
-        mMissionItemScrollParent.SizeDelta = new Vector2(UIWinItem.Width, _rows.Count * RowStep);
+        mMissionItemScrollParent.SizeDelta = new Vector2(UIWinItem.Width, (_rows.Count * RowStep) - (RowStep - UIWinItem.Height));
+        ShowScrollCue();
         foreach (var row in _rows)
         {
             for (var i = 0; i < 10; i++)

@@ -10,6 +10,10 @@ namespace Tubaroo.ResultScreens;
 /// <summary>A mission close to its next target: its name, stars for the targets claimed, its description and progress.</summary>
 public sealed class UIWinMissionItem : UIWinItem
 {
+    // From just after the title to just before the check mark (at 230, 48 wide).
+    private const float StarsLeft = -10f;
+    private const float StarsWidth = 202f;
+
     private readonly ResourceStore _resources;
     private readonly List<ImageView> _stars = [];
 
@@ -34,10 +38,11 @@ public sealed class UIWinMissionItem : UIWinItem
         var targets = missions.GetMissionTargetCompleteProgress(id);
         var claimed = (int)targets.X;
         var count = (int)targets.Y;
-        var size = MathF.Min(22f, 260f / Math.Max(1, count));
+        // The stars keep to the space between the title and the check mark, however many targets there are.
+        var size = MathF.Min(22f, StarsWidth / Math.Max(1, count));
         for (var i = 0; i < count; i++)
         {
-            var star = UIKit.Icon(this, _resources, "Star" + i, UISprites.StarFull, size, new Vector2(-40f + (i * size) + 60f, 30f));
+            var star = UIKit.Icon(this, _resources, "Star" + i, UISprites.StarFull, size, new Vector2(StarsLeft + (size * 0.5f) + (i * size), 30f));
             star.Color = i < claimed ? UITheme.Text : UITheme.Dim(UITheme.Text, 0.6f).WithAlpha(0.4f);
             _stars.Add(star);
         }

@@ -25,6 +25,8 @@ public static class Utils
         Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "Tubaroo"));
 
+    private static readonly RunLocal<string?> CachePath = new(() => null);
+
     /// <summary>The generator behind every random pick and shuffle; tests seed their own.</summary>
     public static Random Random
     {
@@ -36,6 +38,7 @@ public static class Utils
     public static void Install(DeviceInfo device)
     {
         SetDataPath(device.DataFolder);
+        CachePath.Value = Path.GetFullPath(device.CacheFolder);
         Random = device.Random;
     }
 
@@ -81,8 +84,15 @@ public static class Utils
 
     public static string GetDataPath() => DataPath.Value;
 
+    /// <summary>Where downloads that can be fetched again are kept: the device's cache folder, the data folder until one is set.</summary>
+    public static string GetCachePath() => CachePath.Value ?? DataPath.Value;
+
     /// <summary>Set once at start from the host's data folder; every file the SDK writes stays below it.</summary>
-    public static void SetDataPath(string folder) => DataPath.Value = Path.GetFullPath(folder);
+    public static void SetDataPath(string folder)
+    {
+        DataPath.Value = Path.GetFullPath(folder);
+        CachePath.Value = null;
+    }
 
     public static bool CreateFolder(string path) => Guard(path, "CreateFolder", full => Directory.CreateDirectory(full));
 

@@ -23,21 +23,30 @@ public class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData("--help")]
-    [InlineData("-h")]
-    public void Help_prints_the_usage_and_succeeds(string arg)
+    [InlineData("Usage: tubaroo [options]", "--help")]
+    [InlineData("Usage: tubaroo [options]", "--stats", "-h")]
+    [InlineData("Usage: tubaroo prefs dump [options]", "prefs", "dump", "--help")]
+    [InlineData("Usage: tubaroo gallery [options]", "gallery", "--out", "x", "--help")]
+    public void Help_prints_the_usage_of_the_command_and_succeeds(string first, params string[] args)
     {
         var output = new StringWriter();
 
-        var status = CommandLineApp.Run([arg], output, new StringWriter());
+        var status = CommandLineApp.Run(args, output, new StringWriter());
 
         Assert.Equal(0, status);
-        Assert.StartsWith("Usage: Tubaroo.Desktop", output.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith(first + Environment.NewLine, output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Options_take_their_value_after_an_equals_sign_too()
+    {
+        var command = Assert.IsType<RunGameCommand>(CommandLineParser.Parse(["--frames=30", "--data-dir=a=b", "--headless"]));
+
+        Assert.Equal(new RunOptions { Frames = 30, DataDir = "a=b", Headless = true }, command.Options);
     }
 
     [Theory]
     [InlineData("Unknown argument 'play'", "play")]
-    [InlineData("Unknown argument '--help'", "--stats", "--help")]
     [InlineData("Unknown argument '--fast'", "--fast")]
     [InlineData("Unknown argument '-x'", "-x")]
     [InlineData("--data-dir needs a value", "--data-dir")]
@@ -60,7 +69,9 @@ public class CommandLineParserTests
     [InlineData("--now needs a value", "--now")]
     [InlineData("could not read the script", "--script", "/nonexistent/script.txt")]
     [InlineData("gallery needs --out DIR", "gallery")]
-    [InlineData("gallery takes only --out DIR, not '--frames'", "gallery", "--out", "g", "--frames", "5")]
+    [InlineData("Unknown argument '--frames'", "gallery", "--out", "g", "--frames", "5")]
+    [InlineData("--stats does not go with the prefs dump command", "--stats", "prefs", "dump")]
+    [InlineData("--version stands alone", "--version", "--headless")]
     public void Bad_arguments_give_the_reason_and_the_usage_and_status_2(string reason, params string[] args)
     {
         var output = new StringWriter();
@@ -70,7 +81,7 @@ public class CommandLineParserTests
 
         Assert.Equal(2, status);
         Assert.Contains(reason, errors.ToString(), StringComparison.Ordinal);
-        Assert.Contains("Usage: Tubaroo.Desktop", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Usage: tubaroo", errors.ToString(), StringComparison.Ordinal);
         Assert.Empty(output.ToString());
     }
 }

@@ -30,7 +30,23 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal($"The data folder {path} is in use by another running copy of Tubaroo; close that copy first, or give this one its own --data-dir.", refused.Message);
 
         first.Dispose();
-        using var second = DataFolder.Open(path);
+
+        // A process another test forks holds the lock for the instant before it execs.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        DataFolder? taken = null;
+        while (taken is null)
+        {
+            try
+            {
+                taken = DataFolder.Open(path);
+            }
+            catch (DataFolderInUseException) when (watch.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Thread.Sleep(10);
+            }
+        }
+
+        using var second = taken;
         Assert.Equal(path, second.FullPath);
     }
 

@@ -25,10 +25,10 @@ public class LevelArgumentsTests
     }
 
     [Fact]
-    public void Prefs_dump_takes_the_data_folder()
+    public void Prefs_dump_takes_the_data_folder_or_reads_the_games_own()
     {
-        var command = Assert.IsType<PrefsDumpCommand>(CommandLineParser.Parse(["prefs", "dump", "--data-dir", "d d"]));
-        Assert.Equal("d d", command.DataDir);
+        Assert.Equal("d d", Assert.IsType<PrefsDumpCommand>(CommandLineParser.Parse(["prefs", "dump", "--data-dir", "d d"])).DataDir);
+        Assert.Equal(DataFolder.ForReading(null), Assert.IsType<PrefsDumpCommand>(CommandLineParser.Parse(["prefs", "dump"])).DataDir);
     }
 
     [Theory]
@@ -53,8 +53,8 @@ public class LevelArgumentsTests
     [InlineData("There is no daily level 361", "--autoplay", "daily", "--levels", "360-361")]
     [InlineData("go with --play or --autoplay", "--level", "3")]
     [InlineData("--pack is given more than once", "--autoplay", "line", "--pack", "0", "--pack", "1")]
-    [InlineData("prefs dump needs --data-dir", "prefs", "dump")]
-    [InlineData("prefs dump takes only --data-dir DIR, not '--stats'", "prefs", "dump", "--data-dir", "d", "--stats")]
+    [InlineData("Unknown argument '--stats'", "prefs", "dump", "--data-dir", "d", "--stats")]
+    [InlineData("--data-dir is given more than once", "prefs", "dump", "--data-dir", "d", "--data-dir=e")]
     [InlineData("The prefs command is", "prefs", "show")]
     public void Bad_level_arguments_give_the_reason_and_the_usage_and_status_2(string reason, params string[] args)
     {
@@ -64,6 +64,6 @@ public class LevelArgumentsTests
 
         Assert.Equal(ExitCode.BadArguments, status);
         Assert.Contains(reason, errors.ToString(), StringComparison.Ordinal);
-        Assert.Contains("Usage: Tubaroo.Desktop", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Usage: tubaroo", errors.ToString(), StringComparison.Ordinal);
     }
 }

@@ -33,9 +33,9 @@ public sealed class SdkCommandTests : IDisposable
     [InlineData("--config-url needs an http or https address, not 'file:///etc/passwd'", "--config-url", "file:///etc/passwd")]
     [InlineData("--analytics-url needs an http or https address, not 'localhost'", "--analytics-url", "localhost")]
     [InlineData("give one", "--config", "a.csv", "--config-url", "http://a.test/")]
-    [InlineData("events dump needs --data-dir DIR", "events", "dump")]
-    [InlineData("notifications list takes only --data-dir DIR, not '--config'", "notifications", "list", "--config", "x")]
-    [InlineData("config dump takes --data-dir DIR and one of", "config", "dump", "--config", "a", "--config-url", "http://a.test/")]
+    [InlineData("Unknown argument '--config'", "notifications", "list", "--config", "x")]
+    [InlineData("The events command is \"tubaroo events dump\"", "events")]
+    [InlineData("give one", "config", "dump", "--config", "a", "--config-url", "http://a.test/")]
     public void Bad_arguments_say_why_with_status_2(string reason, params string[] args)
     {
         var errors = new StringWriter();

@@ -12,7 +12,7 @@ public sealed class DBusReminderTests
     private static readonly LocalNotification Reminder = new(86400, "Tubaroo", "I miss you so much. Please come back.", DateTime.UtcNow, 0, 1, null);
 
     [Fact]
-    public async Task Reminders_reach_the_notification_service_of_the_session_bus()
+    public async Task Reminders_reach_the_notification_service_of_the_session_bus_naming_the_desktop_entry_and_icon()
     {
         using var bus = PrivateBus.Start();
         using var listener = await NotificationListener.StartAsync(bus.Address);
@@ -24,7 +24,7 @@ public sealed class DBusReminderTests
 
         Assert.Equal(2, delivery.Delivered);
         Assert.Equal(
-            ["Tubaroo|Tubaroo|I miss you so much. Please come back.", "Tubaroo|Tubaroo|Daily spin is ready! Good luck!"],
+            ["Tubaroo|Tubaroo|I miss you so much. Please come back.|tubaroo|tubaroo", "Tubaroo|Tubaroo|Daily spin is ready! Good luck!|tubaroo|tubaroo"],
             listener.Received);
     }
 
@@ -131,12 +131,14 @@ public sealed class DBusReminderTests
             var body = request.GetBodyReader();
             var app = body.ReadString();
             body.ReadUInt32();
-            body.ReadString();
+            var icon = body.ReadString();
             var summary = body.ReadString();
             var text = body.ReadString();
+            body.ReadArrayOfString();
+            var entry = body.ReadDictionaryOfStringToVariantValue()["desktop-entry"].GetString();
             lock (Received)
             {
-                Received.Add(app + "|" + summary + "|" + text);
+                Received.Add(app + "|" + summary + "|" + text + "|" + icon + "|" + entry);
             }
 
             using var reply = context.CreateReplyWriter("u");

@@ -34,7 +34,28 @@ public sealed class FolderLockTests : IDisposable
             Assert.Throws<FolderLockHeldException>(() => FolderLock.Take(_folder));
         }
 
-        using var again = FolderLock.Take(_folder);
+        using var again = TakeOnceFree(_folder);
+    }
+
+    /// <summary>
+    /// The lock once it is free. A process that another test forks holds a copy of every open file
+    /// until it execs, so a lock just let go may stay held for that instant; the limit only
+    /// catches a lock that is never let go.
+    /// </summary>
+    internal static FolderLock TakeOnceFree(string folder)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return FolderLock.Take(folder);
+            }
+            catch (FolderLockHeldException) when (watch.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Thread.Sleep(10);
+            }
+        }
     }
 
     [Fact]
@@ -52,12 +73,12 @@ public sealed class FolderLockTests : IDisposable
         Process child;
         using (FolderLock.Take(_folder))
         {
-            child = Process.Start("sleep", "30");
+            child = Process.Start("sleep", "300");
         }
 
         try
         {
-            using var again = FolderLock.Take(_folder);
+            using var again = TakeOnceFree(_folder);
         }
         finally
         {

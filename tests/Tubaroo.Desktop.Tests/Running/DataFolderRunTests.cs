@@ -18,18 +18,31 @@ public sealed class DataFolderRunTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
-    public void Without_a_configuration_folder_the_default_data_folder_is_made_and_kept()
+    public void Without_a_data_dir_the_XDG_folders_are_made_and_an_old_folder_is_moved_into_them_once()
     {
         var home = Directory.CreateDirectory(Path.Combine(_root, "home")).FullName;
-        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "" };
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "", ["XDG_DATA_HOME"] = "", ["XDG_CACHE_HOME"] = "", ["XDG_STATE_HOME"] = "" };
+        var old = Path.Combine(home, ".config", "Tubaroo");
+        var earlier = DesktopProcess.Run(Timeout, "--headless", "--frames", "5", "--data-dir", old);
+        Assert.True(earlier.ExitCode == 0, earlier.Errors);
+        var saved = DesktopProcess.Run(Timeout, "prefs", "dump", "--data-dir", old).Output;
 
+        // Before the first start the dumps still read the old folder; after it, the moved one.
+        Assert.Equal(saved, DesktopProcess.Run(Timeout, environment, "prefs", "dump").Output);
         var run = DesktopProcess.Run(Timeout, environment, "--headless", "--frames", "5");
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        Assert.DoesNotContain("cannot be used", run.Errors, StringComparison.Ordinal);
-        var dump = DesktopProcess.Run(Timeout, "prefs", "dump", "--data-dir", Path.Combine(home, ".config", "Tubaroo"));
+        Assert.Contains($"Your progress was moved from {old} to {Path.Combine(home, ".local", "share", "Tubaroo")}", run.Errors, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(old));
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Tubaroo", "events.db")));
+        Assert.True(File.Exists(Path.Combine(home, ".local", "state", "Tubaroo", "tubaroo.log")));
+        var dump = DesktopProcess.Run(Timeout, environment, "prefs", "dump");
         Assert.True(dump.ExitCode == 0, dump.Errors);
-        Assert.Contains("\"key\":\"UserData\"", dump.Output, StringComparison.Ordinal);
+        Assert.Contains(saved.Split('\n').First(l => l.Contains("\"key\":\"DataBeginDate\"", StringComparison.Ordinal)), dump.Output, StringComparison.Ordinal);
+
+        var again = DesktopProcess.Run(Timeout, environment, "--headless", "--frames", "5");
+        Assert.True(again.ExitCode == 0, again.Errors);
+        Assert.DoesNotContain("moved", again.Errors, StringComparison.Ordinal);
     }
 
     [Fact]

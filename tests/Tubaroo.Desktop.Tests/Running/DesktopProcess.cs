@@ -5,6 +5,13 @@ namespace Tubaroo.Desktop.Tests.Running;
 /// <summary>Runs the built executable as a child process, the way a player or a script does.</summary>
 internal static class DesktopProcess
 {
+    /// <summary>
+    /// For runs that count allocation. The runtime recompiles hot code on a thread of its own, and
+    /// that allocates; on a loaded machine it falls among the counted frames. Compiled in full from
+    /// the start, a run counts the game's allocation alone.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> FullyCompiled = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
+
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, new Dictionary<string, string>(), args);
 

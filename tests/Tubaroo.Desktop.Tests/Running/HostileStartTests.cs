@@ -12,7 +12,7 @@ namespace Tubaroo.Desktop.Tests.Running;
 public sealed partial class HostileStartTests : IDisposable
 {
     // Only a hang: a start takes seconds, several times that on a busy machine.
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Timeout = Patience.Process;
 
     private readonly string _root = Directory.CreateTempSubdirectory("tubaroo-hostile-").FullName;
 
@@ -61,13 +61,7 @@ public sealed partial class HostileStartTests : IDisposable
                 says = "QB_NotificationSchedule.unreadable";
                 break;
             case "a pipe as the configuration":
-                var pipe = Path.Combine(_root, "pipe");
-                using (var mkfifo = Process.Start("mkfifo", [pipe]))
-                {
-                    mkfifo.WaitForExit();
-                }
-
-                args = [.. args, "--config", pipe];
+                args = [.. args, "--config", MakePipe()];
                 says = "is not a regular file";
                 break;
             case "/dev/zero as the configuration":
@@ -90,6 +84,53 @@ public sealed partial class HostileStartTests : IDisposable
         {
             Assert.Contains(says, errors, StringComparison.Ordinal);
         }
+    }
+
+    public static TheoryData<string, string> RefusedStarts => new()
+    {
+        { "a pipe as the script", "is not a regular file" },
+        { "/dev/zero as the script", "is not a regular file" },
+        { "Europe/Berlin 2026-03-29T02:30", "does not exist in the time zone Europe/Berlin" },
+        { "America/New_York 2026-03-08T02:30", "does not exist in the time zone America/New_York" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedStarts))]
+    public void A_start_on_arguments_that_cannot_be_taken_is_refused_with_the_usage_and_status_2(string start, string says)
+    {
+        var environment = new Dictionary<string, string>();
+        string[] args;
+        if (start.Contains("script", StringComparison.Ordinal))
+        {
+            var script = start.StartsWith('/') ? start.Split(' ')[0] : MakePipe();
+            args = ["--headless", "--script", script, "--data-dir", DataDir];
+        }
+        else
+        {
+            var (zone, moment) = (start.Split(' ')[0], start.Split(' ')[1]);
+            environment["TZ"] = zone;
+            args = ["--headless", "--frames", "5", "--now", moment, "--data-dir", DataDir];
+        }
+
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, environment, args);
+
+        Assert.Equal(2, exitCode);
+        Assert.Empty(output);
+        Assert.Contains(says, errors.Split('\n')[0], StringComparison.Ordinal);
+        AssertPlain(errors);
+    }
+
+    [Fact]
+    public void A_view_dump_that_cannot_be_written_says_so_in_one_plain_line()
+    {
+        var blocker = Path.Combine(_root, "file");
+        File.WriteAllText(blocker, "");
+
+        var (exitCode, _, errors) = DesktopProcess.Run(Timeout, "--headless", "--frames", "5", "--data-dir", DataDir, "--dump-views", Path.Combine(blocker, "views.jsonl"));
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"The view dump {Path.Combine(blocker, "views.jsonl")} could not be written", line, StringComparison.Ordinal);
     }
 
     public static TheoryData<string> LockFileStates => ["nothing", "a folder", "a dangling link"];
@@ -119,20 +160,34 @@ public sealed partial class HostileStartTests : IDisposable
         Assert.Contains("is in use by another running copy of Tubaroo", Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
-    [ReadOnlyFolderFact(ReadOnlyFolderFactAttribute.BindMount)]
+    [FolderStateFact(FolderStateFactAttribute.BindMount)]
     public void A_read_only_bind_mount_is_played_on_its_saved_progress_and_dumped_without_a_trace() =>
-        PlayReadOnly(ReadOnlyFolderFactAttribute.BindMount);
+        PlayReadOnly(FolderStateFactAttribute.BindMount);
 
-    [ReadOnlyFolderFact(ReadOnlyFolderFactAttribute.Immutable)]
+    [FolderStateFact(FolderStateFactAttribute.Immutable)]
     public void An_immutable_folder_is_played_on_its_saved_progress_and_dumped_without_a_trace() =>
-        PlayReadOnly(ReadOnlyFolderFactAttribute.Immutable);
+        PlayReadOnly(FolderStateFactAttribute.Immutable);
+
+    [FolderStateFact(FolderStateFactAttribute.Full)]
+    public void A_full_file_system_is_played_and_left_without_a_word_more_than_it_needs()
+    {
+        Directory.CreateDirectory(DataDir);
+        using (PutInState(FolderStateFactAttribute.Full))
+        {
+            var run = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "line", "--pack", "0", "--levels", "0-1", "--data-dir", DataDir);
+
+            Assert.True(run.ExitCode == 0, run.Errors);
+            AssertPlain(run.Errors);
+            Assert.Contains("2 passed, 0 failed", run.Output, StringComparison.Ordinal);
+        }
+    }
 
     private void PlayReadOnly(string how)
     {
         var played = DesktopProcess.Run(Timeout, "--headless", "--frames", "30", "--data-dir", DataDir);
         Assert.True(played.ExitCode == 0, played.Errors);
         var before = Snapshot();
-        using (ReadOnly(how))
+        using (PutInState(how))
         {
             var run = DesktopProcess.Run(Timeout, "--headless", "--autoplay", "line", "--pack", "0", "--levels", "0-0", "--data-dir", DataDir);
             var prefs = DesktopProcess.Run(Timeout, "prefs", "dump", "--data-dir", DataDir);
@@ -156,6 +211,17 @@ public sealed partial class HostileStartTests : IDisposable
     [GeneratedRegex(@"\b[A-Z]\w*Exception\b")]
     private static partial Regex ExceptionName();
 
+    private string MakePipe()
+    {
+        var pipe = Path.Combine(_root, "pipe");
+        using (var mkfifo = Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        return pipe;
+    }
+
     private void Store(string sql)
     {
         using var connection = new SqliteConnection($"Data Source={Path.Combine(DataDir, "prefs.db")};Pooling=False");
@@ -165,11 +231,11 @@ public sealed partial class HostileStartTests : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private IDisposable ReadOnly(string how)
+    private IDisposable PutInState(string how)
     {
-        var (make, undo) = ReadOnlyFolderFactAttribute.Commands(how, DataDir);
-        Assert.True(ReadOnlyFolderFactAttribute.Sh(make, out var errors), $"{make}: {errors}");
-        return new Undo(() => ReadOnlyFolderFactAttribute.Sh(undo, out _));
+        var (make, undo) = FolderStateFactAttribute.Commands(how, DataDir);
+        Assert.True(FolderStateFactAttribute.Sh(make, out var errors), $"{make}: {errors}");
+        return new Undo(() => FolderStateFactAttribute.Sh(undo, out _));
     }
 
     /// <summary>Every entry of the data folder with a digest of its bytes.</summary>
@@ -206,21 +272,24 @@ public sealed partial class HostileStartTests : IDisposable
 }
 
 /// <summary>
-/// A test on a folder made read-only for every user, root included, as an administrator does: a
-/// read-only bind mount or chattr +i. Root ignores permission bits, so nothing less would do. It
-/// is skipped, with the reason, when the run is not root or the way is not available here (a
-/// container without the right to mount, a file system without the immutable flag).
+/// A test on a folder in a state only an administrator makes: read-only for every user, root
+/// included (a read-only bind mount or chattr +i; root ignores permission bits, so nothing less
+/// would do), or a small file system of its own that fills up. It is skipped, with the reason,
+/// when the run is not root or the way is not available here (a container without the right to
+/// mount, a file system without the immutable flag).
 /// </summary>
-public sealed class ReadOnlyFolderFactAttribute : FactAttribute
+public sealed class FolderStateFactAttribute : FactAttribute
 {
     public const string BindMount = "a read-only bind mount";
     public const string Immutable = "chattr +i";
 
-    public ReadOnlyFolderFactAttribute(string how)
+    public const string Full = "a full 200 KB file system";
+
+    public FolderStateFactAttribute(string how)
     {
         if (!Environment.IsPrivilegedProcess)
         {
-            Skip = $"Making a folder read-only for root too ({how}) needs root.";
+            Skip = $"Putting a folder in that state ({how}) needs root.";
             return;
         }
 
@@ -235,9 +304,12 @@ public sealed class ReadOnlyFolderFactAttribute : FactAttribute
         Directory.Delete(probe);
     }
 
-    public static (string Make, string Undo) Commands(string how, string folder) => how == Immutable
-        ? ($"chattr -R +i '{folder}'", $"chattr -R -i '{folder}'")
-        : ($"mount --bind '{folder}' '{folder}' && mount -o remount,ro,bind '{folder}'", $"umount '{folder}'");
+    public static (string Make, string Undo) Commands(string how, string folder) => how switch
+    {
+        Immutable => ($"chattr -R +i '{folder}'", $"chattr -R -i '{folder}'"),
+        Full => ($"mount -t tmpfs -o size=200k tmpfs '{folder}'", $"umount '{folder}'"),
+        _ => ($"mount --bind '{folder}' '{folder}' && mount -o remount,ro,bind '{folder}'", $"umount '{folder}'"),
+    };
 
     public static bool Sh(string command, out string errors)
     {

@@ -74,7 +74,7 @@ public sealed partial class LevelRunTests : IDisposable
         Assert.Equal(2, exitCode);
         Assert.Empty(output);
         Assert.StartsWith("There is no level 25 in a PipePlumber pack", errors, StringComparison.Ordinal);
-        Assert.Contains("Usage: Tubaroo.Desktop", errors, StringComparison.Ordinal);
+        Assert.Contains("Usage: tubaroo", errors, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(_dataDir));
     }
 
@@ -127,7 +127,7 @@ public sealed partial class LevelRunTests : IDisposable
     [Fact]
     public void A_held_drag_on_the_largest_board_allocates_nothing_per_frame()
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(Timeout,
+        var (exitCode, output, errors) = DesktopProcess.Run(Timeout, DesktopProcess.FullyCompiled,
             "--headless", "--play", "line", "--pack", "9", "--level", "79", "--frames", "300", "--stats", "--data-dir", _dataDir);
 
         Assert.True(exitCode == 0, errors);

@@ -24,7 +24,7 @@ public sealed partial class ProcessRunTests : IDisposable
     [Fact]
     public void The_run_log_says_each_start_up_step_once_with_both_analytics_back_ends()
     {
-        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "120", "--data-dir", _dataDir);
+        var (exitCode, _, errors) = DesktopProcess.Run(Patience.Process, "--headless", "--frames", "120", "--data-dir", _dataDir);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var steps = File.ReadLines(Path.Combine(_dataDir, "tubaroo.log"))
@@ -45,7 +45,7 @@ public sealed partial class ProcessRunTests : IDisposable
     [InlineData("UILevelPipeLine")]
     public void An_idle_screen_allocates_nothing_per_frame(string screen)
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process,
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process, DesktopProcess.FullyCompiled,
             "--headless", "--screen", screen, "--state", "progress", "--frames", "300", "--stats");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
@@ -53,6 +53,25 @@ public sealed partial class ProcessRunTests : IDisposable
         var match = StatsLine().Match(Assert.Single(lines, line => line.StartsWith("frames=", StringComparison.Ordinal)));
         Assert.True(match.Success, output);
         Assert.Equal("0", match.Groups["alloc"].Value);
+    }
+
+    [Fact]
+    public void Colour_symbols_from_the_command_line_are_on_for_the_run_and_leave_the_store_as_it_was()
+    {
+        string KnobAt(bool symbols)
+        {
+            var dump = Path.Combine(_dataDir, symbols ? "on.jsonl" : "off.jsonl");
+            var folder = Path.Combine(_dataDir, symbols ? "on" : "off");
+            string[] args = ["--headless", "--screen", "UIOption", "--frames", "90", "--data-dir", folder, "--dump-views", dump, .. symbols ? (string[])["--colour-symbols"] : []];
+            var run = DesktopProcess.Run(Patience.Process, args);
+            Assert.True(run.ExitCode == 0, run.Errors);
+            return File.ReadLines(dump).Single(line => line.Contains("\"Canvas/UIOption/Panel/ToggleSymbols/Track/Knob\"", StringComparison.Ordinal));
+        }
+
+        Assert.NotEqual(KnobAt(false), KnobAt(true));
+        var prefs = DesktopProcess.Run(Patience.Process, "prefs", "dump", "--data-dir", Path.Combine(_dataDir, "on"));
+        Assert.True(prefs.ExitCode == 0, prefs.Errors);
+        Assert.DoesNotContain("ColourSymbols", prefs.Output, StringComparison.Ordinal);
     }
 
     [Fact]

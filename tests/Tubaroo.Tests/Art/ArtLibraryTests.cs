@@ -155,20 +155,6 @@ public sealed class ArtLibraryTests
     }
 
     [Fact]
-    public void The_fifteen_pipe_colours_are_far_apart()
-    {
-        var colors = Palette.PipeLineColors;
-        Assert.Equal(15, colors.Count);
-        for (var i = 0; i < colors.Count; i++)
-        {
-            for (var j = i + 1; j < colors.Count; j++)
-            {
-                Assert.True(ColorDistance.Lab(colors[i], colors[j]) >= 25, $"colours {i} and {j}");
-            }
-        }
-    }
-
-    [Fact]
     public void Every_colour_index_has_a_background_and_a_touch_point()
     {
         Assert.Equal(15, Palette.PipeLineBackgrounds.Count);

@@ -1,4 +1,5 @@
 using Tubaroo.Engine.Audio;
+using Tubaroo.Engine.Audio.Loudness;
 using Tubaroo.Engine.Resources;
 using Tubaroo.UI.Audio;
 
@@ -6,12 +7,14 @@ namespace Tubaroo.Tests.Audio;
 
 public sealed class ClipLibraryTests
 {
-    public static TheoryData<string> EffectFiles() =>
+    private static readonly string[] _effects =
     [
         SoundFiles.ButtonClick, SoundFiles.Line, SoundFiles.Move, SoundFiles.Rotate, SoundFiles.Complete,
         SoundFiles.Win, SoundFiles.Lose, SoundFiles.Star, SoundFiles.Unlock, SoundFiles.Gift,
         .. SoundFiles.NamedEffects,
     ];
+
+    public static TheoryData<string> EffectFiles() => [.. _effects];
 
     [Theory]
     [MemberData(nameof(EffectFiles))]
@@ -40,15 +43,29 @@ public sealed class ClipLibraryTests
     }
 
     [Fact]
+    public void Every_effect_and_the_music_share_one_loudness_with_peaks_under_minus_1_dBFS()
+    {
+        var music = Levels(GameClips.ByName[SoundFiles.Folder + SoundFiles.Music]);
+        var effects = _effects.Select(file => Levels(GameClips.ByName[SoundFiles.Folder + file])).ToArray();
+
+        Assert.Equal(-16, LoudnessMeter.IntegratedLufs(music, MusicRecipe.SampleRate), 0);
+        var rms = effects.Select(e => LoudnessMeter.RmsDbfs(e)).ToArray();
+        Assert.True(rms.Max() - rms.Min() <= 1, $"effects from {rms.Min():F1} to {rms.Max():F1} dBFS RMS");
+        Assert.All([music, .. effects], clip => Assert.True(LoudnessMeter.TruePeakDbfs(clip) < -1, $"true peak {LoudnessMeter.TruePeakDbfs(clip):F2} dBFS"));
+    }
+
+    [Fact]
     public void Every_sound_is_registered_under_its_file_name_and_nothing_else_is()
     {
         var resources = new ResourceStore();
         ClipLibrary.RegisterAll(resources);
 
-        Assert.Equal(GameClips.ByName.Count, EffectFiles().Count + 1);
+        Assert.Equal(GameClips.ByName.Count, _effects.Length + 1);
         Assert.All(GameClips.ByName.Keys, name => Assert.NotNull(resources.LoadClip(name)));
         Assert.Null(resources.LoadClip(SoundFiles.ButtonClick));
     }
+
+    private static float[] Levels(AudioClip clip) => clip.Samples.Select(s => s / (float)short.MaxValue).ToArray();
 
     private static void AssertClean(AudioClip clip)
     {

@@ -1,3 +1,4 @@
+using Tubaroo.Puzzle;
 using Tubaroo.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Shell;
@@ -105,6 +106,50 @@ public sealed class RateAndOptionTests
         shell.Tap(guide.Tabs[2]);
         shell.Host.Step();
         Assert.Equal([false, false, true], guide.mPipeGamePages.Select(p => p.Active));
+    }
+
+    [Fact]
+    public void Without_a_mail_program_contact_us_shows_the_address_to_read_and_copy()
+    {
+        using var shell = new ShellHost();
+        shell.Host.Urls.Opens = false;
+        shell.OpenHome();
+        shell.Control.ShowOption();
+        shell.Settle();
+
+        shell.Tap(shell.Control.uiOption!.ContactButton);
+        shell.Settle();
+        var contact = Assert.IsType<UITipContact>(shell.Top);
+        Assert.Equal(UIOption.SupportAddress, contact.mAddress.Text);
+        shell.Tap(contact.CopyButton);
+        shell.Host.Step();
+
+        Assert.Equal(UIOption.SupportAddress, shell.Host.Clipboard.Text);
+        Assert.Contains(UITipContact.CopiedLabel, ((Engine.Views.TextView)contact.CopyButton.Find("Label")!).Text, StringComparison.Ordinal);
+        shell.Tap(contact.CloseButton);
+        shell.Settle();
+        Assert.Equal(shell.Control.uiOption, shell.Top);
+    }
+
+    [Fact]
+    public void How_to_play_in_the_pause_opens_the_guide_of_the_mode_over_it()
+    {
+        using var shell = new ShellHost();
+        shell.Control.BuildNow();
+        shell.Control.GameFor(LevelChoice.Stage(PipeModes.PipeWater, 0, 0)).Show(false);
+        shell.Settle();
+        shell.Tap(shell.Control.uiGamePipeWater.PauseButton);
+        shell.Settle();
+        var pause = Assert.IsType<UIPause>(shell.Top);
+
+        shell.Tap(pause.HowToPlayButton);
+        shell.Settle();
+
+        var guide = Assert.IsType<UITipGuide>(shell.Top);
+        Assert.Equal(1, guide.CurrentPage);
+        shell.Host.PressBack();
+        shell.Settle();
+        Assert.Equal(pause, shell.Top);
     }
 
     [Theory]

@@ -26,7 +26,7 @@ public class AutoplayRoadTests(ITestOutputHelper output)
         var missions = shell.Game.Data.Missions;
         Assert.Equal(mode.LevelsPerPack, missions.Missions[1].currentValue);
         Assert.Equal(mode.LevelsPerPack, missions.Missions[4].currentValue);
-        Assert.True(missions.Missions[5].currentValue > 0);
+        Assert.Equal(progress.GameTime(), missions.Missions[5].currentValue);
         // Every tenth new level paid its gift of 25 coins, after the first day's login reward.
         Assert.Equal((mode.LevelsPerPack / 10 * 25) + ResultScreens.LoginRewards.Coins[0], shell.Game.Data.User.GetUserData().coins);
         Assert.Equal(mode.LevelsPerPack, shell.Game.Data.Statistics.playTimes);

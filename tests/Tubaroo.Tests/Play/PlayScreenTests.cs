@@ -149,7 +149,6 @@ public sealed class PlayScreenTests
         Assert.DoesNotContain(((UIGamePipePlumber)game).PlumberBoard!.mGridList, grid => grid.mHinted);
 
         shell.Game.Data.User.ReduceUserHints(4);
-        game.UpdateElementState();
         Assert.Equal("+", game.mHintText.Text);
         shell.Tap(game.HintButton);
         shell.Host.StepSeconds(0.5);
@@ -177,6 +176,44 @@ public sealed class PlayScreenTests
         shell.Tap(((UITipGameQuit)shell.Top!).QuitButton);
         shell.Settle();
         Assert.False(game.Active);
+    }
+
+    [Fact]
+    public void The_first_hint_of_a_players_life_says_once_to_trace_the_dotted_path()
+    {
+        using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipeLine, 4));
+        var game = (UIGamePipeLine)OpenLevel(shell, PipeModes.PipeLine, 3);
+
+        shell.Tap(game.HintButton);
+        shell.Host.Step();
+        Assert.True(game.HintCaption.Active);
+        Assert.Equal(UIGamePipeLine.HintCaptionText, game.HintCaption.Text);
+        shell.Host.StepSeconds(5);
+        Assert.False(game.HintCaption.Active);
+
+        shell.Tap(game.RestartButton);
+        shell.Host.StepSeconds(1.5);
+        shell.Tap(game.HintButton);
+        shell.Host.Step();
+        Assert.False(game.HintCaption.Active);
+        Assert.Equal(3, shell.Game.Data.User.GetUserData().hints);
+    }
+
+    [Fact]
+    public void The_time_shown_after_a_win_is_the_time_saved_with_it()
+    {
+        using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipeWater, 3));
+        var game = OpenLevel(shell, PipeModes.PipeWater, 3);
+
+        // Half a second into a second, so the timer is part way to its next tick when the board is won.
+        shell.Host.StepSeconds(2.5);
+        Win(shell, game);
+        WaitForWinScreen(shell);
+        shell.Host.StepSeconds(2);
+
+        var saved = shell.Game.Data.Progress.PipeWater.GetLevel(0, 3).level_time;
+        Assert.Equal(saved, game.GetCostTime());
+        Assert.Equal(ClockTexts.Of(saved), game.mTimeText.Text);
     }
 
     [Theory]

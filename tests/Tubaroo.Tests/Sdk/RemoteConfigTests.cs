@@ -74,8 +74,8 @@ public sealed class RemoteConfigTests
         using var bed = new SdkTestBed(Table, wanted: RemoteMode.Firebase);
         using var chosen = new LocalHttpServer(path => path == "/conf" ? (200, Served) : (302, "/conf"));
         using var other = new LocalHttpServer(_ => (200, Served));
-        using var follows = new HttpRemoteConfigClient(new Uri(chosen.Url, "/old"), bed.Folder, TimeSpan.FromSeconds(30));
-        using var leaves = new HttpRemoteConfigClient(new Uri(chosen.Url, "/away"), Directory.CreateDirectory(Path.Combine(bed.Folder, "b")).FullName, TimeSpan.FromSeconds(30));
+        using var follows = new HttpRemoteConfigClient(new Uri(chosen.Url, "/old"), bed.Folder, Patience.Wait);
+        using var leaves = new HttpRemoteConfigClient(new Uri(chosen.Url, "/away"), Directory.CreateDirectory(Path.Combine(bed.Folder, "b")).FullName, Patience.Wait);
         chosen.Redirects["/away"] = new Uri(other.Url.ToString().Replace("127.0.0.1", "localhost", StringComparison.Ordinal) + "conf");
 
         await follows.FetchAsync(TimeSpan.Zero);
@@ -98,7 +98,7 @@ public sealed class RemoteConfigTests
             port = ((IPEndPoint)probe.LocalEndpoint).Port;
         }
 
-        using var client = new HttpRemoteConfigClient(new Uri($"http://127.0.0.1:{port}/"), bed.Folder, TimeSpan.FromSeconds(30));
+        using var client = new HttpRemoteConfigClient(new Uri($"http://127.0.0.1:{port}/"), bed.Folder, Patience.Wait);
         await client.FetchAsync(TimeSpan.Zero);
 
         Assert.Contains(bed.LogLines, l => l.Contains("was not fetched: the server cannot be reached (Connection refused", StringComparison.Ordinal));

@@ -36,6 +36,22 @@ public sealed class CatalogTests
         Assert.DoesNotContain(shell.Log.Lines, l => l.Severity == LogSeverity.Error);
     }
 
+    [Theory]
+    [InlineData("reward", true)]
+    [InlineData("normal", false)]
+    public void The_daily_win_samples_show_their_last_panel_with_or_without_the_reward(string state, bool reward)
+    {
+        using var shell = new ShellHost();
+        var entry = ScreenCatalog.Find("UIDailyWin")!;
+        using var control = entry.Open(shell.Host.Runtime, shell.Game, state);
+        shell.Host.Step(entry.SettleFrames(state));
+
+        var win = control.uiDailyWin!;
+        Assert.True(win.mGiftPart.Active, "the last panel is not shown");
+        Assert.Equal(reward, win.mRewardLevel.Active);
+        Assert.Equal(reward, win.mDoubleRewardButton.Active);
+    }
+
     private static bool Shows(View view, string name)
     {
         if (!view.Active)

@@ -51,7 +51,7 @@ public sealed class NavigationTests
         Assert.Equal("STARTER", list.mTitle.Text);
         Assert.Equal(1, list.mScrollController.currentPageIndex);
         Assert.True(list.mLevelItemList[17].mLastTip.Active);
-        Assert.True(list.mLevelItemList[16].mStars.All(s => s.Active));
+        Assert.Equal(Engine.Drawing.Rgba.White, Assert.Single(list.mLevelItemList[16].mStars, s => s.Active).Color);
         Assert.True(list.mLevelItemList[19].mGiftLock.Active);
 
         shell.Tap(list.mLevelItemList[17].Tile);

@@ -60,6 +60,18 @@ public sealed class StartUpTests
         Assert.True(shell.Control.uiContinue!.mPipeWaterMode.Active);
     }
 
+    [Fact]
+    public void Screens_built_at_once_and_played_on_bring_up_the_ads_so_a_win_can_double_its_gift()
+    {
+        using var shell = new ShellHost(ShellHost.LoggedInToday);
+        shell.Control.BuildNow();
+
+        shell.Control.StartSdk();
+
+        // Generous: the house network answers within a few seconds of game time.
+        shell.StepUntil(shell.Control.Videos.IsVideoReady, 60, "a rewarded video");
+    }
+
     public static TheoryData<int, int, int> DamagedLastGames => new()
     {
         { 7, 0, 0 },

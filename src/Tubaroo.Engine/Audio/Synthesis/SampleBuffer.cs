@@ -1,3 +1,5 @@
+using Tubaroo.Engine.Audio.Loudness;
+
 namespace Tubaroo.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -80,11 +82,18 @@ public sealed class SampleBuffer
             }
         }
 
-        var gain = max > peak ? peak / max : 1f;
-        var pcm = new short[Samples.Length];
+        return Round(name, Samples, max > peak ? peak / max : 1f);
+    }
+
+    /// <summary>Rounds the mix to 16-bit after bringing it to <paramref name="target"/>.</summary>
+    public AudioClip ToClip(string name, LevelTarget target) => Round(name, LevelMatcher.Match(Samples, SampleRate, target), 1f);
+
+    private AudioClip Round(string name, float[] samples, float gain)
+    {
+        var pcm = new short[samples.Length];
         for (var i = 0; i < pcm.Length; i++)
         {
-            var v = Samples[i] * gain;
+            var v = samples[i] * gain;
             pcm[i] = float.IsFinite(v) ? (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue) : (short)0;
         }
 

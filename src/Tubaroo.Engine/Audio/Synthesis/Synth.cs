@@ -85,7 +85,7 @@ public static class Synth
             var sample = line[slot];
             line[slot] = loss * 0.5f * (sample + next);
             // A few milliseconds of rise and fall keep the string from clicking at either end.
-            var edge = Math.Min(1f, Math.Min((float)(i + 1) / attack, (float)(count - i) / fade));
+            var edge = Math.Min(1f, Math.Min((float)i / attack, (float)(count - i) / fade));
             buffer.Add(start + i, sample * volume * edge);
         }
     }

@@ -32,7 +32,7 @@ public sealed class AssetDownloader : Singleton<AssetDownloader>
     public IAssetFetcher? fetcher;
     public MainThreadQueue? mainThread;
 
-    public string CacheFolder => Path.Combine(Utils.GetDataPath(), CacheFolderName);
+    public string CacheFolder => Path.Combine(Utils.GetCachePath(), CacheFolderName);
 
     public void DownloadContent(string url, float delay, int retry, Action<string> callback) => Download(true, url, delay, retry, false, callback);
 

@@ -51,7 +51,7 @@ public static class LocalSdkPlatform
         HttpRemoteConfigClient? configClient = null;
         if (options.ConfigUrl is { } configUrl)
         {
-            configClient = new HttpRemoteConfigClient(configUrl, folder, HttpTimeout);
+            configClient = new HttpRemoteConfigClient(configUrl, runtime.Device.CacheFolder, HttpTimeout);
             owned.Add(configClient);
         }
 

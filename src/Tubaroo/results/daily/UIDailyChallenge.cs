@@ -82,7 +82,6 @@ public sealed class UIDailyChallenge : UIDialog
     public override void BeforeShow()
     {
         _afterShow = null;
-        UpdateElementState();
         var month = _control.Game.LocalClock.LocalNow.Month;
         var page = -1;
         for (var i = 0; i < mCalendarMonths.Count; i++)
@@ -102,14 +101,6 @@ public sealed class UIDailyChallenge : UIDialog
         var action = _afterShow;
         _afterShow = null;
         action?.Invoke();
-    }
-
-    public void UpdateElementState()
-    {
-        if (mCalendarMonthItem is not null)
-        {
-            _bar.UpdateCounters();
-        }
     }
 
     public void LastPage()

@@ -73,6 +73,10 @@ public sealed class UIMedal2 : UIDialog
 
     public UIButton BackButton => _bar.Back;
 
+    public CountingText mCoin => _bar.Coins.Number;
+
+    public CountingText mStar => _bar.Stars.Number;
+
     /// <summary>Hours, minutes and seconds of two digits each when there are hours (however many), else minutes and seconds.</summary>
     public static string FormatTime(long seconds)
     {
@@ -112,7 +116,6 @@ public sealed class UIMedal2 : UIDialog
 
     public override void BeforeShow()
     {
-        _bar.UpdateCounters();
         var progress = _control.Progress;
         var copper = 0;
         var packs = 0;

@@ -104,7 +104,6 @@ public sealed class UIMisson : UIDialog
             return;
         }
 
-        _bar.UpdateCounters();
         var claimed = _control.Game.Data.Missions.GetMissionCompleteProgress();
         mMissionProgressText.Text = string.Create(CultureInfo.InvariantCulture, $"Targets reached {(int)claimed.X}/{(int)claimed.Y}");
     }
@@ -190,10 +189,6 @@ public sealed class UIMisson : UIDialog
             _control.User.AddUserCoins(reward);
         });
         _control.UpdateElementState();
-        _control.ShowMissionGetGift(reward, () =>
-        {
-            _control.uiHome.UpdateElementState();
-            UpdateRows();
-        });
+        _control.ShowMissionGetGift(reward, UpdateRows);
     }
 }

@@ -9,26 +9,28 @@ namespace Tubaroo.UI.Art;
 public static class Palette
 {
     /// <summary>
-    /// The PipeLine colours by colour index. Chosen for a minimum perceptual distance between any
-    /// two, so no pair of lines can be mistaken on the dark board.
+    /// The PipeLine colours by colour index, bright on the dark board. Any two stay about
+    /// 15 CIEDE2000 apart with full colour vision and at least 11 apart as protanopia, deuteranopia and
+    /// tritanopia show them (the engine's <c>ColourVision</c>): where hue fails those eyes, the
+    /// colours differ in lightness, so no two lines merge into one colour.
     /// </summary>
     public static readonly IReadOnlyList<Rgba> PipeLineColors =
     [
-        new(232, 52, 62),   // red
-        new(52, 199, 89),   // green
-        new(45, 110, 240),  // blue
-        new(250, 214, 45),  // yellow
-        new(255, 138, 28),  // orange
-        new(40, 212, 230),  // cyan
-        new(226, 62, 200),  // magenta
-        new(146, 36, 52),   // maroon
-        new(132, 78, 222),  // violet
-        new(238, 238, 240), // white
-        new(128, 134, 148), // grey
-        new(168, 232, 56),  // lime
-        new(206, 160, 104), // tan
-        new(255, 150, 196), // pink
-        new(18, 138, 118),  // teal
+        new(223, 6, 0),     // red
+        new(62, 205, 121),  // green
+        new(85, 59, 252),   // indigo
+        new(248, 200, 1),   // yellow
+        new(249, 111, 17),  // orange
+        new(83, 247, 254),  // cyan
+        new(174, 18, 159),  // magenta
+        new(140, 40, 40),   // maroon
+        new(193, 115, 237), // lavender
+        new(223, 214, 190), // cream
+        new(167, 159, 146), // stone
+        new(234, 253, 158), // pale lime
+        new(177, 117, 94),  // clay
+        new(247, 151, 198), // pink
+        new(20, 107, 95),   // deep teal
     ];
 
     public static readonly Rgba Background = new(30, 24, 44);

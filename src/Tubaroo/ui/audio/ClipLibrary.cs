@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Tubaroo.Engine.Audio;
+using Tubaroo.Engine.Audio.Loudness;
+using Tubaroo.Engine.Audio.Synthesis;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Resources;
 
@@ -17,12 +19,17 @@ public static class ClipLibrary
         var watch = Stopwatch.StartNew();
 
         // The recipes are independent, so they share the cores; the long music goes first.
-        (string File, Func<string, AudioClip> Make)[] recipes = [(SoundFiles.Music, MusicRecipe.Make), .. EffectRecipes.All];
+        (string File, Func<SampleBuffer> Make, LevelTarget Level)[] recipes =
+        [
+            (SoundFiles.Music, MusicRecipe.Make, SoundLevels.Music),
+            .. EffectRecipes.All.Select(e => (e.File, e.Make, SoundLevels.Effect)),
+        ];
         meter.Expect(recipes.Length);
         var clips = new AudioClip[recipes.Length];
         Parallel.For(0, recipes.Length, i =>
         {
-            clips[i] = recipes[i].Make(SoundFiles.Folder + recipes[i].File);
+            var (file, make, level) = recipes[i];
+            clips[i] = make().ToClip(SoundFiles.Folder + file, level);
             meter.Done();
         });
         EngineLog.Info("Sounds synthesised: " + clips.Length + " clips in " + watch.ElapsedMilliseconds + " ms");

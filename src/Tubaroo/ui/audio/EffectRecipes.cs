@@ -1,9 +1,11 @@
-using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Audio.Synthesis;
 
 namespace Tubaroo.UI.Audio;
 
-/// <summary>How each of the game's short sounds is made. All are dry, short and soft-edged so they overlap well.</summary>
+/// <summary>
+/// How each of the game's short sounds is made. All are dry, short and soft-edged so they overlap
+/// well; their level is set afterwards, by <see cref="SoundLevels"/>.
+/// </summary>
 public static class EffectRecipes
 {
     public const int SampleRate = 44100;
@@ -11,7 +13,7 @@ public static class EffectRecipes
     // A bell's partials: the fundamental, its octave and the inharmonic third partial give the "ting".
     private const float BellPartial = 2.76f;
 
-    public static readonly IReadOnlyList<(string File, Func<string, AudioClip> Make)> All =
+    public static readonly IReadOnlyList<(string File, Func<SampleBuffer> Make)> All =
     [
         (SoundFiles.ButtonClick, ButtonClick),
         ("se_btnclick.wav", WoodClick),
@@ -41,32 +43,32 @@ public static class EffectRecipes
         (SoundFiles.Gift, Gift),
     ];
 
-    private static AudioClip ButtonClick(string name)
+    private static SampleBuffer ButtonClick()
     {
         var b = Buffer(0.07f);
         Synth.Play(b, Strike(Waveform.Sine, 1800, 0.035f, 0.5f) with { EndFrequency = 900 }, 0);
         Synth.Play(b, Strike(Waveform.Noise, 1, 0.012f, 0.15f) with { LowPassHz = 4000 }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip WoodClick(string name)
+    private static SampleBuffer WoodClick()
     {
         var b = Buffer(0.08f);
         Synth.Play(b, Strike(Waveform.Triangle, 1000, 0.05f, 0.55f) with { EndFrequency = 750 }, 0);
         Synth.Play(b, Strike(Waveform.Sine, 2000, 0.02f, 0.15f), 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Match(string name)
+    private static SampleBuffer Match()
     {
         var b = Buffer(0.95f);
         Bell(b, Pitch.Hz(88), 0, 0.6f, 0.35f);
         Bell(b, Pitch.Hz(95), 0.07f, 0.6f, 0.3f);
         b.AddEcho(0.11f, 0.25f, 0.2f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Pickup(string name)
+    private static SampleBuffer Pickup()
     {
         var b = Buffer(0.15f);
         Synth.Play(b, new Tone(Waveform.Square, 520, 0.08f)
@@ -76,69 +78,69 @@ public static class EffectRecipes
             Envelope = new(0.003f, 0.05f, 0.4f, 0.04f),
             Volume = 0.3f,
         }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip BlockAnimate(string name)
+    private static SampleBuffer BlockAnimate()
     {
         var b = Buffer(0.3f);
         var swell = new Envelope(0.06f, 0.08f, 0.5f, 0.08f);
         Synth.Play(b, new Tone(Waveform.Noise, 1, 0.16f) { LowPassHz = 900, Envelope = swell, Volume = 0.6f }, 0);
         Synth.Play(b, new Tone(Waveform.Sine, 300, 0.16f) { EndFrequency = 500, Envelope = swell, Volume = 0.1f }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip BlockDown(string name)
+    private static SampleBuffer BlockDown()
     {
         var b = Buffer(0.22f);
         Synth.Play(b, Strike(Waveform.Sine, 150, 0.18f, 0.8f) with { EndFrequency = 55 }, 0);
         Synth.Play(b, Strike(Waveform.Noise, 1, 0.04f, 0.3f) with { LowPassHz = 500 }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip BlockReset(string name)
+    private static SampleBuffer BlockReset()
     {
         var b = Buffer(0.4f);
         var slide = new Envelope(0.004f, 0.1f, 0.6f, 0.1f);
         Synth.Play(b, new Tone(Waveform.Triangle, 700, 0.22f) { EndFrequency = 350, LowPassHz = 3000, Envelope = slide, Volume = 0.4f }, 0);
         Synth.Play(b, new Tone(Waveform.Noise, 1, 0.2f) { LowPassHz = 1500, Envelope = slide, Volume = 0.12f }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip BlockUp(string name)
+    private static SampleBuffer BlockUp()
     {
         var b = Buffer(0.15f);
         Synth.Play(b, new Tone(Waveform.Sine, 220, 0.07f) { EndFrequency = 480, Envelope = new(0.003f, 0.04f, 0.6f, 0.05f), Volume = 0.55f }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip BlockWrong(string name)
+    private static SampleBuffer BlockWrong()
     {
         var b = Buffer(0.4f);
         var buzz = new Envelope(0.004f, 0.05f, 0.6f, 0.05f);
         Synth.Play(b, new Tone(Waveform.Square, 233, 0.11f) { LowPassHz = 1200, Envelope = buzz, Volume = 0.3f }, 0);
         Synth.Play(b, new Tone(Waveform.Square, 196, 0.17f) { LowPassHz = 1200, Envelope = buzz, Volume = 0.3f }, 0.13f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip ClearPopup(string name)
+    private static SampleBuffer ClearPopup()
     {
         var b = Buffer(0.75f);
         Arpeggio(b, [84, 88, 91, 96], 0.06f, 0.35f, 0.3f);
         b.AddEcho(0.09f, 0.25f, 0.2f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip DailyReward(string name)
+    private static SampleBuffer DailyReward()
     {
         var b = Buffer(0.6f);
         Synth.Play(b, Strike(Waveform.Square, Pitch.Hz(83), 0.07f, 0.22f) with { LowPassHz = 4000, Envelope = new(0.002f, 0.02f, 0.8f, 0.01f) }, 0);
         Synth.Play(b, Strike(Waveform.Square, Pitch.Hz(88), 0.4f, 0.22f) with { LowPassHz = 4000 }, 0.07f);
         Bell(b, Pitch.Hz(100), 0.1f, 0.3f, 0.1f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip GetHint(string name)
+    private static SampleBuffer GetHint()
     {
         var b = Buffer(0.85f);
         int[] notes = [86, 90, 93, 98];
@@ -148,19 +150,19 @@ public static class EffectRecipes
         }
 
         b.AddEcho(0.09f, 0.3f, 0.25f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip HintIn(string name)
+    private static SampleBuffer HintIn()
     {
         var b = Buffer(0.35f);
         var rise = new Envelope(0.03f, 0.1f, 0.7f, 0.1f);
         Synth.Play(b, new Tone(Waveform.Sine, 400, 0.2f) { EndFrequency = 1000, Envelope = rise, Volume = 0.35f }, 0);
         Synth.Play(b, new Tone(Waveform.Noise, 1, 0.2f) { LowPassHz = 2000, Envelope = rise, Volume = 0.1f }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip PackageClear(string name)
+    private static SampleBuffer PackageClear()
     {
         var b = Buffer(1.45f);
         int[] run = [79, 84, 88];
@@ -171,20 +173,20 @@ public static class EffectRecipes
 
         Chord(b, [72, 84, 88, 91], 0.32f, 0.5f, 0.4f, 0.1f);
         b.AddEcho(0.13f, 0.3f, 0.22f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip QuestComplete(string name)
+    private static SampleBuffer QuestComplete()
     {
         var b = Buffer(0.75f);
         Synth.Play(b, new Tone(Waveform.Triangle, Pitch.Hz(79), 0.1f) { Envelope = new(0.004f, 0.06f, 0.6f, 0.05f), Volume = 0.35f }, 0);
         Synth.Pluck(b, Pitch.Hz(79), 0.3f, 0, 0.25f, 0.6f, 3);
         Synth.Play(b, new Tone(Waveform.Triangle, Pitch.Hz(84), 0.28f) { Envelope = new(0.004f, 0.1f, 0.6f, 0.25f), Volume = 0.35f }, 0.13f);
         Synth.Pluck(b, Pitch.Hz(84), 0.5f, 0.13f, 0.25f, 0.6f, 5);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip QuestReward(string name)
+    private static SampleBuffer QuestReward()
     {
         var b = Buffer(0.85f);
         int[] coins = [91, 96, 93, 98, 96, 100];
@@ -193,42 +195,42 @@ public static class EffectRecipes
             Bell(b, Pitch.Hz(coins[i]), i * 0.07f, 0.22f, 0.2f);
         }
 
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip UseHint(string name)
+    private static SampleBuffer UseHint()
     {
         var b = Buffer(0.6f);
         Synth.Play(b, new Tone(Waveform.Sine, 600, 0.06f) { EndFrequency = 1200, Envelope = new(0.002f, 0.03f, 0.5f, 0.03f), Volume = 0.35f }, 0);
         Bell(b, Pitch.Hz(93), 0.05f, 0.45f, 0.28f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Line(string name)
+    private static SampleBuffer Line()
     {
         var b = Buffer(0.2f);
         Synth.Pluck(b, Pitch.Hz(81), 0.18f, 0, 1f, 0.6f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Move(string name)
+    private static SampleBuffer Move()
     {
         var b = Buffer(0.2f);
         var slide = new Envelope(0.02f, 0.06f, 0.5f, 0.06f);
         Synth.Play(b, new Tone(Waveform.Noise, 1, 0.1f) { LowPassHz = 700, Envelope = slide, Volume = 0.45f }, 0);
         Synth.Play(b, new Tone(Waveform.Sine, 180, 0.1f) { EndFrequency = 140, Envelope = slide, Volume = 0.3f }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Rotate(string name)
+    private static SampleBuffer Rotate()
     {
         var b = Buffer(0.06f);
         Synth.Play(b, Strike(Waveform.Triangle, 1300, 0.03f, 0.45f) with { EndFrequency = 900 }, 0);
         Synth.Play(b, Strike(Waveform.Noise, 1, 0.008f, 0.2f) with { LowPassHz = 5000 }, 0);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Complete(string name)
+    private static SampleBuffer Complete()
     {
         var b = Buffer(1.0f);
         Synth.Play(b, new Tone(Waveform.Noise, 1, 0.5f) { LowPassHz = 1200, Envelope = new(0.25f, 0.2f, 0.6f, 0.3f), Volume = 0.12f }, 0);
@@ -241,10 +243,10 @@ public static class EffectRecipes
             Synth.Play(b, Strike(Waveform.Sine, hz, 0.07f, 0.35f) with { EndFrequency = hz * 1.6f }, 0.05f + (i * 0.07f));
         }
 
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Win(string name)
+    private static SampleBuffer Win()
     {
         var b = Buffer(2.0f);
         int[] run = [72, 76, 79];
@@ -258,10 +260,10 @@ public static class EffectRecipes
         Synth.Play(b, new Tone(Waveform.Triangle, Pitch.Hz(48), 0.7f) { Envelope = new(0.01f, 0.2f, 0.7f, 0.5f), Volume = 0.35f }, 0.4f);
         Bell(b, Pitch.Hz(96), 0.4f, 0.6f, 0.15f);
         b.AddEcho(0.15f, 0.3f, 0.25f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Lose(string name)
+    private static SampleBuffer Lose()
     {
         var b = Buffer(1.35f);
         int[] steps = [67, 66, 65];
@@ -272,31 +274,31 @@ public static class EffectRecipes
         }
 
         Synth.Play(b, new Tone(Waveform.Triangle, Pitch.Hz(64), 0.45f) { LowPassHz = 1800, Envelope = note with { Release = 0.3f }, VibratoSemitones = 0.3f, Volume = 0.35f }, 0.54f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Star(string name)
+    private static SampleBuffer Star()
     {
         var b = Buffer(0.5f);
         Bell(b, Pitch.Hz(91), 0, 0.45f, 0.35f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Unlock(string name)
+    private static SampleBuffer Unlock()
     {
         var b = Buffer(0.45f);
         Synth.Play(b, Strike(Waveform.Noise, 1, 0.015f, 0.3f) with { LowPassHz = 3000 }, 0);
         Synth.Play(b, Strike(Waveform.Triangle, Pitch.Hz(76), 0.15f, 0.35f), 0.04f);
         Synth.Play(b, Strike(Waveform.Triangle, Pitch.Hz(81), 0.3f, 0.35f), 0.12f);
-        return b.ToClip(name);
+        return b;
     }
 
-    private static AudioClip Gift(string name)
+    private static SampleBuffer Gift()
     {
         var b = Buffer(0.85f);
         Arpeggio(b, [84, 86, 88, 91, 93, 96], 0.045f, 0.3f, 0.22f);
         b.AddEcho(0.1f, 0.3f, 0.22f);
-        return b.ToClip(name);
+        return b;
     }
 
     private static SampleBuffer Buffer(float seconds) => new(SampleRate, seconds);

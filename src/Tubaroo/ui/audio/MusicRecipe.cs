@@ -1,4 +1,3 @@
-using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Audio.Synthesis;
 
 namespace Tubaroo.UI.Audio;
@@ -41,7 +40,7 @@ public static class MusicRecipe
         (28, 71), (29, 74), (30, 79), (30.5f, 77), (31, 74),
     ];
 
-    public static AudioClip Make(string name)
+    public static SampleBuffer Make()
     {
         var music = new SampleBuffer(SampleRate, Seconds, loops: true);
 
@@ -66,7 +65,7 @@ public static class MusicRecipe
         }
 
         music.AddEcho(Beat * 0.75f, 0.3f, 0.22f);
-        return music.ToClip(name, 0.7f);
+        return music;
     }
 
     private static SampleBuffer Pad()

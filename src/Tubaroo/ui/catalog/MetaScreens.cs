@@ -1,3 +1,4 @@
+using System.Collections;
 using Tubaroo.Data;
 using Tubaroo.Puzzle;
 using Tubaroo.UI.Shell;
@@ -9,6 +10,7 @@ public static partial class ScreenCatalog
 {
     private const string Reward = "reward";
     private const string Normal = "normal";
+    private const string DailyStars = "stars";
 
     private static void AddMetaScreens(List<ScreenEntry> entries)
     {
@@ -17,7 +19,8 @@ public static partial class ScreenCatalog
             Seed(control, state);
             control.uiDailyChallenge.Show(true);
         }));
-        entries.Add(new("UIDailyWin", [Reward, Normal], (control, state) =>
+        // "reward" and "normal" tap through to the last panel: the first win's reward, or the note of a day won before.
+        entries.Add(new("UIDailyWin", [Reward, Normal, DailyStars], (control, state) =>
         {
             Seed(control, SampleData.Progress);
             var today = control.Game.LocalClock.LocalNow;
@@ -28,7 +31,11 @@ public static partial class ScreenCatalog
             control.SelectLevel(LevelChoice.Daily(((today.Month - 1) * 30) + today.Day - 1));
             control.uiDailyChallenge.Show(false);
             control.ShowDailyWin(state == Reward);
-        }));
+            if (state != DailyStars)
+            {
+                control.Runtime.Routines.Start(TapThroughDailyWin(control));
+            }
+        }, state => state == DailyStars ? ScreenEntry.DefaultSettleFrames : DailyWinSettleFrames));
         entries.Add(new("UIMisson", PlayerStates, (control, state) =>
         {
             Seed(control, state);
@@ -67,6 +74,7 @@ public static partial class ScreenCatalog
         Pop(entries, "UITipVideoOpen", c => c.ShowVideoOpenNotice());
         Pop(entries, "UITipVideoUnavailable", c => c.ShowVideoUnavailable());
         Pop(entries, "UIOption", c => c.ShowOption());
+        Pop(entries, "UITipContact", c => c.ShowContact());
         Pop(entries, "UITipUnlockPipeLineStage", c => c.ShowUnlockPipeLineStage(PipeModes.PipeLine.PackName(2), 120));
         Pop(entries, "UITipUnlockPipeWaterStage", c => c.ShowUnlockPipeWaterStage(PipeModes.PipeWater.PackName(2), 200));
         Pop(entries, "UITipUnlockPipePlumberStage", c => c.ShowUnlockPipePlumberStage(PipeModes.PipePlumber.PackName(2), 60));
@@ -103,6 +111,29 @@ public static partial class ScreenCatalog
         }
 
         Prepare(control, state);
+    }
+
+    // The star panel counts the time up, and the quest panel, when missions are close, shows its rows one by one.
+    private const int DailyWinSettleFrames = 420;
+
+    private static IEnumerator TapThroughDailyWin(UIControl control)
+    {
+        var win = control.uiDailyWin!;
+        while (!win.mStarPart.Active || !win.StarPartButton.Active || win.StarPartButton.Scale.X < 1f)
+        {
+            yield return null;
+        }
+
+        win.StarPartNext();
+        while (!win.mGiftPart.Active)
+        {
+            if (win.mQuestPart.Active && win.QuestPartButton.Active && win.QuestPartButton.Scale.X >= 1f)
+            {
+                win.QuestPartNext();
+            }
+
+            yield return null;
+        }
     }
 
     // A sample started at the calendar's first moment cannot begin before it.

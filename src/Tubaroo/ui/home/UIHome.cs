@@ -68,6 +68,7 @@ public sealed class UIHome : UIDialog
         OptionButton = UIKit.RoundButton(_body, resources, "Option", UISprites.Settings, UITheme.SurfaceRaised, UITheme.MinTouch, new Vector2(-290f, 572f));
         _coins = _body.Add(new CounterPill("Coins", resources, UISprites.Coin, new Vector2(250f, 572f)));
         _coins.Clicked += ShowShop;
+        _coins.Bind(_control.User.Coins);
 
         UIKit.Text(_body, "Title", "Tubaroo", 104f, UITheme.Text, new Vector2(0f, 440f), new Vector2(640f, 130f));
         var medals = _body.Add(new Panel("MedalRow") { Color = UITheme.SurfaceSunk, CornerRadius = 26f, SizeDelta = new Vector2(300f, 52f), AnchoredPosition = new Vector2(0f, 356f), RaycastTarget = false });
@@ -108,7 +109,6 @@ public sealed class UIHome : UIDialog
     {
         mDialogButtonClickReady = false;
         CloseGuide();
-        UpdateElementState();
         var save = _control.SaveData;
         foreach (var key in (string[])[PrefsKeys.PipeWaterOpen, PrefsKeys.PipePlumberOpen, PrefsKeys.PipeWaterModeOpen, PrefsKeys.PipePlumberModeOpen, PrefsKeys.PipeWaterNew, PrefsKeys.PipePlumberNew])
         {
@@ -142,15 +142,6 @@ public sealed class UIHome : UIDialog
     }
 
     public override void AfterShow() => mDialogButtonClickReady = true;
-
-    /// <summary>The coin counter, redrawn by the controller whenever coins change.</summary>
-    public void UpdateElementState()
-    {
-        if (_coins is not null)
-        {
-            _coins.Number.SetValue(_control.User.GetUserData().coins);
-        }
-    }
 
     /// <summary>The guide overlays are never shown; every show and every mode button keeps them hidden.</summary>
     public void CloseGuide()

@@ -27,6 +27,10 @@ public sealed class TopBar
         Title = UIKit.Text(parent, "Title", title, 64f, UITheme.Text, new Vector2(0f, 462f), new Vector2(640f, 84f));
         Subtitle = UIKit.Text(parent, "Subtitle", subtitle, UITheme.LabelSize, UITheme.TextMuted, new Vector2(0f, 404f), new Vector2(640f, 40f));
         Stars.Active = showsStars;
+
+        // The counters follow the player's stars and coins, whoever changes them.
+        Stars.Bind(control.Progress.Stars);
+        Coins.Bind(control.User.Coins);
         Back.Clicked += screen.DoClose;
         Coins.Clicked += AddCoins;
     }
@@ -40,17 +44,6 @@ public sealed class TopBar
     public TextView Title { get; }
 
     public TextView Subtitle { get; }
-
-    /// <summary>The counters as the progress and the wallet hold them.</summary>
-    public void UpdateCounters()
-    {
-        if (Stars.Active)
-        {
-            Stars.Number.SetValue(_control.Progress.GetPipeGameStars());
-        }
-
-        Coins.Number.SetValue(_control.User.GetUserData().coins);
-    }
 
     /// <summary>The coin counter's tap: the shop, while the screen takes input.</summary>
     public void AddCoins()

@@ -113,10 +113,13 @@ public class UILevelItem : UIItem
         mGiftLock.Active = !won && !playable && gift;
         if (won)
         {
-            var lit = _mode.FullStars == 1 ? MaxStars : Math.Clamp(mDataGameLevel.level_star, 0, MaxStars);
-            for (var i = 0; i < MaxStars; i++)
+            // One mark per star the mode gives a level: a one-star mode's won level shows a single lit star.
+            var marks = Math.Clamp(_mode.FullStars, 1, MaxStars);
+            var lit = Math.Clamp(mDataGameLevel.level_star, 0, marks);
+            for (var i = 0; i < marks; i++)
             {
                 _stars[i].Active = true;
+                _stars[i].AnchoredPosition = new Vector2((i - ((marks - 1) * 0.5f)) * 34f, -40f);
                 _stars[i].Color = i < lit ? Engine.Drawing.Rgba.White : UITheme.Dim(UITheme.Text, 0.6f).WithAlpha(0.5f);
             }
         }

@@ -87,7 +87,6 @@ public abstract class UILevelList : UIDialog
         var pack = _control.mDataGameModeId;
         var packs = Mode.Progress(_control.Progress).Modes;
         mTitle.Text = Mode.PackName(pack);
-        UpdateElementState();
         mScrollController.SetPageCount(Mode.LevelPageCount);
         if ((uint)pack >= (uint)packs.Count)
         {
@@ -108,16 +107,6 @@ public abstract class UILevelList : UIDialog
     /// <summary>Nothing happens after the opening.</summary>
     public override void AfterShow()
     {
-    }
-
-    public void UpdateElementState()
-    {
-        if (mScrollController is null)
-        {
-            return;
-        }
-
-        _bar.UpdateCounters();
     }
 
     public void ShowGridScaleAnimation()

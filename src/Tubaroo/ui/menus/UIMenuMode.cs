@@ -80,7 +80,6 @@ public abstract class UIMenuMode : UIDialog
 
     public override void BeforeShow()
     {
-        UpdateElementState();
         mScrollController.SetPageCount(1);
         var last = _control.SaveData.Load<int>(Mode.LastStageKey());
         var packs = Mode.Progress(_control.Progress).Modes;
@@ -91,16 +90,6 @@ public abstract class UIMenuMode : UIDialog
 
         mScrollController.SwitchToPage(0, 0, 0, 0f);
         ShowGridScaleAnimation();
-    }
-
-    public void UpdateElementState()
-    {
-        if (mScrollController is null)
-        {
-            return;
-        }
-
-        _bar.UpdateCounters();
     }
 
     public void ShowGridScaleAnimation()

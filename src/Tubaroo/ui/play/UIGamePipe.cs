@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tubaroo.Ads;
 using Tubaroo.Data;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
@@ -168,19 +169,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
     public override void AfterShow() => StartNewGame();
 
-    /// <summary>Coins and hints as the wallet holds them; "+" when no hint is left.</summary>
-    public void UpdateElementState()
-    {
-        if (HintButton is null)
-        {
-            return;
-        }
-
-        var user = Control.User.GetUserData();
-        mCoin.SetValue(user.coins);
-        _hintText.Text = user.hints > 0 ? NumberTexts.Of(user.hints) : "+";
-    }
-
     /// <summary>
     /// Starts the level the screen was handed, from its row, with a fresh board and timer, once
     /// no full-screen ad is up or about to come, so none ever stands over a running level.
@@ -199,7 +187,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         SetTitle();
         HideShows();
         InitState();
-        UpdateElementState();
         Problem = StartLevel();
         if (Problem.Length > 0)
         {
@@ -310,7 +297,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
             mHinted = true;
             Recorder.RecordHint();
             PipeAnalytics.Instance?.UseHint(PlayMode, PackId, LevelId);
-            UpdateElementState();
+            OnHintShown();
         }
     }
 
@@ -438,6 +425,11 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
     {
     }
 
+    /// <summary>Called when the board has shown a hint paid from the wallet.</summary>
+    protected virtual void OnHintShown()
+    {
+    }
+
     /// <summary>Called once the start show has begun (stage and daily levels other than the tutorial).</summary>
     protected virtual void OnStartShow()
     {
@@ -550,6 +542,13 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
             }
 
             yield return Wait.OneFixedTick;
+
+            // The time of a win is the time saved with it: no second is added after the winning move.
+            if (mWin)
+            {
+                yield break;
+            }
+
             if (++ticks < TicksPerSecond)
             {
                 continue;
@@ -557,11 +556,6 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
             mCurrentTime++;
             _timeText.Text = ClockTexts.Of(mCurrentTime);
-            if (mWin)
-            {
-                yield break;
-            }
-
             ticks = 0;
         }
     }
@@ -669,6 +663,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
         PauseButton.Clicked += PauseGame;
         _coins = _body.Add(new CounterPill("Coins", resources, UISprites.Coin, new Vector2(250f, 572f)));
+        _coins.Bind(Control.User.Coins);
         mTitle = UIKit.Text(_body, "Title", string.Empty, 56f, UITheme.Text, new Vector2(0f, 500f), new Vector2(560f, 72f));
         _subtitle = UIKit.Text(_body, "Subtitle", string.Empty, UITheme.LabelSize, UITheme.TextMuted, new Vector2(0f, 448f), new Vector2(560f, 40f));
         _moveText = Figure("Moves", "MOVES", -170f);
@@ -719,6 +714,9 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         HintButton.Clicked += Hint;
         var badge = UIKit.Badge(HintButton, "Count", "0", UITheme.Danger, new Vector2(92f, 40f), 44f);
         _hintText = (TextView)badge.GetChild(0);
+
+        // "+" when no hint is left: a tap then opens the shop.
+        _hintText.BindTo(Control.User.Hints, hints => _hintText.Text = hints > 0 ? NumberTexts.Of(hints) : "+");
         QuitButton = UIKit.Button(_body, resources, "Quit", "Quit", UITheme.Danger, new Vector2(196f, 96f), new Vector2(222f, -458f));
         QuitButton.Clicked += QuitGame;
     }

@@ -1,15 +1,27 @@
+using System.Numerics;
+using Tubaroo.Data;
+using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.UI.Boards;
 using Tubaroo.UI.Boards.PipeLine;
 using Tubaroo.UI.Shell;
+using Tubaroo.UI.Widgets;
 
 namespace Tubaroo.UI.Play;
 
-/// <summary>The PipeLine play screen: target moves from the row, a target time from the side and the moves, one star, a five-step tutorial.</summary>
+/// <summary>
+/// The PipeLine play screen: target moves from the row, a target time from the side and the
+/// moves, one star, a five-step tutorial. The first hint of a player's life says, once, that the
+/// dotted path is still to be drawn.
+/// </summary>
 public sealed class UIGamePipeLine(UIControl control) : UIGamePipe(control, PipeModes.PipeLine)
 {
+    public const string HintCaptionText = "Trace the dotted path to draw the line";
+
+    private const float CaptionSeconds = 4f;
+
     private static readonly string[] Guides =
     [
         "Drag a pipe from a dot to the dot of the same colour",
@@ -20,6 +32,9 @@ public sealed class UIGamePipeLine(UIControl control) : UIGamePipe(control, Pipe
     ];
 
     public UIPipeLineBoard? LineBoard { get; private set; }
+
+    /// <summary>The caption under the board after the first hint of a player's life.</summary>
+    public TextView HintCaption { get; private set; } = null!;
 
     protected override bool BoardShowsWin => false;
 
@@ -34,8 +49,27 @@ public sealed class UIGamePipeLine(UIControl control) : UIGamePipe(control, Pipe
 
     public override int GetGuideStep() => LineBoard?.GetGuideStep() ?? 5;
 
-    protected override void BuildBoardView(View area) =>
-        LineBoard = area.Add(new UIPipeLineBoard(Control.Runtime.Resources, Control.Runtime.Input, Control.Colours));
+    protected override void BuildBoardView(View area)
+    {
+        LineBoard = area.Add(new UIPipeLineBoard(Control.Runtime.Resources, Control.Runtime.Input, Control.Colours, Control.Game.Data.Settings.ColourSymbols));
+        HintCaption = UIKit.Text(area, "HintCaption", HintCaptionText, UITheme.LabelSize, UITheme.Hint, new Vector2(0f, -(BoardGeometry.BoardSize * 0.5f) - 36f), new Vector2(640f, 44f));
+        HintCaption.Active = false;
+    }
+
+    protected override void OnHintShown()
+    {
+        var save = Control.SaveData;
+        if (save.Load<int>(PrefsKeys.HintCaptionShown) == 1)
+        {
+            return;
+        }
+
+        save.Save(PrefsKeys.HintCaptionShown, 1);
+        HintCaption.Active = true;
+        HintCaption.Alpha = 0f;
+        HintCaption.FadeTo(1f, 0.25f).OnComplete(() =>
+            HintCaption.FadeTo(0f, 0.4f).SetDelay(CaptionSeconds).OnComplete(() => HintCaption.Active = false));
+    }
 
     protected override IBoard? StartBoard(string row, out string reason)
     {

@@ -94,7 +94,7 @@ public sealed class UIGamePipePlumber(UIControl control) : UIGamePipe(control, P
 
     protected override void BuildBoardView(View area)
     {
-        PlumberBoard = area.Add(new UIPipePlumberBoard(Control.Runtime.Resources, new BoardSounds(Control.Game.Speaker), Control.Runtime.Device.Random));
+        PlumberBoard = area.Add(new UIPipePlumberBoard(Control.Runtime.Resources, new BoardSounds(Control.Game.Speaker), Control.Runtime.Device.Random, Control.Game.Data.Settings.ColourSymbols));
         mGuideColorStep = ColorGuide.Build(area.Parent!, new Vector2(0f, -372f));
     }
 

@@ -26,7 +26,7 @@ public sealed class UIGamePipeWater(UIControl control) : UIGamePipe(control, Pip
     protected override int GuideCell(int step) => step == 0 ? PipeWaterBoardModel.GuideCell : -1;
 
     protected override void BuildBoardView(View area) =>
-        WaterBoard = area.Add(new UIPipeWaterBoard(Control.Runtime.Resources, new BoardSounds(Control.Game.Speaker)));
+        WaterBoard = area.Add(new UIPipeWaterBoard(Control.Runtime.Resources, new BoardSounds(Control.Game.Speaker), Control.Game.Data.Settings.ColourSymbols));
 
     protected override IBoard? StartBoard(string row, out string reason)
     {

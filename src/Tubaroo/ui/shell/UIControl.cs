@@ -223,6 +223,18 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         }
     }
 
+    /// <summary>
+    /// The game's analytics and the SDK with its ads, as start-up brings them up, for a run that
+    /// built its screens at once (<see cref="BuildNow"/>) and is played on from there.
+    /// </summary>
+    public void StartSdk()
+    {
+        PipeAnalytics.Instance.Init(this);
+        // The banner waits for the home: shown whenever one loads, it would cover the loading screen.
+        AdLogicManager.Instance.Init(sdkLayer, autoShowBanner: false);
+        AdSdk.Instance.HideBanner();
+    }
+
     public void InitMenuPacks()
     {
         mPipeLinePacksName = [.. PipeModes.PipeLine.PackNames];
@@ -308,19 +320,11 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         }
     }
 
-    /// <summary>Redraws the coin and star counters of every screen.</summary>
-    public void UpdateElementState()
-    {
-        uiHome.UpdateElementState();
-        foreach (var mode in PipeModes.All)
-        {
-            MenuOf(mode).UpdateElementState();
-            LevelListOf(mode).UpdateElementState();
-            GameOf(mode).UpdateElementState();
-        }
-
-        UpdateMetaElements();
-    }
+    /// <summary>
+    /// Redraws what screens show of the player's figures beyond the counters of coins, hints and
+    /// stars, which follow the wallet and the progress by themselves.
+    /// </summary>
+    public void UpdateElementState() => uiMission.UpdateElementState();
 
     public void ControlGameMusic(bool isOn) => Game.Speaker.SetGameMusic(isOn);
 
@@ -500,10 +504,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
 
         if (loading)
         {
-            PipeAnalytics.Instance.Init(this);
-            // The banner waits for the home: shown whenever one loads, it would cover the loading screen.
-            AdLogicManager.Instance.Init(sdkLayer, autoShowBanner: false);
-            AdSdk.Instance.HideBanner();
+            StartSdk();
             uiLoadingScene.mLoadingCompleteCallback = ShowHomeAfterLoading;
             uiLoadingScene.Loading();
         }

@@ -23,6 +23,7 @@ public sealed partial class UIControl
     private UITipFreeGift? _freeGift;
     private UITipShop? _shop;
     private UIOption? _option;
+    private UITipContact? _contact;
     private UITipUnlock? _unlockLine;
     private UITipUnlock? _unlockWater;
     private UITipUnlock? _unlockPlumber;
@@ -53,6 +54,8 @@ public sealed partial class UIControl
     public UITipShop? uiShop => _shop;
 
     public UIOption? uiOption => _option;
+
+    public UITipContact? uiContact => _contact;
 
     public UIDailyWin? uiDailyWin => _dailyWin;
 
@@ -112,6 +115,9 @@ public sealed partial class UIControl
     public void ShowShop() => _shop = Live(_shop) ? _shop : Open(new UITipShop(this), null);
 
     public void ShowOption() => _option = Live(_option) ? _option : Open(new UIOption(this), null);
+
+    /// <summary>The support address to read and copy, for a desktop where no mail program opens.</summary>
+    public void ShowContact() => _contact = Live(_contact) ? _contact : Open(new UITipContact(this), null);
 
     public void ShowUnlockPipeLineStage(string modeName, int star) => ShowUnlock(ref _unlockLine, "UITipUnlockPipeLineStage", modeName, star);
 
@@ -388,15 +394,6 @@ public sealed partial class UIControl
         uiMedal.InitWidgets();
     }
 
-    private void UpdateMetaElements()
-    {
-        uiDailyChallenge.UpdateElementState();
-        uiMission.UpdateElementState();
-        if (Live(_shop))
-        {
-            _shop!.UpdateElementState();
-        }
-    }
 
     private void ListenForVideoGifts()
     {

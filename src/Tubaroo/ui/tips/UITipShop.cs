@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Views;
 using Tubaroo.UI.Shell;
@@ -29,6 +30,8 @@ public sealed class UITipShop : UIFloatDialog
         var wallet = panel.Add(new Panel("Wallet") { Color = UITheme.SurfaceSunk, CornerRadius = 28f, SizeDelta = new Vector2(260f, 56f), AnchoredPosition = new Vector2(0f, 296f), RaycastTarget = false });
         UIKit.Icon(wallet, resources, "Coin", UISprites.Coin, 40f, new Vector2(-90f, 0f));
         mCoin = wallet.Add(new CountingText("Coins") { FontSize = UITheme.BodySize, Color = UITheme.Coin, SizeDelta = new Vector2(160f, 44f), AnchoredPosition = new Vector2(20f, 0f) });
+        mCoin.SetValue(control.User.Coins.Value, count: false);
+        mCoin.BindTo(control.User.Coins, coins => mCoin.SetValue(coins));
         for (var i = 0; i < Offers.Count; i++)
         {
             var (hints, price) = Offers[i];
@@ -59,10 +62,6 @@ public sealed class UITipShop : UIFloatDialog
 
     /// <summary>Enter closes the shop: every buy button is in the accent colour, and none is bought by a stray key.</summary>
     public override Selectable? MainButton => CloseButton;
-
-    public override void BeforeShow() => UpdateElementState();
-
-    public void UpdateElementState() => mCoin.SetValue(_control.User.GetUserData().coins);
 
     public void BugHint1() => Buy(0);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Resources;
 using Tubaroo.UI.Shell;
 
@@ -29,4 +30,12 @@ public sealed class CounterPill : UIButton
     }
 
     public CountingText Number { get; }
+
+    /// <summary>Shows <paramref name="value"/> from now on, counting to each change, for as long as the pill lives.</summary>
+    public void Bind(IReadOnlyBindable<int> value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Number.SetValue(value.Value, count: false);
+        this.BindTo(value, v => Number.SetValue(v));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.UI.Boards.PipeLine;
 using static Tubaroo.Puzzle.Tests.PipeLine.PipeLineFixtures;
@@ -9,11 +10,14 @@ public sealed class UIPipeLineBoardTests
 {
     private readonly HeadlessHost _host = new();
     private readonly RecordingPlayScreen _screen = new(-1);
+    private readonly Bindable<bool> _symbols = new(false);
+    private readonly PipeLineColourOrder _colours = new(new Random(3));
     private readonly UIPipeLineBoard _board;
 
     public UIPipeLineBoardTests()
     {
-        _board = _host.Root.Add(new UIPipeLineBoard(_host.Runtime.Resources, _host.Runtime.Input, new PipeLineColourOrder(new Random(3))));
+        _host.Runtime.Resources.RegisterSprites(UI.Art.PipeLineTiles.SetName, Art.BuiltArt.Library.Sets[UI.Art.PipeLineTiles.SetName]);
+        _board = _host.Root.Add(new UIPipeLineBoard(_host.Runtime.Resources, _host.Runtime.Input, _colours, _symbols));
     }
 
     [Fact]
@@ -67,16 +71,56 @@ public sealed class UIPipeLineBoardTests
     }
 
     [Fact]
-    public void A_hint_tints_the_solution_cells_and_destroying_the_board_removes_every_cell()
+    public void A_hint_is_a_dotted_path_on_the_bare_board_until_the_line_is_drawn_over_it()
     {
         Start(Rows4);
 
         Assert.True(_board.Hint());
-        Assert.NotEqual(PipeLinePalette.mBgDefaultColor, _board.GetGrid(2)!.BackgroundColor);
+        var (first, middle) = (_board.GetGrid(0)!, _board.GetGrid(2)!);
+        Assert.Equal(PipeLineHintPath.Left | PipeLineHintPath.Right, middle.HintSides);
+        Assert.Equal(PipeLineHintPath.Right, first.HintSides);
+        Assert.False(middle.PipeShown);
+        Assert.Equal(PipeLinePalette.mBgDefaultColor, middle.BackgroundColor);
+
+        DragThrough(0, 1, 2, 3);
+
+        Assert.True(middle.PipeShown);
+        Assert.False(middle.HintShown);
+        Assert.NotEqual(PipeLinePalette.mBgDefaultColor, middle.BackgroundColor);
         _board.DestroyBoard();
 
         Assert.Empty(_board.mGridList);
         Assert.Equal([_board.TouchPoint, _board.Cursor], _board.Children.OrderBy(c => c == _board.Cursor));
+    }
+
+    [Fact]
+    public void Empty_cells_show_a_dot_and_drawn_or_head_cells_do_not()
+    {
+        Start(Rows4);
+        Assert.Equal([false, true, true, false], Enumerable.Range(0, 4).Select(g => _board.GetGrid(g)!.EmptyDotShown));
+
+        DragThrough(0, 1);
+
+        Assert.Equal([false, false, true, false], Enumerable.Range(0, 4).Select(g => _board.GetGrid(g)!.EmptyDotShown));
+    }
+
+    [Fact]
+    public void With_the_aid_on_every_head_and_pipe_carries_the_symbol_of_its_colour_and_it_follows_the_shuffle()
+    {
+        Start(Rows4);
+        DragThrough(4, 5, 6);
+        Assert.All(_board.mGridList, grid => Assert.Equal(-1, grid.SymbolShown));
+
+        _symbols.Value = true;
+
+        var colour = _board.ColourOf(1);
+        Assert.Equal([colour, colour, colour, colour], Enumerable.Range(4, 4).Select(g => _board.GetGrid(g)!.SymbolShown));
+        Assert.Equal(-1, _board.GetGrid(1)!.SymbolShown);
+        Assert.Equal(4, Enumerable.Range(0, 4).Select(line => _board.GetGrid(line * 4)!.SymbolShown).Distinct().Count());
+
+        _colours.ShufflePipeLineIds();
+        Start(Rows4);
+        Assert.Equal(_board.ColourOf(2), _board.GetGrid(8)!.SymbolShown);
     }
 
     private void Start(string row)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
@@ -27,11 +28,16 @@ public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>, IKeyTarget
     private IPlayScreen? _screen;
     private UIBoardCursor? _cursor;
 
-    public UIPipeLineBoard(ResourceStore resources, EngineInput input, PipeLineColourOrder colours)
+    public UIPipeLineBoard(ResourceStore resources, EngineInput input, PipeLineColourOrder colours, IReadOnlyBindable<bool> symbols)
         : base(nameof(UIPipeLineBoard))
     {
         _resources = resources;
         _colours = colours;
+        this.BindTo(symbols, shown =>
+        {
+            SymbolsShown = shown;
+            RefreshCells();
+        });
         SizeDelta = new Vector2(BoardGeometry.BoardSize);
         if (!resources.HasTemplate(UIPipeLineGrid.TemplateName))
         {
@@ -138,6 +144,9 @@ public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>, IKeyTarget
 
     /// <summary>The picture at an index of the PipeLine set, or none past its end.</summary>
     public Sprite? GetPipeLinePipeImage(int index) => (uint)index < (uint)_images.Length ? _images[index] : null;
+
+    /// <summary>Every head and pipe carries the symbol of its colour (the colour-blind aid).</summary>
+    public bool SymbolsShown { get; private set; }
 
     /// <summary>The colour index that line <paramref name="lineId"/> wears in this play.</summary>
     public int ColourOf(int lineId) => _screen is null ? 0 : _colours.GetPipeLineId(lineId, _screen.PackId, _screen.LevelId);

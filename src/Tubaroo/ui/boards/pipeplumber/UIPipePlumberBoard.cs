@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
@@ -29,14 +30,25 @@ public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLe
     private RoutineHandle _winShow;
     private UIBoardCursor? _cursor;
 
-    public UIPipePlumberBoard(ResourceStore resources, IPipePlumberSounds sounds, Random? random = null)
+    public UIPipePlumberBoard(ResourceStore resources, IPipePlumberSounds sounds, Random? random = null, IReadOnlyBindable<bool>? symbols = null)
         : base(nameof(UIPipePlumberBoard))
     {
         _resources = resources;
         _sounds = sounds;
         _random = random;
         SizeDelta = new Vector2(BoardGeometry.BoardSize);
+        if (symbols is not null)
+        {
+            this.BindTo(symbols, shown =>
+            {
+                SymbolsShown = shown;
+                UpdateGridColor();
+            });
+        }
     }
+
+    /// <summary>Sources, outlets and streams carry the primaries of their colour (the colour-blind aid).</summary>
+    public bool SymbolsShown { get; private set; }
 
     public PipePlumberBoardModel? Model { get; private set; }
 

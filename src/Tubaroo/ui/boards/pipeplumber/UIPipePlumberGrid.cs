@@ -5,12 +5,14 @@ using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipePlumber;
+using Tubaroo.UI.Art;
 
 namespace Tubaroo.UI.Boards.PipePlumber;
 
 /// <summary>
 /// One PipePlumber tile: a background, the picture of its pipe (two for a double tile) turned to
-/// its rotation, and for a source its valve. It shows what the board's rules say and forwards taps.
+/// its rotation, for a source its valve, and, with the colour-blind aid on, the primaries of the
+/// colour of its source, outlet or stream. It shows what the board's rules say and forwards taps.
 /// </summary>
 public sealed class UIPipePlumberGrid : View
 {
@@ -24,6 +26,8 @@ public sealed class UIPipePlumberGrid : View
     private readonly ImageView _pipe0;
     private readonly ImageView _pipe1;
     private readonly CircleView _valve;
+    private readonly ColourMixSymbol _mix0;
+    private readonly ColourMixSymbol _mix1;
     private UIPipePlumberBoard? _board;
 
     public UIPipePlumberGrid()
@@ -39,7 +43,12 @@ public sealed class UIPipePlumberGrid : View
         _pipe1 = _picture.Add(new ImageView("Pipe1"));
         _pipe1.Stretch();
         _valve = Add(new CircleView("Valve") { Color = new Rgba(235, 225, 210) });
+        _mix0 = Add(new ColourMixSymbol("Mix0"));
+        _mix1 = Add(new ColourMixSymbol("Mix1"));
     }
+
+    /// <summary>The colour ids whose primaries the tile shows, 0 where it shows none.</summary>
+    public (int First, int Second) SymbolsShown => (_mix0.Active ? _mix0.ColourId : 0, _mix1.Active ? _mix1.ColourId : 0);
 
     /// <summary>Registers the tile's builder under its template name.</summary>
     public static void Register(Engine.Resources.ResourceStore resources)
@@ -63,6 +72,9 @@ public sealed class UIPipePlumberGrid : View
 
     public int mRotateId { get; private set; }
 
+    /// <summary>The colour the level gives the tile: a source's or an outlet's own.</summary>
+    public int mColorIdStart { get; private set; }
+
     public int mHintId { get; private set; }
 
     public bool mRotating { get; private set; }
@@ -85,6 +97,7 @@ public sealed class UIPipePlumberGrid : View
         mPipeId = PipePlumberTileRules.PipeId(pipeId);
         mColorId0 = colorId;
         mColorId1 = colorId;
+        mColorIdStart = colorId;
         mRotateId = rotateId;
         mHintId = hintId;
         mHinted = false;
@@ -96,6 +109,11 @@ public sealed class UIPipePlumberGrid : View
         _valve.Active = IsPipeHead();
         var units = BoardGeometry.CellSize(matrix) / 100f;
         _valve.SizeDelta = new Vector2(60f * units);
+        var ends = IsPipeHead() || IsPipeFoot();
+        _mix0.SizeDelta = new Vector2((IsPipeHead() ? 52f : ends ? 44f : mIsDoublePipes ? 28f : 34f) * units);
+        _mix1.SizeDelta = _mix0.SizeDelta;
+        _mix0.AnchoredPosition = mIsDoublePipes ? new Vector2(-22f * units, 22f * units) : Vector2.Zero;
+        _mix1.AnchoredPosition = new Vector2(22f * units, -22f * units);
         _picture.Rotation = rotateId * 90f;
         ShowColors(colorId, colorId);
     }
@@ -120,6 +138,27 @@ public sealed class UIPipePlumberGrid : View
 
         _pipe0.Sprite = _board.GetPipeImage((color0 * 5) + mPipeId - 1);
         _pipe1.Sprite = _board.GetPipeImage((color1 * 5) + mPipeId - 1);
+
+        // A source tells its colour on its light valve, an outlet the colour it needs on a dark badge,
+        // a stream the colour it carries.
+        if (IsPipeHead() || IsPipeFoot())
+        {
+            ShowMix(_mix0, mColorIdStart, IsPipeHead() ? Palette.Outline : Palette.Text);
+            _mix0.Backing = IsPipeHead() ? Rgba.Transparent : Palette.Outline.WithAlpha(0.85f);
+        }
+        else
+        {
+            ShowMix(_mix0, color0, ColourSymbol.InkOn(Palette.PlumberColors[Math.Clamp(color0, 0, 7)]));
+        }
+
+        ShowMix(_mix1, mIsDoublePipes ? color1 : 0, ColourSymbol.InkOn(Palette.PlumberColors[Math.Clamp(color1, 0, 7)]));
+    }
+
+    private void ShowMix(ColourMixSymbol mix, int colourId, Rgba ink)
+    {
+        mix.Active = _board is { SymbolsShown: true } && ColourMixSymbol.PrimariesOf(colourId) != 0;
+        mix.ColourId = colourId;
+        mix.Color = ink;
     }
 
     /// <summary>Turns the picture to <paramref name="rotation"/> in 0.2 s by the shorter way, then calls back.</summary>

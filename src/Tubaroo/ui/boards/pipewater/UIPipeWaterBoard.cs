@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Logging;
@@ -37,12 +38,24 @@ public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>, IKeyTarget
     private RoutineHandle _waterRun;
     private UIBoardCursor? _cursor;
 
-    public UIPipeWaterBoard(ResourceStore resources, IPipeWaterSounds sounds)
+    public UIPipeWaterBoard(ResourceStore resources, IPipeWaterSounds sounds, IReadOnlyBindable<bool>? symbols = null)
         : base(nameof(UIPipeWaterBoard))
     {
         _resources = resources;
         _sounds = sounds;
         SizeDelta = new Vector2(BoardGeometry.BoardSize);
+        if (symbols is not null)
+        {
+            this.BindTo(symbols, shown =>
+            {
+                SymbolsShown = shown;
+                foreach (var grid in _grids)
+                {
+                    grid?.ShowSlideMark(shown);
+                }
+            });
+        }
+
         _hintLayer = Add(new View("HintLayer"));
         _hintLayer.Stretch();
         _blockLayer = Add(new View("BlockLayer"));
@@ -59,6 +72,9 @@ public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>, IKeyTarget
 
     /// <summary>The block on every cell, or none.</summary>
     public IReadOnlyList<UIPipeWaterGrid?> mGridList => _grids;
+
+    /// <summary>The blocks that slide carry a mark of their own, not only their colour (the colour-blind aid).</summary>
+    public bool SymbolsShown { get; private set; }
 
     public IReadOnlyList<UIPipeWaterHintGrid> mHintGridList => _hintGrids;
 

@@ -8,6 +8,7 @@ using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeWater;
+using Tubaroo.UI.Art;
 
 namespace Tubaroo.UI.Boards.PipeWater;
 
@@ -37,6 +38,7 @@ public sealed class UIPipeWaterGrid : View
     private readonly ImageView _water;
     private readonly ImageView _star;
     private readonly ImageView _valve;
+    private readonly ColourSymbol _slides;
     private UIPipeWaterBoard? _board;
 
     public UIPipeWaterGrid()
@@ -49,7 +51,14 @@ public sealed class UIPipeWaterGrid : View
         _water.Stretch();
         _star = Add(new ImageView("Star") { RaycastTarget = false, Active = false });
         _valve = Add(new ImageView("Valve") { RaycastTarget = false, Active = false });
+        _slides = Add(new ColourSymbol("Slides") { Shape = ColourSymbol.Slides, Color = Palette.Outline, Active = false });
     }
+
+    /// <summary>The block wears the mark of a block that slides.</summary>
+    public bool SlideMarkShown => _slides.Active;
+
+    /// <summary>Shows the mark of a sliding block on a movable block, when <paramref name="shown"/>.</summary>
+    public void ShowSlideMark(bool shown) => _slides.Active = shown && PipeWaterBlocks.IsMovable(mPipeId);
 
     public int mGridId { get; private set; } = -1;
 
@@ -106,6 +115,9 @@ public sealed class UIPipeWaterGrid : View
         }
 
         var c = BoardGeometry.CellSize(matrix) / 100f;
+        _slides.SizeDelta = new Vector2(24f * c);
+        _slides.AnchoredPosition = SlideMarkCorner(pipeId) * (35f * c);
+        ShowSlideMark(board.SymbolsShown);
         if (board.StagePlay && starId == 1)
         {
             _star.Sprite = board.GetPipeImage(StarImage);
@@ -120,6 +132,27 @@ public sealed class UIPipeWaterGrid : View
             _valve.SizeDelta = new Vector2(60f * c);
             _valve.Active = true;
         }
+    }
+
+    // A corner the block's pipe does not bend around: one of its two sides is closed.
+    private static Vector2 SlideMarkCorner(int pipeId)
+    {
+        (PipeWaterSide A, PipeWaterSide B, Vector2 At)[] corners =
+        [
+            (PipeWaterSide.Up, PipeWaterSide.Left, new(-1f, 1f)),
+            (PipeWaterSide.Up, PipeWaterSide.Right, new(1f, 1f)),
+            (PipeWaterSide.Down, PipeWaterSide.Right, new(1f, -1f)),
+            (PipeWaterSide.Down, PipeWaterSide.Left, new(-1f, -1f)),
+        ];
+        foreach (var (a, b, at) in corners)
+        {
+            if (!PipeWaterBlocks.HasOpening(pipeId, a) || !PipeWaterBlocks.HasOpening(pipeId, b))
+            {
+                return at;
+            }
+        }
+
+        return corners[0].At;
     }
 
     public bool IsTheGoal() => PipeWaterBlocks.IsGoal(mPipeId);
