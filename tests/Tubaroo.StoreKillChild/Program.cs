@@ -9,7 +9,8 @@ namespace Tubaroo.StoreKillChild;
 /// <summary>
 /// Records wins into the store of the given data folder as fast as it can, printing
 /// "won MODE PACK LEVEL COINS" after each win's write has returned, until it is killed
-/// or every level is won. With "milestones DATA_DIR" it reports level wins to analytics instead.
+/// or every level is won, which it ends with "done". With "milestones DATA_DIR" it reports level
+/// wins to analytics instead.
 /// </summary>
 public static class Program
 {
@@ -47,6 +48,8 @@ public static class Program
             }
         }
 
+        Console.Out.WriteLine("done");
+        Console.Out.Flush();
         return 0;
     }
 }

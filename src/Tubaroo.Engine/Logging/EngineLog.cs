@@ -1,3 +1,5 @@
+using Tubaroo.Engine.Scoping;
+
 namespace Tubaroo.Engine.Logging;
 
 public enum LogSeverity
@@ -9,17 +11,23 @@ public enum LogSeverity
 
 /// <summary>
 /// The engine's log: every line the game and the SDK write ends here. The sink defaults to
-/// standard error; hosts and tests may replace it. Logging can be switched off entirely.
+/// standard error; hosts and tests may replace it. Logging can be switched off entirely. Both are
+/// the run's own inside a <see cref="RunScope"/>.
 /// </summary>
 public static class EngineLog
 {
-    private static Action<LogSeverity, string> _sink = WriteToStandardError;
+    private static readonly RunLocal<Action<LogSeverity, string>> Sink = new(() => WriteToStandardError);
+    private static readonly RunLocal<bool> IsEnabled = new(() => true);
 
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => IsEnabled.Value;
+        set => IsEnabled.Value = value;
+    }
 
-    public static void SetSink(Action<LogSeverity, string> sink) => _sink = sink;
+    public static void SetSink(Action<LogSeverity, string> sink) => Sink.Value = sink;
 
-    public static void ResetSink() => _sink = WriteToStandardError;
+    public static void ResetSink() => Sink.Value = WriteToStandardError;
 
     public static void Info(string line) => Write(LogSeverity.Info, line);
 
@@ -31,7 +39,7 @@ public static class EngineLog
     {
         if (Enabled)
         {
-            _sink(severity, line);
+            Sink.Value(severity, line);
         }
     }
 

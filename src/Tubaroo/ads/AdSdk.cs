@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Routines;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
 using static Tubaroo.Ads.AdBase;
@@ -32,6 +33,7 @@ public delegate AdBase? AdCreateAdItemCallback(string providerName);
 /// from other threads through <see cref="OnAdEvent"/>, whose queue the per-frame tick drains.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Naming", "CA1707", Justification = "BANNER_POSITION keeps the SDK's name for it.")]
 public sealed class AdSdk : Singleton<AdSdk>
 {
     public const string TAG = "[QB.AdSdk]";
@@ -39,14 +41,16 @@ public sealed class AdSdk : Singleton<AdSdk>
     /// <summary>Seconds between looks at the configuration while it is not ready.</summary>
     public const float ConfigPollSeconds = 0.2f;
 
-    public static AdBannerPosition BANNER_POSITION = AdBannerPosition.Bottom;
+    private static readonly RunLocal<AdBannerPosition> BannerPosition = new(() => AdBannerPosition.Bottom);
 
-    private static readonly object adEventsQueueLock = new();
+    public static AdBannerPosition BANNER_POSITION
+    {
+        get => BannerPosition.Value;
+        set => BannerPosition.Value = value;
+    }
 
-    // Two buffers of plain pairs swapped by the drain, so queuing and draining allocate nothing.
-    private static List<(AdBase Item, AdEvent Event)> adEventsQueue = new(64);
-    private static List<(AdBase Item, AdEvent Event)> adEventsDraining = new(64);
-    private static volatile bool adEventsQueueEmpty = true;
+    // The item events waiting for the main thread; a run scope has a queue of its own.
+    private static readonly RunLocal<AdEventQueue> Events = new(() => new AdEventQueue());
 
     public readonly Dictionary<string, AdBase> adList = [];
     public readonly List<string> recommendAds = [];
@@ -99,11 +103,12 @@ public sealed class AdSdk : Singleton<AdSdk>
 
     public static void ResetQueueForTests()
     {
-        lock (adEventsQueueLock)
+        var queue = Events.Value;
+        lock (queue.Lock)
         {
-            adEventsQueue.Clear();
-            adEventsDraining.Clear();
-            adEventsQueueEmpty = true;
+            queue.Waiting.Clear();
+            queue.Draining.Clear();
+            queue.IsEmpty = true;
         }
     }
 
@@ -143,18 +148,19 @@ public sealed class AdSdk : Singleton<AdSdk>
     public void Tick()
     {
         environment.MainThread?.Drain();
-        if (adEventsQueueEmpty)
+        var queue = Events.Value;
+        if (queue.IsEmpty)
         {
             return;
         }
 
         List<(AdBase Item, AdEvent Event)> batch;
-        lock (adEventsQueueLock)
+        lock (queue.Lock)
         {
-            batch = adEventsQueue;
-            adEventsQueue = adEventsDraining;
-            adEventsDraining = batch;
-            adEventsQueueEmpty = true;
+            batch = queue.Waiting;
+            queue.Waiting = queue.Draining;
+            queue.Draining = batch;
+            queue.IsEmpty = true;
         }
 
         for (var i = 0; i < batch.Count; i++)
@@ -176,10 +182,11 @@ public sealed class AdSdk : Singleton<AdSdk>
     /// <summary>The items' event entry; safe from any thread.</summary>
     public void OnAdEvent(AdBase item, AdEvent adEvent)
     {
-        lock (adEventsQueueLock)
+        var queue = Events.Value;
+        lock (queue.Lock)
         {
-            adEventsQueue.Add((item, adEvent));
-            adEventsQueueEmpty = false;
+            queue.Waiting.Add((item, adEvent));
+            queue.IsEmpty = false;
         }
     }
 

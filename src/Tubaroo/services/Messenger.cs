@@ -1,12 +1,17 @@
+using Tubaroo.Engine.Scoping;
+
 namespace Tubaroo.Services;
 
 /// <summary>
-/// The process-wide message bus. Each message name carries one handler signature of 0 to 3
-/// arguments; handlers run synchronously, in the order they were added, on the broadcasting thread.
+/// The process-wide message bus (a run scope's own inside a <see cref="RunScope"/>). Each message
+/// name carries one handler signature of 0 to 3 arguments; handlers run synchronously, in the order
+/// they were added, on the broadcasting thread.
 /// </summary>
 public static class Messenger
 {
-    private static readonly Dictionary<string, Delegate> _handlers = [];
+    private static readonly RunLocal<Dictionary<string, Delegate>> Listeners = new(() => []);
+
+    private static Dictionary<string, Delegate> Handlers => Listeners.Value;
 
     public static void AddListener(string name, Action handler) => Add(name, handler);
 
@@ -19,16 +24,16 @@ public static class Messenger
     /// <summary>Takes one handler off a message, so a listener that goes away stops hearing it.</summary>
     public static void RemoveListener(string name, Action handler)
     {
-        if (_handlers.TryGetValue(name, out var current))
+        if (Handlers.TryGetValue(name, out var current))
         {
             var rest = Delegate.Remove(current, handler);
             if (rest is null)
             {
-                _handlers.Remove(name);
+                Handlers.Remove(name);
             }
             else
             {
-                _handlers[name] = rest;
+                Handlers[name] = rest;
             }
         }
     }
@@ -66,11 +71,11 @@ public static class Messenger
     }
 
     /// <summary>Drops every listener.</summary>
-    public static void Cleanup() => _handlers.Clear();
+    public static void Cleanup() => Handlers.Clear();
 
     private static void Add(string name, Delegate handler)
     {
-        if (_handlers.TryGetValue(name, out var current))
+        if (Handlers.TryGetValue(name, out var current))
         {
             if (current.GetType() != handler.GetType())
             {
@@ -82,17 +87,17 @@ public static class Messenger
                     handler.GetType()));
             }
 
-            _handlers[name] = Delegate.Combine(current, handler);
+            Handlers[name] = Delegate.Combine(current, handler);
             return;
         }
 
-        _handlers[name] = handler;
+        Handlers[name] = handler;
     }
 
     private static TAction? Find<TAction>(string name)
         where TAction : Delegate
     {
-        if (!_handlers.TryGetValue(name, out var current))
+        if (!Handlers.TryGetValue(name, out var current))
         {
             return null;
         }

@@ -1,3 +1,5 @@
+using Tubaroo.Engine.Scoping;
+
 namespace Tubaroo.Services;
 
 /// <summary>The platform's answer to "is this app on the device?".</summary>
@@ -15,9 +17,16 @@ public sealed class DesktopPlatformUtils : PlatformUtilsAbstract
 /// <summary>Which of the makers' apps are installed; positive answers hold for the rest of the run.</summary>
 public static class PackageInstalledUtils
 {
-    public static readonly List<string> allInstalledPackages = [];
+    private static readonly RunLocal<List<string>> Installed = new(() => []);
+    private static readonly RunLocal<PlatformUtilsAbstract?> Platform = new(() => null);
 
-    public static PlatformUtilsAbstract? platformUtils;
+    public static List<string> allInstalledPackages => Installed.Value;
+
+    public static PlatformUtilsAbstract? platformUtils
+    {
+        get => Platform.Value;
+        set => Platform.Value = value;
+    }
 
     public static void Init(PlatformUtilsAbstract platform) => platformUtils = platform;
 

@@ -1,3 +1,5 @@
+using Tubaroo.Engine.Scoping;
+
 namespace Tubaroo.Services;
 
 /// <summary>
@@ -6,8 +8,14 @@ namespace Tubaroo.Services;
 /// </summary>
 public static class QBAndroidUtils
 {
+    private static readonly RunLocal<Action<string, int>> StorePageEvent = new(() => (_, _) => { });
+
     /// <summary>Where the store-page event goes; the analytics manager takes it over at start.</summary>
-    public static Action<string, int> AnalyticsEvent { get; set; } = (_, _) => { };
+    public static Action<string, int> AnalyticsEvent
+    {
+        get => StorePageEvent.Value;
+        set => StorePageEvent.Value = value;
+    }
 
     public static bool IsPackageInstalled(string packageName) => false;
 

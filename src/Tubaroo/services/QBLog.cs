@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Engine.Timing;
 
 namespace Tubaroo.Services;
@@ -20,11 +21,24 @@ public static class QBLog
 
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss ";
 
+    private const int AllLevels = Enable_Debug | Enable_Info | Enable_Warning | Enable_Error;
+
+    private static readonly RunLocal<int> Levels = new(() => AllLevels);
+    private static readonly RunLocal<ILocalClock> Stamp = new(() => SystemLocalClock.Instance);
+
     /// <summary>The allowed levels.</summary>
-    public static int flag = Enable_Debug | Enable_Info | Enable_Warning | Enable_Error;
+    public static int flag
+    {
+        get => Levels.Value;
+        set => Levels.Value = value;
+    }
 
     /// <summary>The local clock that stamps each line.</summary>
-    public static ILocalClock Clock { get; set; } = SystemLocalClock.Instance;
+    public static ILocalClock Clock
+    {
+        get => Stamp.Value;
+        set => Stamp.Value = value;
+    }
 
     public static void Debug(string text) => Debug(TAG, text);
 
@@ -59,7 +73,7 @@ public static class QBLog
     /// <summary>Restores the filter of a fresh start and the system clock.</summary>
     public static void ResetForTests()
     {
-        flag = Enable_Debug | Enable_Info | Enable_Warning | Enable_Error;
+        flag = AllLevels;
         Clock = SystemLocalClock.Instance;
     }
 

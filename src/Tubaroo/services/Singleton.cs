@@ -1,23 +1,19 @@
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Services;
 
 /// <summary>
 /// Base of every manager that exists once per process. The instance is made on first use and
 /// kept until shutdown; once shutdown has begun the facility answers null rather than bring a
-/// manager back to life.
+/// manager back to life. Inside a <see cref="RunScope"/> each run has managers of its own.
 /// </summary>
 public abstract class Singleton<T>
     where T : class, new()
 {
-    private static readonly object _lock = new();
-
-    // Objects of T put in place before first use, as a host or a test may do; the first is adopted.
-    private static readonly List<(T Instance, string Name)> _placed = [];
-
-    private static T? _instance;
-
-    private static volatile bool applicationIsQuitting;
+    // Per type T: the instance, the objects put in place before first use (as a host or a test may
+    // do; the first is adopted), the shutdown mark, and the lock over them. A run scope has its own.
+    private static readonly RunLocal<State> Current = new(() => new State());
 
     static Singleton() => SingletonRegistry.Track(MarkQuitting, Reset);
 
@@ -29,15 +25,16 @@ public abstract class Singleton<T>
     {
         get
         {
-            if (applicationIsQuitting)
+            var state = Current.Value;
+            if (state.ApplicationIsQuitting)
             {
                 EngineLog.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null!;
             }
 
-            lock (_lock)
+            lock (state.Lock)
             {
-                return _instance ??= FindOrCreate();
+                return state.Instance ??= FindOrCreate(state);
             }
         }
     }
@@ -47,9 +44,10 @@ public abstract class Singleton<T>
     {
         get
         {
-            lock (_lock)
+            var state = Current.Value;
+            lock (state.Lock)
             {
-                return _instance;
+                return state.Instance;
             }
         }
     }
@@ -60,51 +58,61 @@ public abstract class Singleton<T>
     /// </summary>
     public static void Place(T instance, string objectName)
     {
-        lock (_lock)
+        var state = Current.Value;
+        lock (state.Lock)
         {
-            if (_instance is not null && !ReferenceEquals(_instance, instance))
+            if (state.Instance is not null && !ReferenceEquals(state.Instance, instance))
             {
                 EngineLog.Warning("[Singleton] " + objectName + " was put in place after '" + typeof(T).Name + "' was already in use; the instance in use stays.");
             }
 
-            _placed.Add((instance, objectName));
+            state.Placed.Add((instance, objectName));
         }
     }
 
     /// <summary>The instance's object is gone: later accesses answer null.</summary>
     public static void Destroy() => MarkQuitting();
 
-    private static T FindOrCreate()
+    private static T FindOrCreate(State state)
     {
-        if (_placed.Count > 1)
+        if (state.Placed.Count > 1)
         {
             EngineLog.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
-            return _placed[0].Instance;
+            return state.Placed[0].Instance;
         }
 
-        if (_placed.Count == 1)
+        if (state.Placed.Count == 1)
         {
-            EngineLog.Info("[Singleton] Using instance already created: " + _placed[0].Name);
-            return _placed[0].Instance;
+            EngineLog.Info("[Singleton] Using instance already created: " + state.Placed[0].Name);
+            return state.Placed[0].Instance;
         }
 
         var created = new T();
         var name = "(singleton) " + typeof(T).Name;
-        _placed.Add((created, name));
+        state.Placed.Add((created, name));
         EngineLog.Info("[Singleton] " + typeof(T).Name + " was needed, so '" + name + "' has been created.");
         return created;
     }
 
-    private static void MarkQuitting() => applicationIsQuitting = true;
+    private static void MarkQuitting() => Current.Value.ApplicationIsQuitting = true;
 
     private static void Reset()
     {
-        lock (_lock)
+        var state = Current.Value;
+        lock (state.Lock)
         {
-            _instance = null;
-            _placed.Clear();
-            applicationIsQuitting = false;
+            state.Instance = null;
+            state.Placed.Clear();
+            state.ApplicationIsQuitting = false;
         }
+    }
+
+    private sealed class State
+    {
+        public readonly object Lock = new();
+        public readonly List<(T Instance, string Name)> Placed = [];
+        public T? Instance;
+        public volatile bool ApplicationIsQuitting;
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Engine.Timing;
 
 namespace Tubaroo.Services;
@@ -6,10 +7,16 @@ namespace Tubaroo.Services;
 /// <summary>Unix time stamps, day intervals and the clock text of timers.</summary>
 public static class TimerUtils
 {
+    private static readonly RunLocal<ILocalClock> DateClock = new(() => SystemLocalClock.Instance);
+
     public static readonly DateTime UnixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>The device clock "now" is read from.</summary>
-    public static ILocalClock Clock { get; set; } = SystemLocalClock.Instance;
+    public static ILocalClock Clock
+    {
+        get => DateClock.Value;
+        set => DateClock.Value = value;
+    }
 
     public static int GetTimeStamp() => (int)(long)(Clock.LocalNow.ToUniversalTime() - UnixEpoch).TotalSeconds;
 

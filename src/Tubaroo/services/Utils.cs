@@ -2,12 +2,15 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Tubaroo.Engine.Device;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Services;
 
 /// <summary>General helpers of the SDK: numbers, texts, URLs, files under the data folder and device facts.</summary>
 public static class Utils
 {
+    private static readonly RunLocal<Random> Randoms = new(() => Random.Shared);
+
     /// <summary>The game's own package name.</summary>
     public const string PackageName = DeviceInfo.AppPackageName;
 
@@ -18,20 +21,24 @@ public static class Utils
         "IE", "IT", "LV", "LT", "LU", "MT", "NL", "PL", "PT", "RO", "SK", "SI", "ES", "SE",
     ];
 
-    private static string _dataPath = Path.Combine(
+    private static readonly RunLocal<string> DataPath = new(() => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "Tubaroo");
+        "Tubaroo"));
 
-    private static string? _cachePath;
+    private static readonly RunLocal<string?> CachePath = new(() => null);
 
     /// <summary>The generator behind every random pick and shuffle; tests seed their own.</summary>
-    public static Random Random { get; set; } = Random.Shared;
+    public static Random Random
+    {
+        get => Randoms.Value;
+        set => Randoms.Value = value;
+    }
 
     /// <summary>Takes the data folder and the random numbers of the device the game runs on.</summary>
     public static void Install(DeviceInfo device)
     {
         SetDataPath(device.DataFolder);
-        _cachePath = Path.GetFullPath(device.CacheFolder);
+        CachePath.Value = Path.GetFullPath(device.CacheFolder);
         Random = device.Random;
     }
 
@@ -75,16 +82,16 @@ public static class Utils
     public static string Md5Sum(string text) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
-    public static string GetDataPath() => _dataPath;
+    public static string GetDataPath() => DataPath.Value;
 
     /// <summary>Where downloads that can be fetched again are kept: the device's cache folder, the data folder until one is set.</summary>
-    public static string GetCachePath() => _cachePath ?? _dataPath;
+    public static string GetCachePath() => CachePath.Value ?? DataPath.Value;
 
     /// <summary>Set once at start from the host's data folder; every file the SDK writes stays below it.</summary>
     public static void SetDataPath(string folder)
     {
-        _dataPath = Path.GetFullPath(folder);
-        _cachePath = null;
+        DataPath.Value = Path.GetFullPath(folder);
+        CachePath.Value = null;
     }
 
     public static bool CreateFolder(string path) => Guard(path, "CreateFolder", full => Directory.CreateDirectory(full));
@@ -96,7 +103,7 @@ public static class Utils
         File.WriteAllBytes(full, bytes);
     });
 
-    public static bool isFileExists(string path) => File.Exists(Path.GetFullPath(path, _dataPath));
+    public static bool isFileExists(string path) => File.Exists(Path.GetFullPath(path, DataPath.Value));
 
     public static bool DeleteFile(string path) => Guard(path, "DeleteFile", full =>
     {
@@ -108,7 +115,7 @@ public static class Utils
 
     public static bool CopyFile(string from, string to)
     {
-        var source = Path.GetFullPath(from, _dataPath);
+        var source = Path.GetFullPath(from, DataPath.Value);
         return Guard(to, "CopyFile", full => File.Copy(source, full, overwrite: true));
     }
 
@@ -148,11 +155,11 @@ public static class Utils
     // Writes go only below the data folder, and a failed write is a log line, not a crash.
     private static bool Guard(string path, string operation, Action<string> write)
     {
-        var root = Path.TrimEndingDirectorySeparator(_dataPath) + Path.DirectorySeparatorChar;
-        var full = Path.GetFullPath(path, _dataPath);
+        var root = Path.TrimEndingDirectorySeparator(DataPath.Value) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(path, DataPath.Value);
         if (!full.StartsWith(root, StringComparison.Ordinal))
         {
-            QBLog.Error(operation + " refused: " + path + " is outside the data folder " + _dataPath);
+            QBLog.Error(operation + " refused: " + path + " is outside the data folder " + DataPath.Value);
             return false;
         }
 

@@ -1,16 +1,17 @@
 using Tubaroo.Desktop.Backend;
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Desktop.Tests.Backend;
 
-[Collection(nameof(EngineLogCollection))]
 public class RaylibAudioDeviceTests
 {
     [Fact]
     public void Without_a_sound_device_it_says_so_once_and_every_call_is_answered()
     {
         var lines = new List<string>();
+        using var scope = RunScope.Begin();
         EngineLog.SetSink((_, line) => lines.Add(line));
         try
         {

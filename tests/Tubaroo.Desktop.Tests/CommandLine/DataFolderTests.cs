@@ -1,9 +1,9 @@
 using Tubaroo.Desktop.CommandLine;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Desktop.Tests.CommandLine;
 
-[Collection(nameof(EngineLogCollection))]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("tubaroo-data-").FullName;
@@ -57,6 +57,7 @@ public sealed class DataFolderTests : IDisposable
         var blocker = Path.Combine(_root, "file");
         File.WriteAllText(blocker, "");
         var lines = new List<string>();
+        using var scope = RunScope.Begin();
         EngineLog.SetSink((_, line) => lines.Add(line));
         try
         {

@@ -1,9 +1,9 @@
 using Tubaroo.Desktop.CommandLine;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Desktop.Tests.CommandLine;
 
-[Collection(nameof(EngineLogCollection))]
 public sealed class GameFoldersTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("tubaroo-folders-").FullName;
@@ -78,6 +78,7 @@ public sealed class GameFoldersTests : IDisposable
         }
 
         var lines = new List<string>();
+        using var scope = RunScope.Begin();
         EngineLog.SetSink((_, line) => lines.Add(line));
         string playOn;
         try

@@ -1,15 +1,21 @@
 using System.Text.RegularExpressions;
 using Tubaroo.Desktop.CommandLine;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Desktop.Tests.CommandLine;
 
-[Collection(nameof(EngineLogCollection))]
 public sealed partial class RunLogTests : IDisposable
 {
+    // The run log takes over the engine log's sink; this test keeps it to itself.
+    private readonly RunScope _scope = RunScope.Begin();
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-log-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        _scope.Dispose();
+    }
 
     private string LogFile(string suffix = "") => Path.Combine(_folder, RunLog.FileName + suffix);
 

@@ -51,21 +51,21 @@ public sealed class SdkCommandTests : IDisposable
         File.WriteAllText(config, "key,note,value\r\nad_opts,,banner_on=1\r\nnotification,,exe=2;timespan=8,20,-3\r\n");
         var data = Path.Combine(_folder, "data");
 
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "20", "--data-dir", data, "--config", config);
+        var run = DesktopProcess.Run(Patience.Process, "--headless", "--frames", "20", "--data-dir", data, "--config", config);
         Assert.Equal(0, run.ExitCode);
         Assert.Single(run.Errors.Split('\n'), l => l.Contains("hour -3 is refused", StringComparison.Ordinal));
 
-        var events = DesktopProcess.Run(TimeSpan.FromSeconds(30), "events", "dump", "--data-dir", data);
+        var events = DesktopProcess.Run(Patience.Process, "events", "dump", "--data-dir", data);
         Assert.Equal(0, events.ExitCode);
         Assert.Contains("\"backend\":\"GA\",\"name\":\"Notification:NtfOn\",\"values\":[]}", events.Output, StringComparison.Ordinal);
 
-        var reminders = DesktopProcess.Run(TimeSpan.FromSeconds(30), "notifications", "list", "--data-dir", data);
+        var reminders = DesktopProcess.Run(Patience.Process, "notifications", "list", "--data-dir", data);
         var lines = reminders.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.Contains("\"id\":1008,", lines[0], StringComparison.Ordinal);
         Assert.Contains("T20:00:00\",\"repeat_seconds\":86400", lines[1], StringComparison.Ordinal);
 
-        var dump = DesktopProcess.Run(TimeSpan.FromSeconds(30), "config", "dump", "--config", config);
+        var dump = DesktopProcess.Run(Patience.Process, "config", "dump", "--config", config);
         Assert.Contains("{\"group\":\"ad_opts\",\"source\":\"Engine\",\"options\":{\"banner_on\":\"1\"}}", dump.Output, StringComparison.Ordinal);
         Assert.Contains("{\"group\":\"notification\",\"source\":\"Engine\",\"options\":{\"exe\":\"2\",\"timespan\":\"8,20,-3\"}}", dump.Output, StringComparison.Ordinal);
     }
@@ -76,8 +76,8 @@ public sealed class SdkCommandTests : IDisposable
         var empty = Path.Combine(_folder, "empty");
         Directory.CreateDirectory(empty);
 
-        Assert.Equal(1, DesktopProcess.Run(TimeSpan.FromSeconds(30), "events", "dump", "--data-dir", empty).ExitCode);
-        Assert.Equal(1, DesktopProcess.Run(TimeSpan.FromSeconds(30), "notifications", "list", "--data-dir", empty).ExitCode);
+        Assert.Equal(1, DesktopProcess.Run(Patience.Process, "events", "dump", "--data-dir", empty).ExitCode);
+        Assert.Equal(1, DesktopProcess.Run(Patience.Process, "notifications", "list", "--data-dir", empty).ExitCode);
         Assert.Empty(Directory.EnumerateFileSystemEntries(empty));
     }
 
@@ -97,9 +97,9 @@ public sealed class SdkCommandTests : IDisposable
         });
         var data = Path.Combine(_folder, "http");
 
-        var dump = DesktopProcess.Run(TimeSpan.FromSeconds(30), "config", "dump", "--data-dir", data, "--config-url", $"http://127.0.0.1:{port}/conf");
+        var dump = DesktopProcess.Run(Patience.Process, "config", "dump", "--data-dir", data, "--config-url", $"http://127.0.0.1:{port}/conf");
 
-        await served.WaitAsync(TimeSpan.FromSeconds(5));
+        await served.WaitAsync(Patience.Wait);
         Assert.Equal(0, dump.ExitCode);
         Assert.Contains("{\"group\":\"ad_opts\",\"source\":\"Firebase\",\"options\":{\"banner_on\":\"1\",\"full_on\":\"0\"}}", dump.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(data, "remote-config.json")));
@@ -108,7 +108,7 @@ public sealed class SdkCommandTests : IDisposable
     [Fact]
     public void The_shipped_configuration_is_dumped_group_by_group()
     {
-        var dump = DesktopProcess.Run(TimeSpan.FromSeconds(30), "config", "dump");
+        var dump = DesktopProcess.Run(Patience.Process, "config", "dump");
 
         Assert.Equal(0, dump.ExitCode);
         var first = dump.Output.Split('\n')[0];

@@ -13,8 +13,7 @@ public sealed partial class GalleryTests : IDisposable
     [WindowFact]
     public void Every_sample_becomes_a_picture_with_something_on_it_and_the_page_shows_them_all()
     {
-        // A hang catcher only: the gallery takes about half a minute, many times that on a loaded machine.
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromMinutes(15), "gallery", "--out", _folder);
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process, "gallery", "--out", _folder);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}\n{output}");
         var samples = GallerySamples.All();
@@ -50,7 +49,7 @@ public sealed partial class GalleryTests : IDisposable
     [Fact]
     public void Without_a_display_the_gallery_says_so_once_and_renders_nothing()
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["DISPLAY"] = "" }, "gallery", "--out", _folder);
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process, new Dictionary<string, string> { ["DISPLAY"] = "" }, "gallery", "--out", _folder);
 
         Assert.Equal(1, exitCode);
         Assert.Contains("DISPLAY is not set", errors, StringComparison.Ordinal);

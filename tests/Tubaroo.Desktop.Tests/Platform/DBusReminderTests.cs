@@ -2,11 +2,11 @@ using System.Diagnostics;
 using Tmds.DBus.Protocol;
 using Tubaroo.Desktop.Platform;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Platform;
 
 namespace Tubaroo.Desktop.Tests.Platform;
 
-[Collection(nameof(EngineLogCollection))]
 public sealed class DBusReminderTests
 {
     private static readonly LocalNotification Reminder = new(86400, "Tubaroo", "I miss you so much. Please come back.", DateTime.UtcNow, 0, 1, null);
@@ -16,7 +16,7 @@ public sealed class DBusReminderTests
     {
         using var bus = PrivateBus.Start();
         using var listener = await NotificationListener.StartAsync(bus.Address);
-        using var delivery = new DBusReminderDelivery(bus.Address, TimeSpan.FromSeconds(5));
+        using var delivery = new DBusReminderDelivery(bus.Address, Patience.Wait);
 
         delivery.Deliver(Reminder);
         delivery.Deliver(Reminder with { Id = 1008, Text = "Daily spin is ready! Good luck!" });
@@ -34,6 +34,7 @@ public sealed class DBusReminderTests
     public void Without_a_notification_service_one_log_line_and_nothing_else(bool busRuns)
     {
         var lines = new List<string>();
+        using var scope = RunScope.Begin();
         EngineLog.SetSink((_, line) =>
         {
             lock (lines)
@@ -44,7 +45,7 @@ public sealed class DBusReminderTests
         try
         {
             using var bus = busRuns ? PrivateBus.Start() : null;
-            using var delivery = new DBusReminderDelivery(bus?.Address, TimeSpan.FromSeconds(5));
+            using var delivery = new DBusReminderDelivery(bus?.Address, Patience.Wait);
 
             delivery.Deliver(Reminder);
             delivery.Deliver(Reminder);

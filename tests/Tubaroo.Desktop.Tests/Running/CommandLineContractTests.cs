@@ -9,7 +9,7 @@ namespace Tubaroo.Desktop.Tests.Running;
 public sealed class CommandLineContractTests : IClassFixture<CommandLineContractTests.PlayedFolder>, IDisposable
 {
     // Generous: only a hung run should ever reach it.
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Timeout = Patience.Process;
 
     private readonly PlayedFolder _played;
     private readonly string _scratch = Directory.CreateTempSubdirectory("tubaroo-contract-").FullName;

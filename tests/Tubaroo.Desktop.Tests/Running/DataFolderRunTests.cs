@@ -8,7 +8,7 @@ namespace Tubaroo.Desktop.Tests.Running;
 /// <summary>Where a run keeps the player's progress, and what it does when it cannot, through the built executable.</summary>
 public sealed class DataFolderRunTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Timeout = Patience.Process;
     private static readonly Dictionary<string, string> NoEnvironment = [];
 
     private readonly string _root = Directory.CreateTempSubdirectory("tubaroo-folder-").FullName;

@@ -12,7 +12,7 @@ namespace Tubaroo.Desktop.Tests.Running;
 public sealed partial class HostileStartTests : IDisposable
 {
     // Only a hang: a start takes seconds, several times that on a busy machine.
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Timeout = Patience.Process;
 
     private readonly string _root = Directory.CreateTempSubdirectory("tubaroo-hostile-").FullName;
 

@@ -6,7 +6,7 @@ namespace Tubaroo.Desktop.Tests.Running;
 /// <summary>The level commands run as a player or a script runs them: the built executable, headless.</summary>
 public sealed partial class LevelRunTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Timeout = Patience.Process;
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("tubaroo-levels-").FullName;
 

@@ -3,15 +3,17 @@ using System.Globalization;
 using Tubaroo.Desktop.CommandLine;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Hosting;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Services;
 using Tubaroo.UI.Shell;
 
 namespace Tubaroo.Desktop.Tests.Running;
 
 /// <summary>The window's loading frames, stepped on the headless host.</summary>
-[Collection(nameof(EngineLogCollection))]
 public sealed class LoadingRunTests : IDisposable
 {
+    // The loader sets the SDK's statics; this run keeps them to itself.
+    private readonly RunScope _scope = RunScope.Begin();
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-loading-").FullName;
 
     [Fact]
@@ -31,7 +33,7 @@ public sealed class LoadingRunTests : IDisposable
         }))
         {
             var waited = Stopwatch.StartNew();
-            while (control?.uiHome.Active != true && waited.Elapsed < TimeSpan.FromSeconds(60))
+            while (control?.uiHome.Active != true && waited.Elapsed < Patience.Wait)
             {
                 run.BeforeFrame();
                 host.Step();
@@ -67,7 +69,11 @@ public sealed class LoadingRunTests : IDisposable
         SingletonRegistry.ResetForTests();
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        _scope.Dispose();
+    }
 
     /// <summary>The percentage a frame shows; a frame without one is a blank frame and fails.</summary>
     private static int ShownPercent(DrawCommand[] frame, int index)

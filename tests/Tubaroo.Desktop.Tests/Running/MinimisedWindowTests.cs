@@ -11,7 +11,7 @@ namespace Tubaroo.Desktop.Tests.Running;
 public sealed partial class MinimisedWindowTests : IDisposable
 {
     // Each wait below is for the game's own word in its log; the bound only catches a hang.
-    private static readonly TimeSpan Hang = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan Hang = Patience.Process;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-minimised-").FullName;
     private readonly List<Process> _started = [];

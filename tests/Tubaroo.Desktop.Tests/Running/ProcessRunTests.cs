@@ -9,7 +9,7 @@ public sealed partial class ProcessRunTests : IDisposable
     [Fact]
     public void A_headless_run_stops_after_its_frames_and_prints_the_stats_line()
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60),
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process,
             "--headless", "--frames", "300", "--data-dir", _dataDir, "--stats");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
@@ -24,7 +24,7 @@ public sealed partial class ProcessRunTests : IDisposable
     [Fact]
     public void The_run_log_says_each_start_up_step_once_with_both_analytics_back_ends()
     {
-        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "120", "--data-dir", _dataDir);
+        var (exitCode, _, errors) = DesktopProcess.Run(Patience.Process, "--headless", "--frames", "120", "--data-dir", _dataDir);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         var steps = File.ReadLines(Path.Combine(_dataDir, "tubaroo.log"))
@@ -45,7 +45,7 @@ public sealed partial class ProcessRunTests : IDisposable
     [InlineData("UILevelPipeLine")]
     public void An_idle_screen_allocates_nothing_per_frame(string screen)
     {
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), DesktopProcess.FullyCompiled,
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process, DesktopProcess.FullyCompiled,
             "--headless", "--screen", screen, "--state", "progress", "--frames", "300", "--stats");
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
@@ -63,13 +63,13 @@ public sealed partial class ProcessRunTests : IDisposable
             var dump = Path.Combine(_dataDir, symbols ? "on.jsonl" : "off.jsonl");
             var folder = Path.Combine(_dataDir, symbols ? "on" : "off");
             string[] args = ["--headless", "--screen", "UIOption", "--frames", "90", "--data-dir", folder, "--dump-views", dump, .. symbols ? (string[])["--colour-symbols"] : []];
-            var run = DesktopProcess.Run(TimeSpan.FromSeconds(60), args);
+            var run = DesktopProcess.Run(Patience.Process, args);
             Assert.True(run.ExitCode == 0, run.Errors);
             return File.ReadLines(dump).Single(line => line.Contains("\"Canvas/UIOption/Panel/ToggleSymbols/Track/Knob\"", StringComparison.Ordinal));
         }
 
         Assert.NotEqual(KnobAt(false), KnobAt(true));
-        var prefs = DesktopProcess.Run(TimeSpan.FromSeconds(60), "prefs", "dump", "--data-dir", Path.Combine(_dataDir, "on"));
+        var prefs = DesktopProcess.Run(Patience.Process, "prefs", "dump", "--data-dir", Path.Combine(_dataDir, "on"));
         Assert.True(prefs.ExitCode == 0, prefs.Errors);
         Assert.DoesNotContain("ColourSymbols", prefs.Output, StringComparison.Ordinal);
     }
@@ -82,7 +82,7 @@ public sealed partial class ProcessRunTests : IDisposable
         File.WriteAllText(blocker, "");
         var environment = new Dictionary<string, string> { ["TMPDIR"] = Path.Combine(blocker, "tmp") };
 
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), environment,
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process, environment,
             "--headless", "--frames", "5", "--data-dir", Path.Combine(blocker, "data"));
 
         Assert.Equal(1, exitCode);
@@ -96,7 +96,7 @@ public sealed partial class ProcessRunTests : IDisposable
     {
         var environment = new Dictionary<string, string> { ["DISPLAY"] = "" };
 
-        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(60), environment, "--frames", "5", "--data-dir", _dataDir);
+        var (exitCode, _, errors) = DesktopProcess.Run(Patience.Process, environment, "--frames", "5", "--data-dir", _dataDir);
 
         Assert.Equal(1, exitCode);
         Assert.Equal("Tubaroo stopped: There is no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run.", errors.Trim());

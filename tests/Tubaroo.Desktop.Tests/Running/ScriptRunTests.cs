@@ -6,7 +6,7 @@ namespace Tubaroo.Desktop.Tests.Running;
 /// <summary>--now, --script and --dump-views on the built executable, as a check runs them.</summary>
 public sealed class ScriptRunTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Timeout = Patience.Process;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-script-").FullName;
 

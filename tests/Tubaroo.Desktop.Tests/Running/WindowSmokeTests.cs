@@ -13,7 +13,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(Directory.CreateDirectory(Path.Combine(_folder, "shots")).FullName, "home.png");
 
-        var (exitCode, output, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+        var (exitCode, output, errors) = DesktopProcess.Run(Patience.Process,
             "--screen", "UIHome", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors} {output}");
@@ -38,7 +38,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_folder, "first.png");
 
-        var (exitCode, _, errors) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
+        var (exitCode, _, errors) = DesktopProcess.Run(Patience.Process,
             "--frames", "1", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");

@@ -3,7 +3,6 @@ using Tubaroo.Engine.Tests.Storage;
 
 namespace Tubaroo.Engine.Tests.Device;
 
-[Collection(EngineLogCollection.Name)]
 public class DeviceInfoTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Tubaroo.Engine.Views;
 
 namespace Tubaroo.Engine.Tests.Resources;
 
-[Collection(EngineLogCollection.Name)]
 public class ResourceStoreTests
 {
     private readonly ResourceStore _store = new();

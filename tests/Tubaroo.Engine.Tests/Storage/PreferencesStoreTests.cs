@@ -89,7 +89,6 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 }
 
-[Collection(EngineLogCollection.Name)]
 public sealed class PreferencesStoreFailureTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -1,13 +1,7 @@
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Engine.Tests.Storage;
-
-/// <summary>The engine log is process-wide, so the tests that read it run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class EngineLogCollection
-{
-    public const string Name = "Engine log";
-}
 
 /// <summary>A fresh data folder for one test, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
@@ -26,9 +20,11 @@ public sealed class TempFolder : IDisposable
     }
 }
 
-/// <summary>Catches engine log lines for one test.</summary>
+/// <summary>Catches engine log lines for one test, in a run scope of its own so that others log alongside.</summary>
 public sealed class EngineLogCapture : IDisposable
 {
+    private readonly RunScope _scope = RunScope.Begin();
+
     public EngineLogCapture()
     {
         EngineLog.Enabled = true;
@@ -43,5 +39,9 @@ public sealed class EngineLogCapture : IDisposable
 
     public List<string> Lines { get; } = [];
 
-    public void Dispose() => EngineLog.ResetSink();
+    public void Dispose()
+    {
+        EngineLog.ResetSink();
+        _scope.Dispose();
+    }
 }

@@ -36,7 +36,8 @@ public sealed class PipeLineValidatorTests
     [MemberData(nameof(BrokenRows))]
     public void A_broken_row_is_named_with_its_rule(int index, string row, string rule)
     {
-        string[] rows = [.. Shipped];
+        // The first pack is enough context for a row of it, and a tenth of the table to prove.
+        string[] rows = [.. Shipped.Take(PipeModes.PipeLine.LevelsPerPack)];
         rows[index] = row;
 
         ModeReport report = new PipeLineForge().Validate(rows, daily: false);

@@ -2,7 +2,6 @@ using Tubaroo.Puzzle.Authoring;
 
 namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
-[Collection(LogCaptureCollection.Name)]
 public sealed class DataLevelJsonTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "tubaroo-plumber-" + Guid.NewGuid().ToString("N"));

@@ -1,17 +1,12 @@
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
-/// <summary>The engine log is process-wide, so tests that read it run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LogCaptureCollection
-{
-    public const string Name = "PipePlumber log capture";
-}
-
-/// <summary>Collects engine log lines while alive.</summary>
+/// <summary>Collects engine log lines while alive, in a run scope of its own so that other tests log alongside.</summary>
 internal sealed class LogCapture : IDisposable
 {
+    private readonly RunScope _scope = RunScope.Begin();
     private readonly List<string> _lines = [];
 
     public LogCapture() => EngineLog.SetSink((_, line) =>
@@ -33,5 +28,9 @@ internal sealed class LogCapture : IDisposable
         }
     }
 
-    public void Dispose() => EngineLog.ResetSink();
+    public void Dispose()
+    {
+        EngineLog.ResetSink();
+        _scope.Dispose();
+    }
 }

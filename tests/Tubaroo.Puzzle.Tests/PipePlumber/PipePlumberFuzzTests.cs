@@ -4,7 +4,6 @@ using Tubaroo.Puzzle.Solvers;
 
 namespace Tubaroo.Puzzle.Tests.PipePlumber;
 
-[Collection(LogCaptureCollection.Name)]
 public class PipePlumberFuzzTests
 {
     [Fact]

@@ -4,12 +4,10 @@ using Tubaroo.Ads;
 using Tubaroo.Ads.House;
 using Tubaroo.Ads.Views;
 using Tubaroo.Platform;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Ads;
 
 /// <summary>A hostile or broken ad network never stops the game: bad answers are refused, and a show that breaks ends itself.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AdFaultTests
 {
     private const string Good = """{"kind":"daily","title":"Daily Challenge","text":"A new puzzle every day.","accent":3,"closeDelay":2,"videoSeconds":5}""";

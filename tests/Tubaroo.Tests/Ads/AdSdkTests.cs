@@ -1,12 +1,10 @@
 using Tubaroo.Ads;
 using Tubaroo.Platform;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 using static Tubaroo.Ads.AdBase;
 
 namespace Tubaroo.Tests.Ads;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AdSdkTests
 {
     [Fact]

@@ -2,12 +2,10 @@ using Microsoft.AspNetCore.Builder;
 using Tubaroo.Ads;
 using Tubaroo.AdServer;
 using Tubaroo.Platform;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Ads;
 
 /// <summary>The game's HTTP network and its self-promotion downloads against our ad server on a free local port.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AdServerFixtureTests : IAsyncLifetime
 {
     private WebApplication? _app;
@@ -61,7 +59,7 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
         }
 
         downloader.DownloadFile(Url(names[0]), 0, 1, path => answers["again"] = path);
-        PumpUntil(rig, () => answers.Count == names.Length + 1, seconds: 30);
+        PumpUntil(rig, () => answers.Count == names.Length + 1);
 
         Assert.StartsWith(downloader.CacheFolder, answers[names[0]], StringComparison.Ordinal);
         Assert.Equal(answers[names[0]], answers["again"]);
@@ -86,7 +84,7 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
         SelfAd.AssetHost = _address.GetLeftPart(UriPartial.Authority);
 
         SelfAd.Instance.Init("", "", "");
-        PumpUntil(rig, () => SelfAd.Instance.InterstitialReady(true) && SelfAd.Instance.selfAdUnitList.TrueForAll(c => c.IsPortraitLoaded() && c.IsIconLoaded()), seconds: 30);
+        PumpUntil(rig, () => SelfAd.Instance.InterstitialReady(true) && SelfAd.Instance.selfAdUnitList.TrueForAll(c => c.IsPortraitLoaded() && c.IsIconLoaded()));
         var first = SelfAd.Instance.GetInterstitial(true);
         var second = SelfAd.Instance.GetInterstitial(true);
 
@@ -127,7 +125,7 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
         AdRig.ResetAdStatics();
         var clock = new ManualMonotonicClock();
         var queue = new MainThreadQueue(clock);
-        network = new HttpAdNetwork(server ?? _address, queue, timeout ?? TimeSpan.FromSeconds(5));
+        network = new HttpAdNetwork(server ?? _address, queue, timeout ?? Patience.Wait);
         var rig = new AdRig(client: network, dataFolder: _data, queue: queue, clock: clock);
         return rig;
     }
@@ -135,9 +133,9 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
     private string Url(string name) => new Uri(_address, SelfAd.PicPath + name).ToString();
 
     // The server answers on its own threads: step frames until the answer is in, within a bound.
-    private static void PumpUntil(AdRig rig, Func<bool> done, double seconds = 10)
+    private static void PumpUntil(AdRig rig, Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var until = DateTime.UtcNow + Patience.Wait;
         while (!done())
         {
             Assert.True(DateTime.UtcNow < until, "no answer in time");
@@ -149,7 +147,7 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
     private string PumpStats(AdRig rig, Func<string, bool> done)
     {
         using var http = new HttpClient();
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow + Patience.Wait;
         while (true)
         {
             var stats = http.GetStringAsync(new Uri(_address, "/v1/stats")).GetAwaiter().GetResult();

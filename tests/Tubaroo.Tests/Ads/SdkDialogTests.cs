@@ -1,11 +1,9 @@
 using Tubaroo.Ads;
 using Tubaroo.Ads.Views;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Ads;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SdkDialogTests
 {
     [Theory]

@@ -1,9 +1,7 @@
 using Tubaroo.Ads;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Ads;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SelfAdTests
 {
     [Theory]

@@ -148,7 +148,6 @@ public sealed class DataCalendarTests
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DataCalendarLogTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -8,7 +8,6 @@ using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Data;
 
-[Collection(GlobalStateCollection.Name)]
 [SuppressMessage("Design", "CA1051", Justification = "The fixture record has public fields, as the stored records it stands for do.")]
 public sealed class SaveLayersTests : IDisposable
 {

@@ -6,10 +6,10 @@ using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Data;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class StoreKillTests : IDisposable
 {
     private const int Rounds = 20;
+    private const string Done = "done";
 
     private readonly LogCapture _log = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-kill-").FullName;
@@ -26,9 +26,13 @@ public sealed class StoreKillTests : IDisposable
         var random = new Random(20250310);
         var reported = new List<Win>();
         var lastCoins = 0;
-        for (var round = 0; round < Rounds; round++)
+        var finished = false;
+        for (var round = 0; round < Rounds && !finished; round++)
         {
-            reported.AddRange(RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 60))));
+            // A fast machine may win every level before the rounds are up; the child then says so.
+            var lines = RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 60)));
+            finished = lines.Remove(Done);
+            reported.AddRange(lines.Select(Win.Parse));
 
             using var store = PreferencesStore.Open(_folder);
             var data = PlayerDataBootstrap.CreateStartupManagers(store, Engine.Timing.SystemLocalClock.Instance);
@@ -45,7 +49,7 @@ public sealed class StoreKillTests : IDisposable
         Assert.DoesNotContain(_log.Texts, l => l.Contains("damaged", StringComparison.Ordinal));
     }
 
-    private List<Win> RunAndKill(TimeSpan delay)
+    private List<string> RunAndKill(TimeSpan delay)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "Tubaroo.StoreKillChild.dll");
         using var process = new Process
@@ -72,14 +76,14 @@ public sealed class StoreKillTests : IDisposable
         };
         process.Start();
         process.BeginOutputReadLine();
-        Assert.True(firstWin.Wait(TimeSpan.FromSeconds(20)), "the child never reported a win");
+        Assert.True(firstWin.Wait(Patience.Process), "the child never reported a win");
         Thread.Sleep(delay);
         process.Kill();
         process.WaitForExit();
 
         lock (lines)
         {
-            return [.. lines.Select(Win.Parse)];
+            return [.. lines];
         }
     }
 

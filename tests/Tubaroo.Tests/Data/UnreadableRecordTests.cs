@@ -4,7 +4,6 @@ using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Data;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UnreadableRecordTests : IDisposable
 {
     private readonly LogCapture _log = new();

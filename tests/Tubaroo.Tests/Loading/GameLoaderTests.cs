@@ -8,10 +8,8 @@ using Tubaroo.UI.Audio;
 
 namespace Tubaroo.Tests.Loading;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameLoaderTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly LogCapture _log = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-loader-").FullName;
@@ -25,7 +23,7 @@ public sealed class GameLoaderTests : IDisposable
         using var loader = GameLoader.Begin(_host.Runtime, _folder);
         var seen = new List<float> { loader.Progress };
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!loader.IsReady && waited.Elapsed < Patience)
+        while (!loader.IsReady && waited.Elapsed < Patience.Wait)
         {
             Thread.Sleep(2);
             seen.Add(loader.Progress);

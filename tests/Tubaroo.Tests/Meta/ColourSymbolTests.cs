@@ -1,12 +1,10 @@
 using Tubaroo.Data;
 using Tubaroo.Puzzle;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Meta;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ColourSymbolTests
 {
     [Fact]

@@ -1,13 +1,11 @@
 using Tubaroo.Puzzle;
 using Tubaroo.ResultScreens;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Boards;
 using Tubaroo.UI.Play.Autoplay;
 
 namespace Tubaroo.Tests.Meta;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DailyChallengeTests
 {
     private static UIDailyChallenge OpenCalendar(ShellHost shell)

@@ -1,11 +1,9 @@
 using Tubaroo.Data;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Meta;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GiftBoxTests
 {
     private static readonly DateTime Start = new(2026, 3, 10, 9, 0, 0, DateTimeKind.Local);

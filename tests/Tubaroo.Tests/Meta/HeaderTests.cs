@@ -1,4 +1,3 @@
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Catalog;
 using Tubaroo.UI.Tips;
@@ -7,7 +6,6 @@ using Tubaroo.UI.Widgets;
 namespace Tubaroo.Tests.Meta;
 
 /// <summary>The coin, hint and star counters follow the player's figures on every screen, whatever changed them.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class HeaderTests
 {
     public static TheoryData<string> ScreensWithAShop() => ["home", "menu", "level list", "daily", "missions", "medals", "play"];

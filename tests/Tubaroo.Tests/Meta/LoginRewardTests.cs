@@ -1,11 +1,9 @@
 using Tubaroo.Data;
 using Tubaroo.ResultScreens;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 
 namespace Tubaroo.Tests.Meta;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class LoginRewardTests
 {
     private static readonly DateTime Day1 = new(2026, 5, 1, 9, 0, 0, DateTimeKind.Local);

@@ -1,12 +1,10 @@
 using Tubaroo.Data;
 using Tubaroo.ResultScreens;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Meta;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class MissionAndMedalTests
 {
     /// <summary>Hints 3 targets claimed (40 of 50), levels ready to claim (12 of 10), modes completed, 1000 s played towards 30 minutes.</summary>

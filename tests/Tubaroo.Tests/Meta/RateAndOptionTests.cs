@@ -1,13 +1,11 @@
 using Tubaroo.Puzzle;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Meta;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RateAndOptionTests
 {
     [Theory]

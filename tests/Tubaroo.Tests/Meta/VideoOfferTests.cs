@@ -1,10 +1,8 @@
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Meta;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class VideoOfferTests
 {
     public static TheoryData<string> Offers => new() { "home", "shop", "no coins", "gift double" };

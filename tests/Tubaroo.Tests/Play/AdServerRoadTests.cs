@@ -4,7 +4,6 @@ using Tubaroo.AdServer;
 using Tubaroo.Platform.Local;
 using Tubaroo.Puzzle;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Boards;
 using Tubaroo.UI.Play;
@@ -15,7 +14,6 @@ using static Tubaroo.Ads.AdBase;
 namespace Tubaroo.Tests.Play;
 
 /// <summary>The road of a pack against our ad server, with an interstitial after every level and campaigns served.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AdServerRoadTests(ITestOutputHelper output) : IDisposable
 {
     // An ad break after every game; the self-promotion picture three times as likely as a house ad.

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tubaroo.Data;
 using Tubaroo.Puzzle;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Play;
 using Tubaroo.UI.Play.Autoplay;
@@ -9,7 +8,6 @@ using Xunit.Abstractions;
 
 namespace Tubaroo.Tests.Play;
 
-[Collection(GlobalStateCollection.Name)]
 public class AutoplayRoadTests(ITestOutputHelper output)
 {
     [Theory]

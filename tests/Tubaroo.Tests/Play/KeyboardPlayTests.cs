@@ -4,7 +4,6 @@ using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipePlumber;
 using Tubaroo.Puzzle.PipeWater;
 using Tubaroo.Puzzle.Solvers;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Boards;
 using Tubaroo.UI.Boards.PipeLine;
@@ -15,7 +14,6 @@ using Tubaroo.UI.Play;
 namespace Tubaroo.Tests.Play;
 
 /// <summary>Levels played with keys alone, through the engine's key path, by the same rules as the finger.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class KeyboardPlayTests
 {
     [Fact]

@@ -1,12 +1,10 @@
 using Tubaroo.Data;
 using Tubaroo.Puzzle;
 using Tubaroo.ResultScreens;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 
 namespace Tubaroo.Tests.Play;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class LevelWinRecorderTests
 {
     private const int Hints = LevelWinRecorder.MissionUseHints;

@@ -1,7 +1,6 @@
 using Tubaroo.Data;
 using Tubaroo.Puzzle;
 using Tubaroo.ResultScreens;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Boards;
 using Tubaroo.UI.Play;
@@ -11,7 +10,6 @@ using Tubaroo.UI.Tips;
 namespace Tubaroo.Tests.Play;
 
 /// <summary>The play screens and their win screens, driven by taps on the headless host.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class PlayScreenTests
 {
     [Theory]

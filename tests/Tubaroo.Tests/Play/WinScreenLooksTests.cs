@@ -1,11 +1,9 @@
 using Tubaroo.ResultScreens;
-using Tubaroo.Tests.Services;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Tests.Play;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class WinScreenLooksTests
 {
     [Theory]

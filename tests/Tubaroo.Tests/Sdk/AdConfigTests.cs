@@ -1,10 +1,8 @@
 using Tubaroo.Ads;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Sdk;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AdConfigTests
 {
     private const string Header = "key,note,value\n";

@@ -1,10 +1,8 @@
 using Tubaroo.Data;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Sdk;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AnalyticsTests
 {
     [Fact]

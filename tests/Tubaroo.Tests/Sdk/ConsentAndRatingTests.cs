@@ -1,11 +1,9 @@
 using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Sdk;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ConsentAndRatingTests
 {
     private const string Table = "key,note,value\napp_opts,,rate_pop=3\n";

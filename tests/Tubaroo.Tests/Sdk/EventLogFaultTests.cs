@@ -6,7 +6,6 @@ using Tubaroo.Tests.Services;
 namespace Tubaroo.Tests.Sdk;
 
 /// <summary>The event log is a side record: no state of its file may stop the game.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class EventLogFaultTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tubaroo-events-").FullName;

@@ -4,7 +4,6 @@ using Tubaroo.Platform.Local;
 
 namespace Tubaroo.Tests.Sdk;
 
-[Collection(Services.GlobalStateCollection.Name)]
 public sealed class HttpAnalyticsSinkTests
 {
     [Fact]
@@ -12,7 +11,7 @@ public sealed class HttpAnalyticsSinkTests
     {
         var server = new StubServer(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)));
         HttpAnalyticsSink? sink = null;
-        using var bed = new SdkTestBed(sink: consent => sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(2), handler: server));
+        using var bed = new SdkTestBed(sink: consent => sink = new HttpAnalyticsSink(Endpoint, consent, Patience.Wait, handler: server));
         bed.StartAnalytics();
         var answers = Tubaroo.Services.DataGDPRConfirm.Instance;
 
@@ -24,7 +23,7 @@ public sealed class HttpAnalyticsSinkTests
         answers.SetGDPRFirstShow(false);
         answers.SetGDPRAgreeState(true);
 
-        Assert.True(SpinWait.SpinUntil(() => sink!.Posted >= 3, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => sink!.Posted >= 3, Patience.Wait));
         var posted = string.Concat(server.Bodies);
         Assert.Contains("\"backend\":\"GA\",\"name\":\"WatchAdTimes:True\"", posted, StringComparison.Ordinal);
         Assert.Contains("\"backend\":\"Firebase\",\"name\":\"WatchAdTimes\"", posted, StringComparison.Ordinal);
@@ -37,14 +36,14 @@ public sealed class HttpAnalyticsSinkTests
     {
         var server = new StubServer(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)));
         var consent = new ConsentGate();
-        using var sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(2), handler: server);
+        using var sink = new HttpAnalyticsSink(Endpoint, consent, Patience.Wait, handler: server);
 
         sink.Accept(["{\"n\":1}", "{\"n\":2}"]);
         Thread.Sleep(600);
         Assert.Equal(0, server.Requests);
 
         consent.Set(true);
-        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 2, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 2, Patience.Wait));
         Assert.Equal("{\"n\":1}\n{\"n\":2}\n", Assert.Single(server.Bodies));
     }
 
@@ -68,12 +67,12 @@ public sealed class HttpAnalyticsSinkTests
         });
         var consent = new ConsentGate();
         consent.Set(true, "install-1");
-        using var sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromMilliseconds(fault == "time-out" ? 300 : 5000), firstRetryPause: TimeSpan.FromMilliseconds(10), handler: server);
+        using var sink = new HttpAnalyticsSink(Endpoint, consent, fault == "time-out" ? TimeSpan.FromMilliseconds(300) : Patience.Wait, firstRetryPause: TimeSpan.FromMilliseconds(10), handler: server);
 
         sink.Accept(["a", "b"]);
-        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 2, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 2, Patience.Wait));
         sink.Accept(["c"]);
-        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 3, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 3, Patience.Wait));
 
         var posts = server.Posts;
         Assert.Equal(4, posts.Count);
@@ -94,14 +93,14 @@ public sealed class HttpAnalyticsSinkTests
         var server = new RecordingServer((call, _) => Task.FromResult(new HttpResponseMessage(call <= 2 ? refusal : HttpStatusCode.Accepted)));
         var consent = new ConsentGate();
         consent.Set(true, "install-1");
-        using var sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(5), firstRetryPause: TimeSpan.FromMilliseconds(10), handler: server);
+        using var sink = new HttpAnalyticsSink(Endpoint, consent, Patience.Wait, firstRetryPause: TimeSpan.FromMilliseconds(10), handler: server);
 
         sink.Accept(["a"]);
-        Assert.True(SpinWait.SpinUntil(() => sink.Dropped == 1, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => sink.Dropped == 1, Patience.Wait));
         sink.Accept(["b"]);
-        Assert.True(SpinWait.SpinUntil(() => sink.Dropped == 2, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => sink.Dropped == 2, Patience.Wait));
         sink.Accept(["c"]);
-        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 1, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 1, Patience.Wait));
 
         Assert.Equal(["a\n", "b\n", "c\n"], server.Posts.Select(p => p.Body));
         Assert.Single(log.Lines, l => l.Contains("refused", StringComparison.Ordinal));
@@ -114,7 +113,7 @@ public sealed class HttpAnalyticsSinkTests
         var server = new RecordingServer((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.Accepted)));
         var consent = new ConsentGate();
         consent.Set(false, "install-1");
-        using var sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(5), handler: server);
+        using var sink = new HttpAnalyticsSink(Endpoint, consent, Patience.Wait, handler: server);
 
         Assert.Null(consent.InstallId);
         sink.Accept(["a"]);
@@ -122,7 +121,7 @@ public sealed class HttpAnalyticsSinkTests
         Assert.Empty(server.Posts);
 
         consent.Set(true, "install-1");
-        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 1, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 1, Patience.Wait));
         Assert.Equal("install-1", Assert.Single(server.Posts).InstallId);
     }
 
@@ -131,13 +130,13 @@ public sealed class HttpAnalyticsSinkTests
     {
         var server = new StubServer(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)));
         var consent = new ConsentGate();
-        using var sink = new HttpAnalyticsSink(Endpoint, consent, TimeSpan.FromSeconds(2), capacity: 3, handler: server);
+        using var sink = new HttpAnalyticsSink(Endpoint, consent, Patience.Wait, capacity: 3, handler: server);
 
         sink.Accept(["1", "2", "3", "4", "5"]);
         Assert.Equal(3, sink.Pending);
 
         consent.Set(true);
-        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 3, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => sink.Posted == 3, Patience.Wait));
         Assert.Equal("3\n4\n5\n", Assert.Single(server.Bodies));
     }
 

@@ -8,7 +8,6 @@ using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Sdk;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class MilestoneKillTests
 {
     private static readonly string[] Milestones =
@@ -89,7 +88,7 @@ public sealed class MilestoneKillTests
         };
         process.Start();
         process.BeginOutputReadLine();
-        Assert.True(ready.Wait(TimeSpan.FromSeconds(20)), "the child never started");
+        Assert.True(ready.Wait(Patience.Process), "the child never started");
         Thread.Sleep(delay);
         process.Kill();
         process.WaitForExit();

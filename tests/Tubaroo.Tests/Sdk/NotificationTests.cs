@@ -3,11 +3,9 @@ using Tubaroo.Engine.Timing;
 using Tubaroo.Platform;
 using Tubaroo.Platform.Local;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Sdk;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class NotificationTests
 {
     [Theory]

@@ -3,11 +3,9 @@ using Tubaroo.Ads;
 using Tubaroo.Platform;
 using Tubaroo.Platform.Local;
 using Tubaroo.Services;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Sdk;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RemoteConfigTests
 {
     private const string Table = "key,note,value\nad_opts,,banner_on=0\nad_opts,,banner_on=1\napp_opts,,rate_pop=3\n";
@@ -76,8 +74,8 @@ public sealed class RemoteConfigTests
         using var bed = new SdkTestBed(Table, wanted: RemoteMode.Firebase);
         using var chosen = new LocalHttpServer(path => path == "/conf" ? (200, Served) : (302, "/conf"));
         using var other = new LocalHttpServer(_ => (200, Served));
-        using var follows = new HttpRemoteConfigClient(new Uri(chosen.Url, "/old"), bed.Folder, TimeSpan.FromSeconds(30));
-        using var leaves = new HttpRemoteConfigClient(new Uri(chosen.Url, "/away"), Directory.CreateDirectory(Path.Combine(bed.Folder, "b")).FullName, TimeSpan.FromSeconds(30));
+        using var follows = new HttpRemoteConfigClient(new Uri(chosen.Url, "/old"), bed.Folder, Patience.Wait);
+        using var leaves = new HttpRemoteConfigClient(new Uri(chosen.Url, "/away"), Directory.CreateDirectory(Path.Combine(bed.Folder, "b")).FullName, Patience.Wait);
         chosen.Redirects["/away"] = new Uri(other.Url.ToString().Replace("127.0.0.1", "localhost", StringComparison.Ordinal) + "conf");
 
         await follows.FetchAsync(TimeSpan.Zero);
@@ -100,7 +98,7 @@ public sealed class RemoteConfigTests
             port = ((IPEndPoint)probe.LocalEndpoint).Port;
         }
 
-        using var client = new HttpRemoteConfigClient(new Uri($"http://127.0.0.1:{port}/"), bed.Folder, TimeSpan.FromSeconds(30));
+        using var client = new HttpRemoteConfigClient(new Uri($"http://127.0.0.1:{port}/"), bed.Folder, Patience.Wait);
         await client.FetchAsync(TimeSpan.Zero);
 
         Assert.Contains(bed.LogLines, l => l.Contains("was not fetched: the server cannot be reached (Connection refused", StringComparison.Ordinal));
@@ -131,7 +129,7 @@ public sealed class RemoteConfigTests
 
     private static FirebaseRemoteConfig Start(SdkTestBed bed, StubServer server, Func<DateTime>? utcNow = null)
     {
-        var client = new HttpRemoteConfigClient(new Uri("http://config.test/conf"), bed.Folder, TimeSpan.FromSeconds(2), utcNow, server);
+        var client = new HttpRemoteConfigClient(new Uri("http://config.test/conf"), bed.Folder, Patience.Wait, utcNow, server);
         var provider = new FirebaseRemoteConfig(client, bed.Platform.LoadText, bed.Platform.MainThread);
         provider.Init();
         return provider;
@@ -141,7 +139,7 @@ public sealed class RemoteConfigTests
 
     private static bool Settle(SdkTestBed bed, Func<bool> done)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var until = DateTime.UtcNow + Patience.Wait;
         while (!done() && DateTime.UtcNow < until)
         {
             bed.Platform.MainThread.Drain();

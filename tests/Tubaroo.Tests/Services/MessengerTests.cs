@@ -2,7 +2,6 @@ using Tubaroo.Services;
 
 namespace Tubaroo.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class MessengerTests : IDisposable
 {
     private readonly LogCapture _state = new();

@@ -3,7 +3,6 @@ using Tubaroo.Services;
 
 namespace Tubaroo.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PackageInstalledTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -4,7 +4,6 @@ using Tubaroo.Services;
 
 namespace Tubaroo.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TimerUtilsTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -7,7 +7,6 @@ using Tubaroo.Services;
 
 namespace Tubaroo.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UIUtilsTests : IDisposable
 {
     // A 2 x 1 RGBA picture: (10, 20, 30, 255) and (40, 50, 60, 128).
@@ -82,7 +81,7 @@ public sealed class UIUtilsTests : IDisposable
         var finished = false;
         image.StartRoutine(UIUtils.SetTexture(image, url, () => finished = true));
         var watch = Stopwatch.StartNew();
-        while (!finished && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (!finished && watch.Elapsed < Patience.Wait)
         {
             _host.Step();
         }

@@ -5,7 +5,6 @@ using Tubaroo.Services;
 
 namespace Tubaroo.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UtilsTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -1,11 +1,9 @@
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Views;
-using Tubaroo.Tests.Services;
 using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Tests.Shell;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class CatalogTests
 {
     public static TheoryData<string, string> Samples

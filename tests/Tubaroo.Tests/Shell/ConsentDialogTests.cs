@@ -1,9 +1,7 @@
 using Tubaroo.Data;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Shell;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ConsentDialogTests
 {
     [Theory]

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Tubaroo.Tests.Services;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
 
 namespace Tubaroo.Tests.Shell;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DialogLifeTests
 {
     [Fact]

@@ -4,14 +4,12 @@ using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Inspection;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
-using Tubaroo.Tests.Services;
 using Tubaroo.UI.Boards.PipeWater;
 using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Shell;
 
 /// <summary>The focus ring and Enter on each kind of screen, driven by keys through the engine.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class KeyboardFocusTests
 {
     [Fact]

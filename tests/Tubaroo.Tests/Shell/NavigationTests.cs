@@ -1,11 +1,9 @@
 using System.Numerics;
 using Tubaroo.Data;
-using Tubaroo.Tests.Services;
 using Tubaroo.UI.Catalog;
 
 namespace Tubaroo.Tests.Shell;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class NavigationTests
 {
     [Fact]

@@ -1,11 +1,9 @@
 using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
-using Tubaroo.Tests.Services;
 
 namespace Tubaroo.Tests.Shell;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class StartUpTests
 {
     [Fact]

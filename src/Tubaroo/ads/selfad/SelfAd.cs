@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Services;
 
 namespace Tubaroo.Ads;
@@ -9,12 +10,18 @@ namespace Tubaroo.Ads;
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class SelfAd : Singleton<SelfAd>
 {
+    private static readonly RunLocal<string> Host = new(() => "http://127.0.0.1:5180");
+
     public const string ConfPath = "/remote_config/conf/normal.conf";
     public const string IconPath = "/remote_config/icon/";
     public const string PicPath = "/remote_config/pic/";
 
     /// <summary>The makers' asset host; a publisher points this (or the "own_opts" group) at their own server.</summary>
-    public static string AssetHost = "http://127.0.0.1:5180";
+    public static string AssetHost
+    {
+        get => Host.Value;
+        set => Host.Value = value;
+    }
 
     private const int MaxIdLength = 128;
     private const int MaxUrlLength = 2048;

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Ads.Views;
 
@@ -6,7 +7,13 @@ namespace Tubaroo.Ads.Views;
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 public sealed class QBCurrentTopDialog
 {
-    public static QBCurrentTopDialog Instance { get; private set; } = new();
+    private static readonly RunLocal<QBCurrentTopDialog> Registry = new(() => new QBCurrentTopDialog());
+
+    public static QBCurrentTopDialog Instance
+    {
+        get => Registry.Value;
+        private set => Registry.Value = value;
+    }
 
     public QBView? mCurrentTopDialog;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Engine.Views;
 using Tubaroo.UI.Shell;
 
@@ -7,6 +8,8 @@ namespace Tubaroo.Ads.Views;
 /// <summary>The plain quit prompt of the home's back key.</summary>
 public sealed class QBQuitWindow : QBFloatDialog
 {
+    private static readonly RunLocal<Action> ExitWith = new(() => () => { });
+
     public const string TemplateName = "QBQuitWindow";
 
     public QBQuitWindow()
@@ -27,7 +30,11 @@ public sealed class QBQuitWindow : QBFloatDialog
     public Button uiExitBtn { get; }
 
     /// <summary>What leaving the game means on this platform; the start-up sets it.</summary>
-    public static Action ExitAction { get; set; } = () => { };
+    public static Action ExitAction
+    {
+        get => ExitWith.Value;
+        set => ExitWith.Value = value;
+    }
 
     public void Exit()
     {

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tubaroo.Ads;
 using Tubaroo.Engine.Json;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Platform;
 
 namespace Tubaroo.Services;
@@ -13,9 +14,8 @@ public sealed class QBSdkSettings
 {
     public const string AssetName = "QBSdk/Settings";
 
-    private static readonly object Gate = new();
-    private static QBSdkSettings? _instance;
-    private static bool _loaded;
+    // The asset once read, or nothing read yet; a run scope reads its own.
+    private static readonly RunLocal<Lazy<QBSdkSettings?>> Loaded = new(() => new(Load));
 
     public string adTestDevice = string.Empty;
     public bool isInfoLogEnable = true;
@@ -33,36 +33,14 @@ public sealed class QBSdkSettings
     public bool Appsflyer_debug;
 
     /// <summary>The asset, loaded once; none when it cannot be read. A source chosen on the command line replaces its mode.</summary>
-    public static QBSdkSettings? Instance
-    {
-        get
-        {
-            lock (Gate)
-            {
-                if (!_loaded)
-                {
-                    _instance = Load();
-                    _loaded = true;
-                }
-
-                return _instance;
-            }
-        }
-    }
+    public static QBSdkSettings? Instance => Loaded.Value.Value;
 
     public void LogInfo() => QBLog.IntegrationLog(
         "Setting, isDebugLogEnable : " + isDebugLogEnable + " , isInfoLogEnable : " + isInfoLogEnable
         + " , isWarringLogEnable : " + isWarringLogEnable + " , isExceptionLogEnable : " + isExceptionLogEnable
         + " , remoteConfigMode : " + remoteConfigMode + " , isAdmobOpenbidding : " + isAdmobOpenbidding);
 
-    public static void ResetForTests()
-    {
-        lock (Gate)
-        {
-            _instance = null;
-            _loaded = false;
-        }
-    }
+    public static void ResetForTests() => Loaded.Value = new(Load);
 
     private static QBSdkSettings? Load()
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Ads;
 using Tubaroo.Data;
+using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Services;
 
@@ -29,7 +30,13 @@ public sealed class AgeGateController : Singleton<AgeGateController>
 /// <summary>The iOS tracking-permission request: its callback is kept, nothing else happens here.</summary>
 public static class QBTrackingAuthorizationBrigde
 {
-    public static Action<int>? OnReqIDFACallback { get; private set; }
+    private static readonly RunLocal<Action<int>?> TrackingCallback = new(() => null);
+
+    public static Action<int>? OnReqIDFACallback
+    {
+        get => TrackingCallback.Value;
+        private set => TrackingCallback.Value = value;
+    }
 
     public static void ReqIDFA(Action<int> callback) => OnReqIDFACallback = callback;
 }

@@ -1,6 +1,7 @@
 using Tubaroo.Engine.Audio;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Resources;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Engine.Timing;
 
 namespace Tubaroo.UI.Audio;
@@ -12,7 +13,13 @@ namespace Tubaroo.UI.Audio;
 /// </summary>
 public sealed record SoundOutput(SoundPlayer Player, ResourceStore Resources, GameClock Clock)
 {
-    public static SoundOutput Current { get; private set; } = Silent();
+    private static readonly RunLocal<SoundOutput> Output = new(() => Silent());
+
+    public static SoundOutput Current
+    {
+        get => Output.Value;
+        private set => Output.Value = value;
+    }
 
     public static void Install(EngineRuntime runtime) => Current = new(runtime.Audio, runtime.Resources, runtime.Clock);
 

@@ -9,6 +9,7 @@ using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Layout;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.ResultScreens;
@@ -83,8 +84,14 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         runtime.BackPressed += OnBackPressed;
     }
 
+    private static readonly RunLocal<UIControl?> Running = new(() => null);
+
     /// <summary>The running controller; set at the first step of start-up.</summary>
-    public static UIControl? gUIControl { get; private set; }
+    public static UIControl? gUIControl
+    {
+        get => Running.Value;
+        private set => Running.Value = value;
+    }
 
     public GameStartup Game { get; }
 

@@ -1,13 +1,10 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Puzzle.PipeLine;
 
 namespace Tubaroo.Tests.Puzzle.PipeLine;
 
-[CollectionDefinition(nameof(PipeLineLogCollection), DisableParallelization = true)]
-public sealed class PipeLineLogCollection;
-
-[Collection(nameof(PipeLineLogCollection))]
 public sealed class LevelTableTests
 {
     private static DataLevelCsv Tables(Dictionary<string, string> texts) => new(name => texts.GetValueOrDefault(name));
@@ -57,6 +54,7 @@ public sealed class LevelTableTests
     public void A_missing_table_and_a_row_outside_its_table_log_one_line_and_give_an_empty_row()
     {
         var lines = new List<string>();
+        using var scope = RunScope.Begin();
         EngineLog.SetSink((_, line) => lines.Add(line));
         try
         {
@@ -105,6 +103,7 @@ public sealed class LevelTableTests
     public void A_bad_row_starts_no_board_and_logs_one_line_naming_table_row_and_fault(string row, string fault)
     {
         var lines = new List<string>();
+        using var scope = RunScope.Begin();
         EngineLog.SetSink((_, line) => lines.Add(line));
         try
         {

@@ -1,11 +1,11 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Engine.Scoping;
 using Tubaroo.Puzzle;
 using Tubaroo.Puzzle.PipeLine;
 
 namespace Tubaroo.Tests.Puzzle.PipeLine;
 
-[Collection(nameof(PipeLineLogCollection))]
 public sealed class PipeLineFuzzTests
 {
     private const string Alphabet = "0123456789,;-";
@@ -17,6 +17,7 @@ public sealed class PipeLineFuzzTests
         List<string> shipped = new DataLevelCsv().GetFileLineData(PipeModes.PipeLine.TableName);
         var board = new PipeLineBoardModel();
         int loaded = 0;
+        using var scope = RunScope.Begin();
         EngineLog.SetSink((_, _) => { });
         try
         {

@@ -7,7 +7,6 @@ using static Tubaroo.Puzzle.PipePlumber.PipePlumberTileRules;
 
 namespace Tubaroo.Tests.Puzzle.PipePlumber;
 
-[Collection(LogCaptureCollection.Name)]
 public sealed class UIPipePlumberBoardTests
 {
     private readonly HeadlessHost _host = new();

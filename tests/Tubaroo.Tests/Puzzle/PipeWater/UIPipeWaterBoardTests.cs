@@ -7,7 +7,6 @@ using Tubaroo.UI.Boards.PipeWater;
 
 namespace Tubaroo.Tests.Puzzle.PipeWater;
 
-[Collection(LogCaptureCollection.Name)]
 public class UIPipeWaterBoardTests
 {
     // Source right on cell 0, a gap on 1, the goal open to the left on 2; below the gap a movable
