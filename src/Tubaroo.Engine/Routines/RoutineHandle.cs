@@ -4,10 +4,21 @@ namespace Tubaroo.Engine.Routines;
 public readonly struct RoutineHandle
 {
     private readonly Routine? _routine;
+    private readonly int _version;
 
-    internal RoutineHandle(Routine routine) => _routine = routine;
+    internal RoutineHandle(Routine routine)
+    {
+        _routine = routine;
+        _version = routine.Version;
+    }
 
-    public bool IsRunning => _routine is { Done: false };
+    public bool IsRunning => _routine is { Done: false } r && r.Version == _version;
 
-    public void Stop() => _routine?.Stop();
+    public void Stop()
+    {
+        if (IsRunning)
+        {
+            _routine!.Stop();
+        }
+    }
 }

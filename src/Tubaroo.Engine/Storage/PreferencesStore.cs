@@ -240,8 +240,15 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
         return first;
     }
 
+    // A value the store already holds is not written again: a screen that sets its flags on
+    // every show then costs no commit (and the file holds it, or a write of it is pending).
     private void Set(PreferenceEntry entry)
     {
+        if (_values.TryGetValue(entry.Key, out var held) && held == entry)
+        {
+            return;
+        }
+
         _values[entry.Key] = entry;
         _pending[entry.Key] = entry;
     }

@@ -11,10 +11,21 @@ namespace Tubaroo.Engine.Tweens;
 /// </summary>
 public sealed class TweenScheduler
 {
+    // Made up front, so that the first screens shown while frames are measured find pooled tweens.
+    private const int PooledAtStart = 64;
+
     private readonly List<Tween> _active = new(128);
     private readonly Stack<Tween> _pool = new(128);
     private readonly List<ClipPlayer> _players = new(16);
     private long _frame;
+
+    public TweenScheduler()
+    {
+        for (var i = 0; i < PooledAtStart; i++)
+        {
+            _pool.Push(new Tween());
+        }
+    }
 
     public int ActiveCount
     {

@@ -270,6 +270,39 @@ public class View
         return root.Routines.Start(routine, this);
     }
 
+    /// <summary>
+    /// Calls <paramref name="call"/> in the first frame at least <paramref name="seconds"/> later
+    /// (the next frame for 0), unless this view is destroyed first. Allocates nothing.
+    /// </summary>
+    public RoutineHandle RunAfter(float seconds, Action call)
+    {
+        var root = Root;
+        if (root is null)
+        {
+            EngineLog.Warning($"Routine not started: view '{Name}' is not under a UI root.");
+            return default;
+        }
+
+        return root.Routines.After(seconds, call, this);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="first"/> at once and <paramref name="then"/> in the first frame at least
+    /// <paramref name="seconds"/> later, unless this view is destroyed first; as a routine would,
+    /// without its iterator. Allocates nothing.
+    /// </summary>
+    public RoutineHandle RunThen(Action first, float seconds, Action then)
+    {
+        var root = Root;
+        if (root is null)
+        {
+            EngineLog.Warning($"Routine not started: view '{Name}' is not under a UI root.");
+            return default;
+        }
+
+        return root.Routines.Run(first, seconds, then, this);
+    }
+
     /// <summary>A point of this view's local space (relative to its pivot, y up) in canvas units.</summary>
     public Vector2 LocalToCanvas(Vector2 local)
     {

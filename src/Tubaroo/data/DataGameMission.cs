@@ -99,7 +99,19 @@ public sealed class DataGameMission : Singleton<DataGameMission>
     public List<int> GetAlmostCompleteMissionIds() =>
         [.. Enumerable.Range(0, _missions.Count).Where(IsAlmostComplete)];
 
-    public bool HaveNewMissionReward() => _missions.Exists(m => !m.completed && m.currentValue >= m.targetValue);
+    public bool HaveNewMissionReward()
+    {
+        // Asked on every show of the home: a loop, so it allocates nothing.
+        foreach (var m in _missions)
+        {
+            if (!m.completed && m.currentValue >= m.targetValue)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private bool IsAlmostComplete(int id)
     {

@@ -60,6 +60,12 @@ public sealed class DataSetting : Singleton<DataSetting>
 
     public void SetGameMusic(bool on)
     {
+        // Start-up sets it to the stored choice: an unchanged setting is not saved again.
+        if (_data.music == on)
+        {
+            return;
+        }
+
         _data.music = on;
         _save.Save(PrefsKeys.Settings, _data);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tubaroo.Engine.Json;
 using Tubaroo.Engine.Logging;
@@ -55,9 +56,17 @@ public sealed class GameSaveData : Singleton<GameSaveData>
         EngineLog.Warning($"GameSaveData was in use before the preferences store was opened; it saves there from now on ({written} value(s) set before were written through, {kept} left as saved).");
     }
 
-    public void Save<T>(string name, T? data)
+    public void Save<T>(string name, T? data) => SaveText(name, GeneralJson.Serialize(data));
+
+    /// <summary>
+    /// An integer's general form is its invariant decimal text; the runtime keeps the text of small
+    /// numbers, so saving a flag that holds already allocates nothing and writes nothing.
+    /// </summary>
+    public void Save(string name, int value) => SaveText(name, value.ToString(CultureInfo.InvariantCulture));
+
+    private void SaveText(string name, string text)
     {
-        Store.SetString(name, GeneralJson.Serialize(data));
+        Store.SetString(name, text);
         if (_oneWriteDepth == 0)
         {
             Store.Flush();

@@ -80,9 +80,31 @@ public sealed class ModeProgress
         return stars;
     }
 
-    public Vector2 LevelStarProgress() => new(Stars(), _modes.Sum(m => m.mode_levels.Count) * FullStars);
+    // The home reads these on every show: plain loops, so a show allocates nothing.
+    public Vector2 LevelStarProgress()
+    {
+        var levels = 0;
+        foreach (var mode in _modes)
+        {
+            levels += mode.mode_levels.Count;
+        }
 
-    public Vector2 ModeFullStarProgress() => new(_modes.Count(IsFullStarPack), _modes.Count);
+        return new Vector2(Stars(), levels * FullStars);
+    }
+
+    public Vector2 ModeFullStarProgress()
+    {
+        var full = 0;
+        foreach (var mode in _modes)
+        {
+            if (IsFullStarPack(mode))
+            {
+                full++;
+            }
+        }
+
+        return new Vector2(full, _modes.Count);
+    }
 
     public Vector2 ModeLevelFullStarProgress(int modeId) =>
         LeadingRun(modeId, l => l.IsFinished && l.level_star >= FullStars);
@@ -144,8 +166,24 @@ public sealed class ModeProgress
             : $"the stored list lacked {addedPacks} pack(s) and {addedLevels} level(s) of the tables";
     }
 
-    private bool IsFullStarPack(DataGameMode mode) =>
-        mode.mode_levels[^1].IsFinished && mode.mode_levels.TrueForAll(l => l.level_star >= FullStars);
+    private bool IsFullStarPack(DataGameMode mode)
+    {
+        var levels = mode.mode_levels;
+        if (!levels[^1].IsFinished)
+        {
+            return false;
+        }
+
+        foreach (var level in levels)
+        {
+            if (level.level_star < FullStars)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private Vector2 LeadingRun(int modeId, Func<DataGameLevel, bool> counts)
     {

@@ -138,5 +138,10 @@ public interface IAdPresenter
 
     void ShowBanner(HouseAd ad, bool top);
 
+    /// <summary>Gets a loaded banner ready to be shown; nothing to do where showing costs nothing.</summary>
+    void PrepareBanner(HouseAd ad)
+    {
+    }
+
     void HideBanner(HouseAd ad);
 }

@@ -167,4 +167,49 @@ public class RoutineTests
         Assert.Equal(3, ticks);
         Assert.False(handle.IsRunning);
     }
+
+    [Fact]
+    public void A_handle_to_a_finished_routine_cannot_stop_the_routine_that_reuses_its_pooled_object()
+    {
+        IEnumerator Once()
+        {
+            yield return null;
+        }
+
+        var ticks = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        var finished = Routines.Start(Once());
+        _host.Step(2);
+        var handles = Enumerable.Range(0, 100).Select(_ => Routines.Start(Forever())).ToList();
+        finished.Stop();
+        _host.Step(1);
+
+        Assert.False(finished.IsRunning);
+        Assert.All(handles, h => Assert.True(h.IsRunning));
+        Assert.Equal(200, ticks);
+    }
+
+    [Fact]
+    public void A_timed_call_runs_once_when_its_time_has_come_and_not_after_its_view_is_gone()
+    {
+        var view = _host.Root.Add(new View("dialog"));
+        var gone = _host.Root.Add(new View("closed"));
+        view.RunThen(() => _log.Add($"first {Frame}"), 0.5f, () => _log.Add($"then {Frame}"));
+        view.RunAfter(0f, () => _log.Add($"next {Frame}"));
+        gone.RunAfter(0f, () => _log.Add("never"));
+        var stopped = view.RunAfter(0f, () => _log.Add("stopped"));
+        stopped.Stop();
+        gone.Destroy();
+        _host.Step(40);
+
+        Assert.Equal(["first 0", "next 1", "then 30"], _log);
+    }
 }

@@ -103,6 +103,7 @@ public class AdAdmob(IAdNetworkClient client) : AdBase
                 SafeCallback(AdEvent.banner_click);
             };
             ad.Paid += value => OnPaid(value, "banner");
+            Client.Presenter?.PrepareBanner(ad);
             OnBannerAdLoaded();
         });
     }

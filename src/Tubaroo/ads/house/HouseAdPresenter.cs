@@ -33,13 +33,23 @@ public sealed class HouseAdPresenter(SdkLayer layer) : IAdPresenter
         }
     }
 
+    /// <summary>Builds the banner's strip hidden, as soon as it has loaded, so its first show only shows it.</summary>
+    public void PrepareBanner(HouseAd ad)
+    {
+        if (!_banners.ContainsKey(ad))
+        {
+            _banners[ad] = Layer.Add(new HouseBannerAd(ad) { Active = false });
+        }
+    }
+
     // Showing or hiding a banner that is already in that state changes nothing and allocates nothing.
     public void ShowBanner(HouseAd ad, bool top)
     {
-        if (!_banners.TryGetValue(ad, out var view))
+        PrepareBanner(ad);
+        var view = _banners[ad];
+        if (!view.Opened)
         {
-            view = Layer.Add(new HouseBannerAd(ad));
-            _banners[ad] = view;
+            view.Opened = true;
             ad.NotifyOpened();
         }
 

@@ -41,6 +41,9 @@ public sealed class HouseBannerAd : Panel
 
     public HouseAd Ad { get; }
 
+    /// <summary>The strip has been on screen: its impression is counted once.</summary>
+    public bool Opened { get; set; }
+
     /// <summary>Pins the strip to the bottom (or top) edge of its parent, 100 units tall.</summary>
     public void Place(bool top)
     {

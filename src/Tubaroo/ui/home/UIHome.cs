@@ -20,9 +20,12 @@ public sealed class UIHome : UIDialog
 {
     private static readonly float[] TileY = [206f, -16f, -238f];
 
+    private static readonly string[] OpenModeKeys = [PrefsKeys.PipeWaterOpen, PrefsKeys.PipePlumberOpen, PrefsKeys.PipeWaterModeOpen, PrefsKeys.PipePlumberModeOpen, PrefsKeys.PipeWaterNew, PrefsKeys.PipePlumberNew];
+
     private readonly UIControl _control;
     private readonly HomeModeTile[] _tiles = new HomeModeTile[3];
     private readonly View _body;
+    private readonly Action _saveOpenFlags;
     private CounterPill _coins = null!;
     private CountingText _medals = null!;
 
@@ -31,6 +34,7 @@ public sealed class UIHome : UIDialog
     {
         _control = control;
         _body = Add(new View("Body"));
+        _saveOpenFlags = SaveOpenFlags;
     }
 
     public CountingText mCoin => _coins.Number;
@@ -111,12 +115,17 @@ public sealed class UIHome : UIDialog
     {
         mDialogButtonClickReady = false;
         CloseGuide();
-        var save = _control.SaveData;
-        foreach (var key in (string[])[PrefsKeys.PipeWaterOpen, PrefsKeys.PipePlumberOpen, PrefsKeys.PipeWaterModeOpen, PrefsKeys.PipePlumberModeOpen, PrefsKeys.PipeWaterNew, PrefsKeys.PipePlumberNew])
-        {
-            save.Save(key, 1);
-        }
+        MarkModesOpen();
+        ShowFigures(count: true);
+    }
 
+    /// <summary>
+    /// The tiles' and the medal row's figures, the badges and the last-game marker, as the
+    /// progress stands, counted up to from what they showed or set at once. Start-up sets them
+    /// once before the first show, which then finds its texts made.
+    /// </summary>
+    public void ShowFigures(bool count)
+    {
         var progress = _control.Progress;
         var done = 0;
         var total = 0;
@@ -127,13 +136,13 @@ public sealed class UIHome : UIDialog
             var stars = modeProgress.LevelStarProgress();
             done += (int)full.X;
             total += (int)full.Y;
-            _tiles[i].ProgressText.SetValue((int)stars.X, (int)stars.Y);
-            _tiles[i].MedalText.SetValue((int)full.X, (int)full.Y);
+            _tiles[i].ProgressText.SetValue((int)stars.X, (int)stars.Y, count);
+            _tiles[i].MedalText.SetValue((int)full.X, (int)full.Y, count);
             _tiles[i].New.Active = false;
             _tiles[i].Lock.Active = false;
         }
 
-        _medals.SetValue(done, total);
+        _medals.SetValue(done, total, count);
         mDailyChallengeTip.Active = _control.Game.Data.Calendar.GetTodayChallenge();
         mMissionTip.Active = _control.Game.Data.Missions.HaveNewMissionReward();
         var last = _control.LoadLastGame();
@@ -144,6 +153,9 @@ public sealed class UIHome : UIDialog
     }
 
     public override void AfterShow() => mDialogButtonClickReady = true;
+
+    /// <summary>Every mode is open from the start: the home sets the flags on each show, and start-up once before it.</summary>
+    public void MarkModesOpen() => _control.SaveData.InOneWrite(_saveOpenFlags);
 
     /// <summary>The guide overlays are never shown; every show and every mode button keeps them hidden.</summary>
     public void CloseGuide()
@@ -240,6 +252,14 @@ public sealed class UIHome : UIDialog
 
         SetSonDialog(screen);
         Close(true);
+    }
+
+    private void SaveOpenFlags()
+    {
+        foreach (var key in OpenModeKeys)
+        {
+            _control.SaveData.Save(key, 1);
+        }
     }
 
     private UIButton BottomButton(string name, string label, string icon, Rgba color, float x, out Panel badge)

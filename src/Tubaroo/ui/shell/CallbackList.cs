@@ -6,8 +6,9 @@ namespace Tubaroo.UI.Shell;
 /// </summary>
 public sealed class CallbackList
 {
-    private List<Action> _items = [];
-    private List<Action> _running = [];
+    // Room made up front, so that the first callbacks a show adds allocate nothing.
+    private List<Action> _items = new(4);
+    private List<Action> _running = new(4);
 
     public int Count => _items.Count;
 

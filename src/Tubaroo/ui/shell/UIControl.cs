@@ -40,6 +40,9 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
 
     // Each mode's screens, in play-mode order.
     private readonly ModeScreens[] _modeScreens;
+    private readonly Action _firstHomeStep;
+    private readonly Action _loginThenLastGame;
+    private UIGDPRConfirmDialog? _preparedGdprDialog;
     private bool _started;
 
     public UIControl(EngineRuntime runtime, GameStartup game)
@@ -49,6 +52,8 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         _runtime = runtime;
         Game = game;
         _colours = new PipeLineColourOrder(runtime.Device.Random);
+        _firstHomeStep = FirstHomeStep;
+        _loginThenLastGame = LoginThenLastGame;
         canvasScaler = runtime.Root;
         canvasScaler.Match = UIRoot.MatchFor(runtime.ScreenWidth, runtime.ScreenHeight);
         canvas = runtime.Root.Add(new Panel("Canvas") { Color = UITheme.Background, RaycastTarget = false });
@@ -431,7 +436,8 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
             return open;
         }
 
-        uiGdprDialog = canvas.Add(new UIGDPRConfirmDialog(this));
+        uiGdprDialog = _preparedGdprDialog is { IsDestroyed: false } prepared ? prepared : canvas.Add(new UIGDPRConfirmDialog(this));
+        _preparedGdprDialog = null;
         uiGdprDialog.Show(true);
         return uiGdprDialog;
     }
@@ -456,7 +462,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     /// <summary>The loading screen's completion: the home opens, then the continue offer.</summary>
     internal void ShowHomeAfterLoading()
     {
-        uiHome.afterShowCallback.Add(FirstHomeStep);
+        uiHome.afterShowCallback.Add(_firstHomeStep);
         uiHome.Show(true);
         ControlGameMusic(Game.Data.Settings.GetGameMusic());
     }
@@ -466,7 +472,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     {
         if (DataGDPRConfirm.Instance.NeedsAsking)
         {
-            ShowGDPRDialog().afterCloseCallback.Add(LoginThenLastGame);
+            ShowGDPRDialog().afterCloseCallback.Add(_loginThenLastGame);
         }
         else
         {
@@ -563,7 +569,28 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
 
         Game.Data.Statistics.OpenApp();
         mFirstDayGameTimes = Game.Data.FirstDay.Record;
+        if (loading)
+        {
+            PrepareFirstHomeStep();
+        }
+
         _started = true;
+    }
+
+    /// <summary>
+    /// What the home's first show and first step would otherwise make while the player watches,
+    /// made now, while the loading screen still counts: the flags the home sets, its figures' texts,
+    /// and the consent question when it is to be asked, built hidden (a pop-up is otherwise built
+    /// on request).
+    /// </summary>
+    private void PrepareFirstHomeStep()
+    {
+        uiHome.MarkModesOpen();
+        uiHome.ShowFigures(count: false);
+        if (DataGDPRConfirm.Instance.NeedsAsking)
+        {
+            _preparedGdprDialog = canvas.Add(new UIGDPRConfirmDialog(this));
+        }
     }
 
     private void MakeLinks()

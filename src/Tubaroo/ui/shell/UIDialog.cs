@@ -16,11 +16,25 @@ namespace Tubaroo.UI.Shell;
 [SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class UIDialog : View
 {
+    // The steps of a show, made once: showing a dialog again allocates nothing for them.
+    private readonly Action _beforeShow;
+    private readonly Action _beforeShown;
+    private readonly Action _afterShow;
+    private readonly Action _afterShown;
+    private readonly Action _openingOver;
+    private readonly Action _takeInput;
+
     public UIDialog(string name)
         : base(name)
     {
         RaycastTarget = false;
         Active = false;
+        _beforeShow = BeforeShow;
+        _beforeShown = beforeShowCallback.Invoke;
+        _afterShow = AfterShow;
+        _afterShown = afterShowCallback.Invoke;
+        _openingOver = RunAfterShow;
+        _takeInput = TakeInput;
     }
 
     /// <summary>The opening animations, played backwards to close.</summary>
@@ -30,7 +44,7 @@ public class UIDialog : View
 
     public UIDialog? sonDialog { get; set; }
 
-    public List<UIFloatDialog> floatSonDialog { get; } = [];
+    public List<UIFloatDialog> floatSonDialog { get; } = new(4);
 
     public CallbackList JumpToCallback { get; } = new();
 
@@ -107,7 +121,7 @@ public class UIDialog : View
         sonDialog = null;
         floatSonDialog.Clear();
         MakeRelationship();
-        StartRoutine(BeforeShowRoutine());
+        RunThen(_beforeShow, 0f, _beforeShown);
         var length = 0f;
         if (playAnim && anims.Count > 0 && Root is not null)
         {
@@ -118,18 +132,18 @@ public class UIDialog : View
                 length = MathF.Max(length, anim.Duration + anim.Delay);
             }
 
-            StartRoutine(AfterShowIn(length));
+            RunAfter(length, _openingOver);
         }
         else
         {
             FinishAnimations();
-            StartRoutine(AfterShowRoutine());
+            RunAfterShow();
         }
 
         if (InputGrace > 0f && Root is not null)
         {
             HoldsInput = true;
-            StartRoutine(TakeInputAfter(MathF.Max(InputGrace, length)));
+            RunAfter(MathF.Max(InputGrace, length), _takeInput);
         }
     }
 
@@ -236,7 +250,7 @@ public class UIDialog : View
     public void PlayAnimation(View? anim, Action? afterPlay) => StartRoutine(PlayClip(anim, afterPlay));
 
     /// <summary>Runs <paramref name="then"/> after a pause, for screens that linger before they hand over.</summary>
-    protected void After(float seconds, Action then) => StartRoutine(Delayed(seconds, then));
+    protected void After(float seconds, Action then) => RunAfter(seconds, then);
 
     /// <summary>From here on the dialog's buttons drop their clicks; it still catches taps, so none reaches what lies below.</summary>
     protected void BeginClosing() => IsClosing = true;
@@ -308,31 +322,9 @@ public class UIDialog : View
         anim.PlayBackwards(Tweens);
     }
 
-    private IEnumerator TakeInputAfter(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        HoldsInput = false;
-    }
+    private void TakeInput() => HoldsInput = false;
 
-    private IEnumerator BeforeShowRoutine()
-    {
-        BeforeShow();
-        yield return Wait.OneFrame;
-        beforeShowCallback.Invoke();
-    }
-
-    private IEnumerator AfterShowIn(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        yield return AfterShowRoutine();
-    }
-
-    private IEnumerator AfterShowRoutine()
-    {
-        AfterShow();
-        yield return Wait.OneFrame;
-        afterShowCallback.Invoke();
-    }
+    private void RunAfterShow() => RunThen(_afterShow, 0f, _afterShown);
 
     private static IEnumerator PlayClip(View? anim, Action? afterPlay)
     {
@@ -349,11 +341,5 @@ public class UIDialog : View
         }
 
         afterPlay?.Invoke();
-    }
-
-    private static IEnumerator Delayed(float seconds, Action then)
-    {
-        yield return Wait.Seconds(seconds);
-        then();
     }
 }
