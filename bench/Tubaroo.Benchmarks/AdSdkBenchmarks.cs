@@ -50,7 +50,7 @@ public class AdSdkBenchmarks
         var layer = _host.Root.Add(new SdkLayer());
         network.Presenter = new HouseAdPresenter(layer);
         _sdk = AdSdk.Instance;
-        _sdk.environment = new AdEnvironment { Runtime = _host.Runtime, Settings = new AdConfigSettings(config), Clock = clock, Network = network, MainThread = queue };
+        _sdk.Environment = new AdEnvironment { Runtime = _host.Runtime, Settings = new AdConfigSettings(config), Clock = clock, Network = network, MainThread = queue };
         _sdk.Init(layer, name => name == "admob" ? new AdAdmob(network) : null, autoShowBanner: false);
         _host.Step(10);
         _item = _sdk.adList["admob"];

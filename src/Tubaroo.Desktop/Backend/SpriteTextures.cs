@@ -6,7 +6,8 @@ namespace Tubaroo.Desktop.Backend;
 /// <summary>The GPU copies of the game's pictures, made on first use and addressed by the sprite's slot.</summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly List<Texture2D> _textures = [];
+    // Room for every picture the game draws, made up front: the first screens' uploads then grow nothing.
+    private readonly List<Texture2D> _textures = new(1024);
 
     public Texture2D Get(Sprite sprite)
     {

@@ -14,9 +14,9 @@ internal sealed class KeyStep(int lineNumber, string text, KeyStroke stroke) : S
     public static KeyStroke? Named(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        const string shift = "shift+";
-        var shifted = name.StartsWith(shift, StringComparison.OrdinalIgnoreCase);
-        var key = shifted ? name[shift.Length..] : name;
+        const string Shift = "shift+";
+        var shifted = name.StartsWith(Shift, StringComparison.OrdinalIgnoreCase);
+        var key = shifted ? name[Shift.Length..] : name;
         EngineKey? engineKey = key.ToUpperInvariant() switch
         {
             "ENTER" or "RETURN" => EngineKey.Enter,

@@ -11,6 +11,7 @@ namespace Tubaroo.Puzzle.Authoring;
 /// outlets and pipes, convertible into the four board groups of a table row.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "A source record: its public fields are the authoring notation's keys.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataLevel
 {
     public int w;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tubaroo.Engine.Logging;
@@ -8,6 +9,7 @@ namespace Tubaroo.Puzzle.Authoring;
 /// Loads PipePlumber source records, written in a bare JSON-like notation without quotes, from
 /// the folders "easy" to "expert" below the data directory's "StreamingAssets" folder.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataLevelJson
 {
     public static readonly IReadOnlyList<string> Folders = ["easy", "medium", "advanced", "hard", "expert"];

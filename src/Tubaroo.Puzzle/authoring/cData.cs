@@ -4,6 +4,7 @@ namespace Tubaroo.Puzzle.Authoring;
 
 /// <summary>A colour of a source record: each channel 0 or 1; <c>a</c> is carried but names no colour.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "A source record: its public fields are the authoring notation's keys.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class cData
 {
     public int r;

@@ -4,6 +4,7 @@ namespace Tubaroo.Puzzle.Authoring;
 
 /// <summary>A pipe of a source record: kind "l", "r" or "t", start rotation <c>r</c> and solution rotation <c>h</c> in degrees.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "A source record: its public fields are the authoring notation's keys.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class pData
 {
     public int x;

@@ -10,6 +10,7 @@ namespace Tubaroo.Ads;
 /// </summary>
 [SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class AdBase
 {
     public const string TAG = "[QB.AdBase]";
@@ -89,7 +90,7 @@ public class AdBase
         banner_is_show,
     }
 
-    protected static IAdSettings Config => AdSdk.Instance.environment.Settings;
+    protected static IAdSettings Config => AdSdk.Instance.Environment.Settings;
 
     public override string ToString() => "adbase";
 

@@ -15,6 +15,7 @@ namespace Tubaroo.Ads;
 /// </summary>
 [SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class AdConfig : Singleton<AdConfig>
 {
     public const int MEDIATION_CLOSE = 0;

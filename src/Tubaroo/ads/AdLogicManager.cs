@@ -14,6 +14,7 @@ public delegate View? AdLogicGetAdBreakItemCallback();
 /// from provider names, and offers the quit flow and the upgrade notice.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class AdLogicManager : Singleton<AdLogicManager>
 {
     public const string TestDevicesFile = "test_devices.txt";
@@ -73,7 +74,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
         {
             // The answer may come on another thread; the rest of the start-up runs on the main thread.
             Sdk.StartTicking();
-            var queue = Sdk.environment.MainThread;
+            var queue = Sdk.Environment.MainThread;
             check(available =>
             {
                 if (queue is null)
@@ -105,7 +106,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
     /// <summary>The back key on the home: the self-promotion quit dialog or the quit window, or closes the one that is open.</summary>
     public void ShowQuit()
     {
-        if (canvasGo is null || Sdk.environment.Runtime is not { } runtime)
+        if (canvasGo is null || Sdk.Environment.Runtime is not { } runtime)
         {
             return;
         }
@@ -151,7 +152,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
             return adBreakItemCallback();
         }
 
-        return Sdk.environment.Runtime is { } runtime && canvasGo is not null
+        return Sdk.Environment.Runtime is { } runtime && canvasGo is not null
             ? QBFloatDialog.Create<QBAdBreak>(runtime.Resources, canvasGo, QBAdBreak.TemplateName)
             : null;
     }
@@ -160,7 +161,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
     public QBCommonMsgDialog? ShowUpgradeDialog(View? canvas = null)
     {
         // The "app_opts" values as the configuration read them, without parsing the group again.
-        var settings = Sdk.environment.Settings;
+        var settings = Sdk.Environment.Settings;
         var mode = settings.force_redirect;
         var url = settings.redirect_url;
         if (canvas is not null)
@@ -196,7 +197,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
     /// <summary>The item for a provider name; none for a name this game does not know.</summary>
     public AdBase? OnCreateAdItem(string name)
     {
-        var network = Sdk.environment.Network;
+        var network = Sdk.Environment.Network;
         AdBase? item = name switch
         {
             "own" => new SelfAdWrapper(),
@@ -218,7 +219,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
     public void RequestQuit()
     {
         IsQuitRequested = true;
-        Sdk.environment.Runtime?.Device.SendToBackground();
+        Sdk.Environment.Runtime?.Device.SendToBackground();
     }
 
     /// <summary>A press of the back key: SDK dialogs take it first; true when one did.</summary>
@@ -244,7 +245,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
         if (services.InitRemoteConfig is { } initRemoteConfig)
         {
             QBLog.IntegrationLog("Init...InitRemoteConfig...");
-            Sdk.environment.Settings = initRemoteConfig(available);
+            Sdk.Environment.Settings = initRemoteConfig(available);
         }
 
         if (!initSkipNtf && services.InitNotifications is { } initNotifications)
@@ -258,7 +259,7 @@ public sealed class AdLogicManager : Singleton<AdLogicManager>
 
     private void StartAdsNextFrame(bool autoShowBanner)
     {
-        if (Sdk.environment.Runtime is { } runtime)
+        if (Sdk.Environment.Runtime is { } runtime)
         {
             runtime.Routines.Start(StartAds(autoShowBanner));
         }

@@ -13,6 +13,7 @@ public delegate bool AdOpenCheckShowCallback();
 /// <summary>The app-open ad shown when the player comes back to the game, in mediation mode with "resume_ad" 3.</summary>
 [SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class AdOpenManager : Singleton<AdOpenManager>
 {
     public const string AdOpenEvent_Req = "AdOpenEvent_Req";
@@ -53,7 +54,7 @@ public sealed class AdOpenManager : Singleton<AdOpenManager>
 
     public void LoadAd()
     {
-        if (Sdk.environment.Network is not { } network)
+        if (Sdk.Environment.Network is not { } network)
         {
             return;
         }
@@ -75,7 +76,7 @@ public sealed class AdOpenManager : Singleton<AdOpenManager>
 
     public void ReLoadAd()
     {
-        if (Sdk.environment.Settings.adResume == 3 && adUnitId.Length > 0)
+        if (Sdk.Environment.Settings.adResume == 3 && adUnitId.Length > 0)
         {
             LoadAd();
         }
@@ -122,7 +123,7 @@ public sealed class AdOpenManager : Singleton<AdOpenManager>
 
     private void OnAdSdkEvent(AdBase item, AdEvent adEvent)
     {
-        if (adEvent != AdEvent.mediation_inited || Sdk.environment.Settings.adResume != 3)
+        if (adEvent != AdEvent.mediation_inited || Sdk.Environment.Settings.adResume != 3)
         {
             return;
         }
@@ -130,7 +131,7 @@ public sealed class AdOpenManager : Singleton<AdOpenManager>
         if (!initRemoteConfig)
         {
             initRemoteConfig = true;
-            var opts = Sdk.environment.Settings.GetOpts("openad_id");
+            var opts = Sdk.Environment.Settings.GetOpts("openad_id");
             adUnitId = AdOptions.GetString(opts, "admob", "");
             if (adUnitId.Length > 0)
             {
@@ -153,7 +154,7 @@ public sealed class AdOpenManager : Singleton<AdOpenManager>
 
     private IEnumerator ShowSequence()
     {
-        if ((Sdk.environment.Settings.adAfterRate && !Sdk.environment.IsRated()) || Sdk.IsRemoveAd())
+        if ((Sdk.Environment.Settings.adAfterRate && !Sdk.Environment.IsRated()) || Sdk.IsRemoveAd())
         {
             yield break;
         }
@@ -201,5 +202,5 @@ public sealed class AdOpenManager : Singleton<AdOpenManager>
 
     private static void Log(string text) => QBLog.Debug(AdBase.TAG, "AdOpen-" + text);
 
-    private static void StartRoutine(IEnumerator routine) => Sdk.environment.Runtime?.Routines.Start(routine);
+    private static void StartRoutine(IEnumerator routine) => Sdk.Environment.Runtime?.Routines.Start(routine);
 }

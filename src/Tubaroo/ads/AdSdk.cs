@@ -34,6 +34,7 @@ public delegate AdBase? AdCreateAdItemCallback(string providerName);
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
 [SuppressMessage("Naming", "CA1707", Justification = "BANNER_POSITION keeps the SDK's name for it.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class AdSdk : Singleton<AdSdk>
 {
     public const string TAG = "[QB.AdSdk]";
@@ -90,16 +91,16 @@ public sealed class AdSdk : Singleton<AdSdk>
     private bool _bannerOnScreen;
 
     /// <summary>The game around the SDK; set by the start-up before <see cref="Init"/>.</summary>
-    public AdEnvironment environment { get; set; } = new();
+    public AdEnvironment Environment { get; set; } = new();
 
     public bool isAdInited => _isAdInited;
 
     /// <summary>Whether a delayed interstitial is still waiting to show.</summary>
     public bool IsInterstitialPending { get; private set; }
 
-    private static IAdSettings Config => Instance.environment.Settings;
+    private static IAdSettings Config => Instance.Environment.Settings;
 
-    private TimeSpan Now => environment.Clock.Elapsed;
+    private TimeSpan Now => Environment.Clock.Elapsed;
 
     public static void ResetQueueForTests()
     {
@@ -147,7 +148,7 @@ public sealed class AdSdk : Singleton<AdSdk>
     /// <summary>Drains the item events and the network's main-thread work; runs once a frame.</summary>
     public void Tick()
     {
-        environment.MainThread?.Drain();
+        Environment.MainThread?.Drain();
         var queue = Events.Value;
         if (queue.IsEmpty)
         {
@@ -628,9 +629,9 @@ public sealed class AdSdk : Singleton<AdSdk>
         }
     }
 
-    private static bool WaitsForRating() => Config.adAfterRate && !Instance.environment.IsRated();
+    private static bool WaitsForRating() => Config.adAfterRate && !Instance.Environment.IsRated();
 
-    private int Draw(int total) => total <= 0 ? 0 : environment.Random.Next(total);
+    private int Draw(int total) => total <= 0 ? 0 : Environment.Random.Next(total);
 
     private void RefreshBannerIfWanted()
     {
@@ -695,7 +696,7 @@ public sealed class AdSdk : Singleton<AdSdk>
 
     private bool StartDelayedShow(AdBase item)
     {
-        var delay = Config.show_delay > 0 ? environment.Random.Next(Config.show_delay) : 0;
+        var delay = Config.show_delay > 0 ? Environment.Random.Next(Config.show_delay) : 0;
         var cover = NeedsAdBreak(item);
         if (delay == 0 && !cover)
         {
@@ -884,7 +885,7 @@ public sealed class AdSdk : Singleton<AdSdk>
 
         QBLog.IntegrationLog("Init...AdSdk...");
         AdStartupRedirect.Offer(this);
-        var version = environment.Runtime?.Device.AppVersion ?? "";
+        var version = Environment.Runtime?.Device.AppVersion ?? "";
         if (Config.skip_version.Length > 0 && Config.skip_version == version)
         {
             QBLog.Debug(TAG, "Application.version: " + version + ", con version: " + Config.skip_version);
@@ -1001,7 +1002,7 @@ public sealed class AdSdk : Singleton<AdSdk>
 
     private void StartRoutine(IEnumerator routine)
     {
-        if (environment.Runtime is { } runtime)
+        if (Environment.Runtime is { } runtime)
         {
             runtime.Routines.Start(routine);
         }

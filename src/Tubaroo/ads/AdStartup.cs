@@ -44,7 +44,7 @@ public static class AdStartup
         }
 
         QBLog.Info(AdSdk.TAG, "Ads from the " + network.Describe);
-        AdSdk.Instance.environment = new AdEnvironment
+        AdSdk.Instance.Environment = new AdEnvironment
         {
             Runtime = runtime,
             Settings = settings,
@@ -54,8 +54,8 @@ public static class AdStartup
             IsRated = () => RateController.Instance?.rated == true,
             Random = runtime.Device.Random,
         };
-        AssetDownloader.Instance.fetcher = fetcher;
-        AssetDownloader.Instance.mainThread = mainThread;
+        AssetDownloader.Instance.Fetcher = fetcher;
+        AssetDownloader.Instance.MainThread = mainThread;
         AdLogicManager.Instance.services = new AdLogicServices
         {
             InitSettings = () => QBSdkSettings.Instance is not null,
@@ -70,7 +70,7 @@ public static class AdStartup
     {
         ArgumentNullException.ThrowIfNull(root);
         var layer = root.Add(new SdkLayer());
-        if (AdSdk.Instance.environment.Network is { } network)
+        if (AdSdk.Instance.Environment.Network is { } network)
         {
             network.Presenter = new HouseAdPresenter(layer);
         }

@@ -38,7 +38,7 @@ public static class AdStartupRedirect
     /// <summary>At ad start-up with "force_redirect" 1: asks the player whether to open the new version.</summary>
     public static void Offer(AdSdk sdk)
     {
-        var settings = sdk.environment.Settings;
+        var settings = sdk.Environment.Settings;
         if (settings.force_redirect != 1 || settings.redirect_url.Length == 0)
         {
             return;
@@ -56,7 +56,7 @@ public static class AdStartupRedirect
     /// <summary>The upgrade message box; its confirm button opens the address when it is safe.</summary>
     public static QBCommonMsgDialog? Ask(AdSdk sdk, string configured, bool withCancel)
     {
-        if (sdk.environment.Runtime is not { } runtime || sdk.canvasGo is not { } canvas)
+        if (sdk.Environment.Runtime is not { } runtime || sdk.canvasGo is not { } canvas)
         {
             return null;
         }

@@ -10,6 +10,7 @@ namespace Tubaroo.Ads;
 /// waits for a table that will never come.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DefaultConfig : RemoteConfigProvider
 {
     public const string TableName = "Text/default";

@@ -7,6 +7,7 @@ namespace Tubaroo.Ads;
 /// <see cref="ready"/> every switch is off, so nothing can show.
 /// </summary>
 [SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public interface IAdSettings
 {
     bool ready { get; }

@@ -4,6 +4,7 @@ namespace Tubaroo.Data;
 
 /// <summary>The calendar record: twelve month pages in three parallel lists, one done flag (1) per day.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataCalendar
 {
     public const int PageCount = 12;

@@ -4,6 +4,7 @@ namespace Tubaroo.Data;
 
 /// <summary>One level of a pack, as stored (the same layout in all three modes).</summary>
 [SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataGameLevel
 {
     public int level_mode;

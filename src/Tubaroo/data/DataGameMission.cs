@@ -136,6 +136,7 @@ public sealed class DataGameMission : Singleton<DataGameMission>
     private void Save() => _save.Save(PrefsKeys.Missions, _missions);
 
     /// <summary>One mission as stored.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
     public sealed class DataMission
     {
         public int id;

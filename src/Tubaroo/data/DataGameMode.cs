@@ -12,6 +12,7 @@ public static class PackState
 
 /// <summary>One pack of levels ("game mode" in the stored names), the same layout in all three modes.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataGameMode
 {
     public int mode_id;

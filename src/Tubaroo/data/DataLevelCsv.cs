@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Puzzle;
@@ -11,6 +12,7 @@ namespace Tubaroo.Data;
 /// table or a row asked for outside its table gives one log line and an empty row, which the play
 /// screens already treat as "no level".
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataLevelCsv : Singleton<DataLevelCsv>
 {
     public const string PipeDailyLevels = PipeModes.DailyTableName;

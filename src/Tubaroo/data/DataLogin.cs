@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Services;
 
 namespace Tubaroo.Data;
 
 /// <summary>The seven-day login cycle. Only the day of the month is compared, so any day with a start counts.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataLogin : Singleton<DataLogin>
 {
     public const int CycleDays = 7;

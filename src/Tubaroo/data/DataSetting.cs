@@ -71,6 +71,7 @@ public sealed class DataSetting : Singleton<DataSetting>
     }
 
     /// <summary>The stored settings record.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
     public sealed class DataSettingSave
     {
         public bool sound = true;

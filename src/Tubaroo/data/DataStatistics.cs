@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Services;
 
 namespace Tubaroo.Data;
 
 /// <summary>Counters of games started and app starts; the games-started count paces interstitials.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataStatistics : Singleton<DataStatistics>
 {
     private readonly GameSaveData _save;
@@ -34,6 +36,7 @@ public sealed class DataStatistics : Singleton<DataStatistics>
     }
 
     /// <summary>The stored statistics record (kept as properties, as its stored form has always been).</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
     public sealed class DataStatisticsSave
     {
         public bool isRated { get; set; }

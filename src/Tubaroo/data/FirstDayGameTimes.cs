@@ -4,6 +4,7 @@ namespace Tubaroo.Data;
 
 /// <summary>How many games were started on the day of installation, and whether that figure was reported.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "A stored record: its public fields are its saved form.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class FirstDayGameTimes
 {
     public DateTime installDate;

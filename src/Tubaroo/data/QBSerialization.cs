@@ -5,6 +5,7 @@ using Tubaroo.Engine.Json;
 namespace Tubaroo.Data;
 
 /// <summary>Carries a list through the engine JSON form, which cannot hold a bare list.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class QBSerialization<T>
 {
     [SerializeField]
@@ -22,6 +23,7 @@ public sealed class QBSerialization<T>
 }
 
 /// <summary>Carries a dictionary through the engine JSON form as two parallel lists.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class QBSerialization<TKey, TValue> : IJsonOnSerializing, IJsonOnDeserialized
     where TKey : notnull
 {

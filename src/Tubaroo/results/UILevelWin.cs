@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Ads;
 using Tubaroo.Engine.Routines;
@@ -19,6 +20,7 @@ namespace Tubaroo.ResultScreens;
 /// a rewarded video doubles. It leaves by NEXT (or MENU, HOME on a pack's last level) or RETRY.
 /// Every button, and the back key, acts once: the buttons lock from the first action on.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class UILevelWin : UIWinDialog
 {
     private static readonly WinLayout Layout = new(
@@ -82,7 +84,7 @@ public class UILevelWin : UIWinDialog
     public int mAddStars { get; private set; }
 
     /// <summary>The pack's leading run of won levels, read after the win was recorded.</summary>
-    public int mCompleteLevel { get; private set; }
+    public int CompleteLevel { get; private set; }
 
     public int mStarCount { get; private set; }
 
@@ -111,7 +113,7 @@ public class UILevelWin : UIWinDialog
     public IReadOnlyList<ImageView> StarViews => _starViews;
 
     /// <summary>The gift panel follows the quest panel: a new level that made the pack's run a multiple of ten.</summary>
-    public override bool GiftFollows => mIsNewLevel && mCompleteLevel > 0 && mCompleteLevel % 10 == 0;
+    public override bool GiftFollows => mIsNewLevel && CompleteLevel > 0 && CompleteLevel % 10 == 0;
 
     protected override UIGamePipe? Game => Control.GameOf(Mode);
 
@@ -130,7 +132,7 @@ public class UILevelWin : UIWinDialog
     {
         mDialogButtonClickReady = false;
         var progress = Mode.Progress(Control.Progress);
-        mCompleteLevel = (int)progress.ModeLevelCompleteProgress(Pack).X;
+        CompleteLevel = (int)progress.ModeLevelCompleteProgress(Pack).X;
         mStarCount = Control.Progress.GetPipeGameStars();
         for (var kind = 0; kind < _announced.Length; kind++)
         {
@@ -235,7 +237,7 @@ public class UILevelWin : UIWinDialog
     protected override void AddQuestRows()
     {
         var resources = Control.Runtime.Resources;
-        var gift = mCompleteLevel % 10;
+        var gift = CompleteLevel % 10;
         var giftRow = UIWinLevelGiftItem.Create(mMissionItemScrollParent, resources);
         giftRow.SetData(gift == 0 ? 10 : gift, 10);
         AddRow(giftRow);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
@@ -16,6 +17,7 @@ namespace Tubaroo.ResultScreens;
 /// key, acts once: the back key presses the button of the part on show, so a won level is never
 /// left without its screen.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public abstract class UIWinDialog : UIFloatDialog
 {
     // Four rows fit the list exactly; from the fifth on it scrolls, and says so.
@@ -59,8 +61,8 @@ public abstract class UIWinDialog : UIFloatDialog
             SizeDelta = new Vector2(UIWinItem.Width, 0f),
         });
         mMissionItemScrollRect.Content = mMissionItemScrollParent;
-        mScrollCue = mQuestPart.Add(new Panel("ScrollCue") { Color = UITheme.SurfaceRaised.WithAlpha(0.92f), CornerRadius = 18f, SizeDelta = new Vector2(UIWinItem.Width, 40f), AnchoredPosition = new Vector2(0f, 40f - (ListHeight * 0.5f) + 20f), RaycastTarget = false, Active = false });
-        UIKit.Text(mScrollCue, "Label", "More below: drag the list up", UITheme.CaptionSize, UITheme.TextMuted, Vector2.Zero, new Vector2(560f, 36f));
+        ScrollCue = mQuestPart.Add(new Panel("ScrollCue") { Color = UITheme.SurfaceRaised.WithAlpha(0.92f), CornerRadius = 18f, SizeDelta = new Vector2(UIWinItem.Width, 40f), AnchoredPosition = new Vector2(0f, 40f - (ListHeight * 0.5f) + 20f), RaycastTarget = false, Active = false });
+        UIKit.Text(ScrollCue, "Label", "More below: drag the list up", UITheme.CaptionSize, UITheme.TextMuted, Vector2.Zero, new Vector2(560f, 36f));
         mMissionItemScrollRect.ValueChanged += _ => ShowScrollCue();
         QuestPartButton = UIKit.Button(mQuestPart, resources, "QuestPartNext", layout.QuestButton, UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, layout.QuestButtonY), UISprites.Play);
         QuestPartButton.Clicked += QuestPartNext;
@@ -75,7 +77,7 @@ public abstract class UIWinDialog : UIFloatDialog
     public View mStarPart { get; }
 
     /// <summary>Says that the quest list holds more rows below the ones shown.</summary>
-    public View mScrollCue { get; }
+    public View ScrollCue { get; }
 
     public View mQuestPart { get; }
 
@@ -227,7 +229,7 @@ public abstract class UIWinDialog : UIFloatDialog
 
     // Shown while rows lie below the list's bottom edge.
     private void ShowScrollCue() =>
-        mScrollCue.Active = mMissionItemScrollParent.SizeDelta.Y > ListHeight + 1f && mMissionItemScrollRect.NormalizedPosition.Y > 0.02f;
+        ScrollCue.Active = mMissionItemScrollParent.SizeDelta.Y > ListHeight + 1f && mMissionItemScrollRect.NormalizedPosition.Y > 0.02f;
 
     private static void PopIn(View button)
     {

@@ -17,9 +17,9 @@ public static class Messenger
 
     public static void AddListener<T>(string name, Action<T> handler) => Add(name, handler);
 
-    public static void AddListener<T, U>(string name, Action<T, U> handler) => Add(name, handler);
+    public static void AddListener<T1, T2>(string name, Action<T1, T2> handler) => Add(name, handler);
 
-    public static void AddListener<T, U, V>(string name, Action<T, U, V> handler) => Add(name, handler);
+    public static void AddListener<T1, T2, T3>(string name, Action<T1, T2, T3> handler) => Add(name, handler);
 
     /// <summary>Takes one handler off a message, so a listener that goes away stops hearing it.</summary>
     public static void RemoveListener(string name, Action handler)
@@ -54,17 +54,17 @@ public static class Messenger
         }
     }
 
-    public static void Broadcast<T, U>(string name, T a1, U a2)
+    public static void Broadcast<T1, T2>(string name, T1 a1, T2 a2)
     {
-        if (Find<Action<T, U>>(name) is { } handler)
+        if (Find<Action<T1, T2>>(name) is { } handler)
         {
             handler(a1, a2);
         }
     }
 
-    public static void Broadcast<T, U, V>(string name, T a1, U a2, V a3)
+    public static void Broadcast<T1, T2, T3>(string name, T1 a1, T2 a2, T3 a3)
     {
-        if (Find<Action<T, U, V>>(name) is { } handler)
+        if (Find<Action<T1, T2, T3>>(name) is { } handler)
         {
             handler(a1, a2, a3);
         }

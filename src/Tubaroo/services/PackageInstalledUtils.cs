@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Scoping;
 
 namespace Tubaroo.Services;
@@ -15,6 +16,7 @@ public sealed class DesktopPlatformUtils : PlatformUtilsAbstract
 }
 
 /// <summary>Which of the makers' apps are installed; positive answers hold for the rest of the run.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public static class PackageInstalledUtils
 {
     private static readonly RunLocal<List<string>> Installed = new(() => []);

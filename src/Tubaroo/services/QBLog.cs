@@ -8,6 +8,7 @@ namespace Tubaroo.Services;
 
 /// <summary>The SDK's log: time-stamped, tagged lines filtered by level bits, written to the engine log.</summary>
 [SuppressMessage("Naming", "CA1707", Justification = "The log levels keep the SDK's upper-case constant names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public static class QBLog
 {
     public const string TAG = "[QB]";

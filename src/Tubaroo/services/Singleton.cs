@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Scoping;
 
@@ -117,10 +118,11 @@ public abstract class Singleton<T>
 }
 
 /// <summary>Every singleton type touched so far, so shutdown and tests can reach them all.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public static class SingletonRegistry
 {
     private static readonly object _lock = new();
-    private static readonly List<(Action MarkQuitting, Action Reset)> _types = [];
+    private static readonly List<(Action MarkQuitting, Action Reset)> Types = [];
 
     /// <summary>Shutdown: every singleton's object is destroyed, so none is created again.</summary>
     public static void OnApplicationQuit()
@@ -144,7 +146,7 @@ public static class SingletonRegistry
     {
         lock (_lock)
         {
-            _types.Add((markQuitting, reset));
+            Types.Add((markQuitting, reset));
         }
     }
 
@@ -152,7 +154,7 @@ public static class SingletonRegistry
     {
         lock (_lock)
         {
-            return [.. _types];
+            return [.. Types];
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -7,6 +8,7 @@ using Tubaroo.Engine.Scoping;
 namespace Tubaroo.Services;
 
 /// <summary>General helpers of the SDK: numbers, texts, URLs, files under the data folder and device facts.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public static class Utils
 {
     private static readonly RunLocal<Random> Randoms = new(() => Random.Shared);

@@ -8,6 +8,7 @@ namespace Tubaroo.Engine.Tests.Storage;
 [SuppressMessage("Design", "CA1051", Justification = "The fixture records have public fields, as the stored records they stand for do.")]
 public sealed class JsonFormTests
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "The stored member names are what the test writes.")]
     public sealed class Interleaved
     {
         public int first = 1;
@@ -29,6 +30,7 @@ public sealed class JsonFormTests
         public int Hidden() => _hidden;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The stored member names are what the test writes.")]
     public sealed class SdkRecord
     {
         public int visible = 1;
@@ -47,11 +49,13 @@ public sealed class JsonFormTests
         public int NotMarked() => _notMarked;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The stored member names are what the test writes.")]
     public sealed class Derived : Base
     {
         public int own = 2;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The stored member names are what the test writes.")]
     public class Base
     {
         public int inherited = 1;

@@ -35,7 +35,7 @@ public sealed class AdRig : IDisposable
         Layer = Host.Root.Add(new SdkLayer());
         Presenter = new HouseAdPresenter(Layer);
         Client.Presenter = Presenter;
-        Sdk.environment = new AdEnvironment
+        Sdk.Environment = new AdEnvironment
         {
             Runtime = Host.Runtime,
             Settings = Settings,

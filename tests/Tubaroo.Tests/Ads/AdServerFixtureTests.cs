@@ -49,8 +49,8 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
         using var rig = NewRig(out var network);
         var downloader = AssetDownloader.Instance;
         using var http = new HttpClient();
-        downloader.fetcher = new HttpAssetFetcher(http);
-        downloader.mainThread = rig.Queue;
+        downloader.Fetcher = new HttpAssetFetcher(http);
+        downloader.MainThread = rig.Queue;
         var answers = new Dictionary<string, string>();
         var names = new[] { "blocks_portrait.png", CampaignAssets.HtmlPicture, CampaignAssets.HugePicture, CampaignAssets.TruncatedPicture };
         foreach (var name in names)
@@ -79,8 +79,8 @@ public sealed class AdServerFixtureTests : IAsyncLifetime
     {
         using var rig = NewRig(out var network);
         using var http = new HttpClient();
-        AssetDownloader.Instance.fetcher = new HttpAssetFetcher(http);
-        AssetDownloader.Instance.mainThread = rig.Queue;
+        AssetDownloader.Instance.Fetcher = new HttpAssetFetcher(http);
+        AssetDownloader.Instance.MainThread = rig.Queue;
         SelfAd.AssetHost = _address.GetLeftPart(UriPartial.Authority);
 
         SelfAd.Instance.Init("", "", "");

@@ -103,14 +103,14 @@ public sealed class SdkDialogTests
 
         AdLogicManager.Instance.ShowQuit();
         rig.Host.StepSeconds(QBFloatDialog.InputGrace);
-        rig.Host.ClickView(AdLogicManager.Instance.uiQuit!.uiExitBtn);
+        rig.Host.ClickView(AdLogicManager.Instance.uiQuit!.ExitButton);
 
         Assert.Equal(1, exits);
         Assert.True(AdLogicManager.Instance.uiQuit!.IsDestroyed);
         QBQuitWindow.ExitAction = AdLogicManager.Instance.RequestQuit;
         AdLogicManager.Instance.ShowQuit();
         rig.Host.StepSeconds(QBFloatDialog.InputGrace);
-        rig.Host.ClickView(AdLogicManager.Instance.uiQuit!.uiExitBtn);
+        rig.Host.ClickView(AdLogicManager.Instance.uiQuit!.ExitButton);
         Assert.True(AdLogicManager.Instance.IsQuitRequested);
     }
 

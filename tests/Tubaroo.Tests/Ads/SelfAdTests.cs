@@ -20,13 +20,13 @@ public sealed class SelfAdTests
     public void Parsing_skips_this_game_bad_entries_and_files_that_name_other_places()
     {
         using var rig = new AdRig();
-        const string file = """
+        const string Campaigns = """
             {"icon":["ok_icon.png,2,com.other.app","lonely.png","../up.png,1,com.other.app","own.png,1,com.tubaroo.game","bad.png,x,com.other.app"],
              "app":[{"id":"com.other.app","url":"https://example.com/app","portrait_pic":["ok.png","http://evil/x.png,1","p.png,notanumber"]},
                     {"id":"com.tubaroo.game","portrait_pic":["self.png"]}]}
             """;
 
-        SelfAd.Instance.OnFetchConfig(file);
+        SelfAd.Instance.OnFetchConfig(Campaigns);
         SelfAd.Instance.OnFetchConfig("<html>not json</html>");
 
         var campaign = Assert.Single(SelfAd.Instance.selfAdUnitList);

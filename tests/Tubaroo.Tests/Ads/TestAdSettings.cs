@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Ads;
 
 namespace Tubaroo.Tests.Ads;
 
 /// <summary>Ad settings set field by field, with option groups written as name=value;name=value.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class TestAdSettings : IAdSettings
 {
     private readonly Dictionary<string, Dictionary<string, string>> _groups = [];

@@ -220,8 +220,8 @@ public sealed class ArtLibraryTests
     private static int SidesWhere(Sprite sprite, Func<Rgba, bool> test)
     {
         var s = PipeWaterTiles.Size;
-        const int inset = 8;
-        (int Bit, float X, float Y)[] probes = [(Top, s / 2, inset), (Right, s - inset, s / 2), (Bottom, s / 2, s - inset), (Left, inset, s / 2)];
+        const int Inset = 8;
+        (int Bit, float X, float Y)[] probes = [(Top, s / 2, Inset), (Right, s - Inset, s / 2), (Bottom, s / 2, s - Inset), (Left, Inset, s / 2)];
         return probes.Where(p => test(At(sprite, p.X, p.Y))).Sum(p => p.Bit);
     }
 

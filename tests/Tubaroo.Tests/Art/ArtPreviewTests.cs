@@ -45,24 +45,24 @@ public sealed class ArtPreviewTests
     // Left to right in rows, each picture at its own size.
     private static void Shelves(string name, Sprite[] sprites, int width)
     {
-        const int gap = 12;
+        const int Gap = 12;
         var spots = new List<(Sprite Sprite, int X, int Y)>();
-        int x = gap, y = gap, rowHeight = 0;
+        int x = Gap, y = Gap, rowHeight = 0;
         foreach (var sprite in sprites)
         {
-            if (x + sprite.Width + gap > width)
+            if (x + sprite.Width + Gap > width)
             {
-                x = gap;
-                y += rowHeight + gap;
+                x = Gap;
+                y += rowHeight + Gap;
                 rowHeight = 0;
             }
 
             spots.Add((sprite, x, y));
-            x += sprite.Width + gap;
+            x += sprite.Width + Gap;
             rowHeight = Math.Max(rowHeight, sprite.Height);
         }
 
-        var sheet = new ContactSheet(width, y + rowHeight + gap, Palette.Background);
+        var sheet = new ContactSheet(width, y + rowHeight + Gap, Palette.Background);
         foreach (var (sprite, sx, sy) in spots)
         {
             sheet.Fill(sx, sy, sprite.Width, sprite.Height, Palette.Board);
@@ -74,13 +74,13 @@ public sealed class ArtPreviewTests
 
     private static void PipeLineBoard()
     {
-        const int n = 5;
-        const int cell = 129;
-        const int overhang = (PipeLineTiles.Size - cell) / 2;
+        const int Side = 5;
+        const int Cell = 129;
+        const int Overhang = (PipeLineTiles.Size - Cell) / 2;
         int[][] lines = [[0, 1, 2, 7, 12], [5, 10, 15, 20, 21, 22], [6, 11, 16, 17, 18, 13, 8, 3, 4], [9, 14, 19, 24, 23]];
-        var color = new int[n * n];
+        var color = new int[Side * Side];
         Array.Fill(color, -1);
-        var sheet = new ContactSheet(n * cell, n * cell, Palette.Background);
+        var sheet = new ContactSheet(Side * Cell, Side * Cell, Palette.Background);
         var sprites = Library.Sets[PipeLineTiles.SetName];
         var colorOf = new[] { 2, 3, 5, 0 };
         var placed = new List<(int Cell, int Image, int Turns)>();
@@ -90,7 +90,7 @@ public sealed class ArtPreviewTests
             for (var k = 0; k < line.Length; k++)
             {
                 color[line[k]] = colorOf[l];
-                var (piece, turns) = Piece(n, line[k], k > 0 ? line[k - 1] : -1, k < line.Length - 1 ? line[k + 1] : -1);
+                var (piece, turns) = Piece(Side, line[k], k > 0 ? line[k - 1] : -1, k < line.Length - 1 ? line[k + 1] : -1);
                 placed.Add((line[k], (colorOf[l] * 8) + piece, turns));
             }
 
@@ -98,15 +98,15 @@ public sealed class ArtPreviewTests
             placed.Add((line[^1], colorOf[l] * 8, 0));
         }
 
-        for (var g = 0; g < n * n; g++)
+        for (var g = 0; g < Side * Side; g++)
         {
             var bg = color[g] < 0 ? Palette.PipeLineDefaultBackground : Palette.PipeLineBackgrounds[color[g]];
-            sheet.Fill(((g % n) * cell) + 1, ((g / n) * cell) + 1, cell - 2, cell - 2, bg);
+            sheet.Fill(((g % Side) * Cell) + 1, ((g / Side) * Cell) + 1, Cell - 2, Cell - 2, bg);
         }
 
         foreach (var (g, image, turns) in placed.OrderBy(p => p.Image % 8 == 0 ? 1 : 0))
         {
-            sheet.Place(sprites[image].Image, ((g % n) * cell) - overhang, ((g / n) * cell) - overhang, turns);
+            sheet.Place(sprites[image].Image, ((g % Side) * Cell) - Overhang, ((g / Side) * Cell) - Overhang, turns);
         }
 
         sheet.Save("Board_PipeLine");
@@ -137,8 +137,8 @@ public sealed class ArtPreviewTests
 
     private static void PipeWaterBoard()
     {
-        const int n = 5;
-        const int cell = PipeWaterTiles.Size;
+        const int Side = 5;
+        const int Cell = PipeWaterTiles.Size;
         int[] board =
         [
             6, 9, 13, 0, 15,
@@ -148,7 +148,7 @@ public sealed class ArtPreviewTests
             0, 19, 0, 0, 1,
         ];
         int[] water = [1, 2, 3, 4, 5, 6, 7, 8];
-        var sheet = new ContactSheet(n * cell, n * cell, Palette.Board);
+        var sheet = new ContactSheet(Side * Cell, Side * Cell, Palette.Board);
         var sprites = Library.Sets[PipeWaterTiles.SetName];
         for (var g = 0; g < board.Length; g++)
         {
@@ -157,8 +157,8 @@ public sealed class ArtPreviewTests
                 continue;
             }
 
-            var x = (g % n) * cell;
-            var y = (g / n) * cell;
+            var x = (g % Side) * Cell;
+            var y = (g / Side) * Cell;
             sheet.Place(sprites[board[g] - 1].Image, x, y);
             var shape = board[g] is >= 9 and <= 14 ? board[g] - 9 : board[g] is >= 16 ? board[g] - 16 : -1;
             if (shape >= 0 && Array.IndexOf(water, g) >= 0)
@@ -169,19 +169,19 @@ public sealed class ArtPreviewTests
             if (board[g] is >= 5 and <= 8)
             {
                 var valve = sprites[PipeWaterTiles.ValveIndex].Image;
-                sheet.Place(Half(valve), x + (cell / 4), y + (cell / 4));
+                sheet.Place(Half(valve), x + (Cell / 4), y + (Cell / 4));
             }
         }
 
-        sheet.Place(Quarter(sprites[PipeWaterTiles.StarIndex].Image), (2 * cell) + 48, (1 * cell) + 48);
-        sheet.Place(sprites[PipeWaterTiles.FirstHintIndex].Image, 1 * cell, 3 * cell);
+        sheet.Place(Quarter(sprites[PipeWaterTiles.StarIndex].Image), (2 * Cell) + 48, (1 * Cell) + 48);
+        sheet.Place(sprites[PipeWaterTiles.FirstHintIndex].Image, 1 * Cell, 3 * Cell);
         sheet.Save("Board_PipeWater");
     }
 
     private static void PipePlumberBoard()
     {
-        const int n = 4;
-        const int cell = PipePlumberTiles.Size;
+        const int Side = 4;
+        const int Cell = PipePlumberTiles.Size;
         var sprites = Library.Sets[PipePlumberTiles.SetName];
         (int Color, int Kind, int Turns)[] tiles =
         [
@@ -190,11 +190,11 @@ public sealed class ArtPreviewTests
             (3, 1, 3), (3, 3, 2), (4, 2, 0), (7, 2, 1),
             (2, 2, 0), (6, 3, 0), (5, 5, 1), (0, 0, 0),
         ];
-        var sheet = new ContactSheet(n * cell, n * cell, Palette.Background);
+        var sheet = new ContactSheet(Side * Cell, Side * Cell, Palette.Background);
         for (var g = 0; g < tiles.Length; g++)
         {
-            var x = (g % n) * cell;
-            var y = (g / n) * cell;
+            var x = (g % Side) * Cell;
+            var y = (g / Side) * Cell;
             sheet.Place(Library.Pictures[g == 6 ? "PlumberTileHinted" : "PlumberTile"].Image, x, y);
             var (color, kind, turns) = tiles[g];
             if (kind == 0)

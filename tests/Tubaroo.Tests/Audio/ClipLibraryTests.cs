@@ -7,14 +7,14 @@ namespace Tubaroo.Tests.Audio;
 
 public sealed class ClipLibraryTests
 {
-    private static readonly string[] _effects =
+    private static readonly string[] Effects =
     [
         SoundFiles.ButtonClick, SoundFiles.Line, SoundFiles.Move, SoundFiles.Rotate, SoundFiles.Complete,
         SoundFiles.Win, SoundFiles.Lose, SoundFiles.Star, SoundFiles.Unlock, SoundFiles.Gift,
         .. SoundFiles.NamedEffects,
     ];
 
-    public static TheoryData<string> EffectFiles() => [.. _effects];
+    public static TheoryData<string> EffectFiles() => [.. Effects];
 
     [Theory]
     [MemberData(nameof(EffectFiles))]
@@ -46,7 +46,7 @@ public sealed class ClipLibraryTests
     public void Every_effect_and_the_music_share_one_loudness_with_peaks_under_minus_1_dBFS()
     {
         var music = Levels(GameClips.ByName[SoundFiles.Folder + SoundFiles.Music]);
-        var effects = _effects.Select(file => Levels(GameClips.ByName[SoundFiles.Folder + file])).ToArray();
+        var effects = Effects.Select(file => Levels(GameClips.ByName[SoundFiles.Folder + file])).ToArray();
 
         Assert.Equal(-16, LoudnessMeter.IntegratedLufs(music, MusicRecipe.SampleRate), 0);
         var rms = effects.Select(e => LoudnessMeter.RmsDbfs(e)).ToArray();
@@ -60,7 +60,7 @@ public sealed class ClipLibraryTests
         var resources = new ResourceStore();
         ClipLibrary.RegisterAll(resources);
 
-        Assert.Equal(GameClips.ByName.Count, _effects.Length + 1);
+        Assert.Equal(GameClips.ByName.Count, Effects.Length + 1);
         Assert.All(GameClips.ByName.Keys, name => Assert.NotNull(resources.LoadClip(name)));
         Assert.Null(resources.LoadClip(SoundFiles.ButtonClick));
     }

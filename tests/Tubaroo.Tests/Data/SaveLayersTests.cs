@@ -27,6 +27,7 @@ public sealed class SaveLayersTests : IDisposable
         _log.Dispose();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The stored member names are what the test writes.")]
     public sealed class Consent
     {
         public bool agreed = true;

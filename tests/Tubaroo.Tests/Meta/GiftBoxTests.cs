@@ -23,7 +23,7 @@ public sealed class GiftBoxTests
         using var shell = new ShellHost(d => d.SaveData.Save(PrefsKeys.DataBeginDate, Start), Start.AddSeconds(seconds));
         shell.OpenHome();
 
-        Assert.Equal(shown, shell.Control.uiHome.mCountdownBox.ShownText);
+        Assert.Equal(shown, shell.Control.uiHome.CountdownBox.ShownText);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class GiftBoxTests
     {
         using var shell = new ShellHost(now: Start);
         shell.OpenHome();
-        var box = shell.Control.uiHome.mCountdownBox;
+        var box = shell.Control.uiHome.CountdownBox;
         Assert.Equal(Start, shell.Game.Data.SaveData.Load<DateTime>(PrefsKeys.DataBeginDate));
 
         shell.Clock.Advance(TimeSpan.FromSeconds(1));
@@ -47,7 +47,7 @@ public sealed class GiftBoxTests
     {
         using var shell = new ShellHost(d => d.SaveData.Save(PrefsKeys.DataBeginDate, Start), Start.AddHours(1));
         shell.OpenHome();
-        var box = shell.Control.uiHome.mCountdownBox;
+        var box = shell.Control.uiHome.CountdownBox;
         Assert.Equal("03:00:00", box.ShownText);
 
         shell.Clock.LocalNow = Start.AddDays(-2);
@@ -64,7 +64,7 @@ public sealed class GiftBoxTests
     {
         using var shell = new ShellHost(d => d.SaveData.Save(PrefsKeys.DataBeginDate, Start), Start.AddHours(5));
         shell.OpenHome();
-        var box = shell.Control.uiHome.mCountdownBox;
+        var box = shell.Control.uiHome.CountdownBox;
         var coins = shell.Game.Data.User.GetUserData().coins;
 
         shell.Tap(box);

@@ -38,7 +38,7 @@ public sealed class HeaderTests
         Assert.Equal(coins - price, shop.mCoin.Value);
         Assert.Equal(coins - price, counter.Value);
         Assert.Equal(coins - price, shell.Control.uiHome.mCoin.Value);
-        Assert.Equal("1", shell.Control.uiGamePipeLine.mHintText.Text);
+        Assert.Equal("1", shell.Control.uiGamePipeLine.HintText.Text);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class HeaderTests
         // With no hint left, the hint button opens the shop.
         var game = control.uiGamePipeLine;
         Walk(shell, list.mLevelItemList[17].Tile);
-        Assert.Equal("+", game.mHintText.Text);
+        Assert.Equal("+", game.HintText.Text);
         return (game.mCoin, game.HintButton);
     }
 

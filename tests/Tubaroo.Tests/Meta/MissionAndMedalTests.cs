@@ -49,9 +49,9 @@ public sealed class MissionAndMedalTests
         Assert.Equal(14, rows[0].mMissionStars.Count);
         Assert.Equal(3, rows[0].mMissionStars.Count(s => s.Color == UI.Shell.UITheme.Coin));
         Assert.All(rows[2].mMissionStars, s => Assert.Equal(UI.Shell.UITheme.Coin, s.Color));
-        Assert.Equal("16/30", rows[5].mProgressText.Text);
-        Assert.Equal("play game 30 minutes", rows[5].mDescText.Text);
-        Assert.Equal("12/10", rows[1].mProgressText.Text);
+        Assert.Equal("16/30", rows[5].ProgressText.Text);
+        Assert.Equal("play game 30 minutes", rows[5].DescText.Text);
+        Assert.Equal("12/10", rows[1].ProgressText.Text);
         Assert.Equal("Targets reached 6/83", screen.mMissionProgressText.Text);
     }
 
@@ -77,7 +77,7 @@ public sealed class MissionAndMedalTests
 
         Assert.Equal(coins + 10, shell.Game.Data.User.GetUserData().coins);
         Assert.True(row.mOpen.Active);
-        Assert.Equal("12/30", row.mProgressText.Text);
+        Assert.Equal("12/30", row.ProgressText.Text);
         Assert.Equal(coins + 10, screen.mCoin.Value);
         Assert.Equal(screen, shell.Top);
     }

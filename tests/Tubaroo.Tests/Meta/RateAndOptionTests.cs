@@ -120,7 +120,7 @@ public sealed class RateAndOptionTests
         shell.Tap(shell.Control.uiOption!.ContactButton);
         shell.Settle();
         var contact = Assert.IsType<UITipContact>(shell.Top);
-        Assert.Equal(UIOption.SupportAddress, contact.mAddress.Text);
+        Assert.Equal(UIOption.SupportAddress, contact.Address.Text);
         shell.Tap(contact.CopyButton);
         shell.Host.Step();
 
@@ -210,7 +210,7 @@ public sealed class RateAndOptionTests
         shell.Settle();
         var won = new ResultScreens.LevelWinRecorder(shell.Game.Data).RecordStage(Tubaroo.Puzzle.PipeModes.PipeLine, 0, 0, 1, 20, hinted: false);
         shell.Control.ShowLevelWin(Tubaroo.Puzzle.PipeModes.PipeLine, won.IsNew, won.AddStars);
-        var win = shell.Control.uiLevelWin!;
+        var win = shell.Control.LevelWin!;
         shell.StepUntil(() => win.mStarPart.Active && win.StarPartButton.Active && win.StarPartButton.Scale.X > 0.99f, 5, "the star panel's button");
         shell.Tap(win.StarPartButton);
         shell.StepUntil(() => shell.Control.uiModeUnlock is { AcceptsInput: true }, 8, "the mode-unlock notice");

@@ -95,7 +95,7 @@ public sealed class AdServerRoadTests(ITestOutputHelper output) : IDisposable
 
         public void Step()
         {
-            var layer = shell.Control.sdkLayer;
+            var layer = shell.Control.SdkLayer;
             var game = shell.Control.CurrentGame;
             var upBefore = FullScreenAds.IsUp(layer);
             var time = game?.mCurrentTime;

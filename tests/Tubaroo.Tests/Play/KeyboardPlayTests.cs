@@ -100,8 +100,8 @@ public sealed class KeyboardPlayTests
         Assert.True(game.mCurrentMove > 0);
 
         // Enter takes the win screen's main button, panel by panel, to the next level.
-        shell.StepUntil(() => shell.Control.uiLevelWin is { IsDestroyed: false }, 5, "the win screen");
-        var win = shell.Control.uiLevelWin!;
+        shell.StepUntil(() => shell.Control.LevelWin is { IsDestroyed: false }, 5, "the win screen");
+        var win = shell.Control.LevelWin!;
         shell.StepUntil(() => win.StarPartButton.Active && win.StarPartButton.Scale.X >= 1f, 5, "the star panel's button");
         shell.Host.PressKey(EngineKey.Enter);
         shell.StepUntil(() => win.mQuestPart.Active && win.QuestPartButton.Active && win.QuestPartButton.Scale.X >= 1f, 10, "the quest panel's button");

@@ -131,13 +131,13 @@ public sealed class PlayScreenTests
     {
         using var shell = new ShellHost(data => SeedWins(data, PipeModes.PipePlumber, 2));
         var game = OpenLevel(shell, PipeModes.PipePlumber, 2);
-        Assert.Equal("5", game.mHintText.Text);
+        Assert.Equal("5", game.HintText.Text);
 
         shell.Tap(game.HintButton);
         shell.Host.StepSeconds(0.5);
         Assert.True(game.mHinted);
         Assert.Equal(4, shell.Game.Data.User.GetUserData().hints);
-        Assert.Equal("4", game.mHintText.Text);
+        Assert.Equal("4", game.HintText.Text);
         Assert.Equal(1, shell.Game.Data.Missions.Missions[0].currentValue);
 
         shell.Host.StepSeconds(1.1);
@@ -149,7 +149,7 @@ public sealed class PlayScreenTests
         Assert.DoesNotContain(((UIGamePipePlumber)game).PlumberBoard!.mGridList, grid => grid.mHinted);
 
         shell.Game.Data.User.ReduceUserHints(4);
-        Assert.Equal("+", game.mHintText.Text);
+        Assert.Equal("+", game.HintText.Text);
         shell.Tap(game.HintButton);
         shell.Host.StepSeconds(0.5);
         Assert.False(game.mHinted);
@@ -169,7 +169,7 @@ public sealed class PlayScreenTests
         game.ShowLevelWin();
         shell.Settle();
 
-        Assert.Null(shell.Control.uiLevelWin);
+        Assert.Null(shell.Control.LevelWin);
         Assert.Equal(5, shell.Game.Data.User.GetUserData().hints);
         shell.Tap(game.QuitButton);
         shell.Settle();
@@ -244,7 +244,7 @@ public sealed class PlayScreenTests
     /// <summary>Puts a full-screen ad of that kind over the game as the SDK does; the action takes it away.</summary>
     private static Action ShowFullScreen(ShellHost shell, string kind)
     {
-        var layer = shell.Control.sdkLayer;
+        var layer = shell.Control.SdkLayer;
         switch (kind)
         {
             case "house interstitial":
@@ -289,8 +289,8 @@ public sealed class PlayScreenTests
 
     private static UILevelWin WaitForWinScreen(ShellHost shell)
     {
-        shell.StepUntil(() => shell.Control.uiLevelWin is { IsDestroyed: false }, 5, "the win screen");
-        return shell.Control.uiLevelWin!;
+        shell.StepUntil(() => shell.Control.LevelWin is { IsDestroyed: false }, 5, "the win screen");
+        return shell.Control.LevelWin!;
     }
 
     private static void TapThrough(ShellHost shell, UILevelWin win)

@@ -20,16 +20,16 @@ public sealed class WinScreenLooksTests
         });
         var entry = ScreenCatalog.Find("UILevelPipeLineWin")!;
         using var control = entry.Open(shell.Host.Runtime, shell.Game, "quests");
-        var win = control.uiLevelWin!;
+        var win = control.LevelWin!;
         shell.StepUntil(() => win.QuestPartButton.Active, 30, "the quest panel's button");
 
         Assert.Equal(rows, win.Rows.Count);
-        Assert.Equal(manyMissions, win.mScrollCue.Active);
+        Assert.Equal(manyMissions, win.ScrollCue.Active);
         if (manyMissions)
         {
             win.mMissionItemScrollRect.NormalizedPosition = System.Numerics.Vector2.Zero;
             shell.Host.Step();
-            Assert.False(win.mScrollCue.Active);
+            Assert.False(win.ScrollCue.Active);
         }
     }
 

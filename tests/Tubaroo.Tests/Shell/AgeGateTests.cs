@@ -11,7 +11,7 @@ public sealed class AgeGateTests
         using var shell = new ShellHost();
         shell.OpenHome();
         var confirmed = 0;
-        var gate = QBAgeGate.ShowAgeGate(shell.Host.Runtime.Resources, shell.Control.sdkLayer, "https://tubaroo.example/privacy", () => confirmed++)!;
+        var gate = QBAgeGate.ShowAgeGate(shell.Host.Runtime.Resources, shell.Control.SdkLayer, "https://tubaroo.example/privacy", () => confirmed++)!;
         shell.Settle();
         Assert.False(gate.uiConfirmBtn.Interactable);
 
@@ -30,7 +30,7 @@ public sealed class AgeGateTests
         Assert.Equal(1, confirmed);
         Assert.Equal(50, shell.Game.Store.GetInt(PrefsKeys.AgeGateAge));
         Assert.True(gate.IsDestroyed);
-        Assert.Null(QBAgeGate.ShowAgeGate(shell.Host.Runtime.Resources, shell.Control.sdkLayer, null, () => confirmed++));
+        Assert.Null(QBAgeGate.ShowAgeGate(shell.Host.Runtime.Resources, shell.Control.SdkLayer, null, () => confirmed++));
         Assert.Equal(2, confirmed);
     }
 
@@ -39,7 +39,7 @@ public sealed class AgeGateTests
     {
         using var shell = new ShellHost();
         shell.OpenHome();
-        var gate = QBAgeGate.ShowAgeGate(shell.Host.Runtime.Resources, shell.Control.sdkLayer, null, () => { })!;
+        var gate = QBAgeGate.ShowAgeGate(shell.Host.Runtime.Resources, shell.Control.SdkLayer, null, () => { })!;
         shell.Settle();
 
         gate.Confirm();

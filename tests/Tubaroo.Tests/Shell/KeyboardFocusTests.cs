@@ -86,7 +86,7 @@ public sealed class KeyboardFocusTests
 
         var exits = 0;
         QBQuitWindow.ExitAction = () => exits++;
-        AdLogicManager.Instance.canvasGo = shell.Control.sdkLayer;
+        AdLogicManager.Instance.canvasGo = shell.Control.SdkLayer;
         AdLogicManager.Instance.ShowQuit();
         shell.Settle();
         shell.Host.PressKey(EngineKey.Space);

@@ -44,6 +44,26 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void The_home_opens_from_the_end_of_the_count_without_allocating()
+    {
+        using var shell = new ShellHost();
+        var home = shell.Control.uiHome;
+        shell.Control.Start();
+        shell.StepUntil(() => shell.Control.uiLoadingScene.mProgress >= 90, 4, "the end of the count");
+
+        // Counted on this thread alone: other threads and a busy machine cannot move the figure.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600 && !home.mDialogButtonClickReady; frame++)
+        {
+            shell.Host.Step();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(home.mDialogButtonClickReady, "the home did not open");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_stored_last_game_is_offered_after_the_home_has_opened_and_marks_its_mode()
     {
         using var shell = new ShellHost(data =>

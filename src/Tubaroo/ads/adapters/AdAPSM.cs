@@ -5,6 +5,7 @@ namespace Tubaroo.Ads;
 
 /// <summary>The bidding partner's place: read from configuration, does nothing else on this platform.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class AdAPSM
 {
     public bool on;
@@ -14,9 +15,9 @@ public sealed class AdAPSM
     public string intiId = "";
     public string intiVideoId = "";
     public string rewardVideoId = "";
-    public bool firstBannerReq = true;
-    public bool firstIntiReq = true;
-    public bool firstVideoReq = true;
+    public bool FirstBannerReq = true;
+    public bool FirstIntiReq = true;
+    public bool FirstVideoReq = true;
 
     public static AdAPSM Create()
     {
@@ -33,7 +34,7 @@ public sealed class AdAPSM
             return;
         }
 
-        var opts = AdSdk.Instance.environment.Settings.GetOpts("aps_id");
+        var opts = AdSdk.Instance.Environment.Settings.GetOpts("aps_id");
         on = AdOptions.GetInt(opts, "on", 0) == 1;
         fvOn = AdOptions.GetInt(opts, "fv_on", 0) == 1;
         appKey = AdOptions.GetString(opts, "app_key", "");

@@ -42,7 +42,7 @@ public sealed class HouseFullScreenAd : View, IFullScreenAd
         HouseAdLook.AddMotif(art, accent, 280);
         SdkViewKit.AddText(card, "Title", ad.Creative.Title, 60, new Vector2(0, -60), new Vector2(560, 80));
         SdkViewKit.AddText(card, "Text", ad.Creative.Text, 34, new Vector2(0, -160), new Vector2(540, 110), UITheme.TextMuted);
-        var play = SdkViewKit.AddButton(card, "Play", ad.Creative.Kind == "daily" ? "Play today's puzzle" : "Play now", accent, new Vector2(0, -320), new Vector2(440, 104), 38);
+        var play = SdkViewKit.AddButton(card, "Play", ad.Creative.Kind == "daily" ? "Play today's puzzle" : "Play now", accent, new Vector2(440, 104), new Vector2(0, -320), 38);
         play.Clicked += ad.NotifyClicked;
 
         var badge = Add(new Panel("AdBadge") { Color = UITheme.Coin, CornerRadius = 14, SizeDelta = new Vector2(84, 44), RaycastTarget = false });
@@ -54,7 +54,7 @@ public sealed class HouseFullScreenAd : View, IFullScreenAd
         _countdown.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         _countdown.AnchoredPosition = new Vector2(0, -70);
 
-        CloseButton = SdkViewKit.AddButton(this, "Close", "X", UITheme.Neutral, Vector2.Zero, new Vector2(88, 88), 40);
+        CloseButton = SdkViewKit.AddButton(this, "Close", "X", UITheme.Neutral, new Vector2(88, 88), Vector2.Zero, 40);
         CloseButton.SetAnchors(Vector2.One, Vector2.One);
         CloseButton.AnchoredPosition = new Vector2(-70, -70);
         CloseButton.Clicked += Close;

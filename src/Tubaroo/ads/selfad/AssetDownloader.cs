@@ -14,6 +14,7 @@ namespace Tubaroo.Ads;
 /// and the oldest files are evicted when the cache grows past its cap.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class AssetDownloader : Singleton<AssetDownloader>
 {
     public const string CacheFolderName = "AdCache";
@@ -29,8 +30,8 @@ public sealed class AssetDownloader : Singleton<AssetDownloader>
     public DownloadTask? currentTask;
 
     /// <summary>Where downloads come from and where their results wait for the main thread.</summary>
-    public IAssetFetcher? fetcher;
-    public MainThreadQueue? mainThread;
+    public IAssetFetcher? Fetcher;
+    public MainThreadQueue? MainThread;
 
     public string CacheFolder => Path.Combine(Utils.GetCachePath(), CacheFolderName);
 
@@ -72,7 +73,7 @@ public sealed class AssetDownloader : Singleton<AssetDownloader>
             return;
         }
 
-        if (fetcher is null || mainThread is null)
+        if (Fetcher is null || MainThread is null)
         {
             // Without an asset host (the embedded network) self-promotion is simply off: answer every
             // waiting request now rather than never, and keep the expected case off standard error.
@@ -87,8 +88,8 @@ public sealed class AssetDownloader : Singleton<AssetDownloader>
 
         isRunning = true;
         var task = currentTask = taskList[0];
-        var fetch = fetcher;
-        var queue = mainThread;
+        var fetch = Fetcher;
+        var queue = MainThread;
         _ = Task.Run(async () =>
         {
             using var timeout = new CancellationTokenSource(RequestTimeout);
@@ -139,10 +140,10 @@ public sealed class AssetDownloader : Singleton<AssetDownloader>
         if (task.retry > 0)
         {
             task.retry--;
-            task.attempt++;
+            task.Attempt++;
             isRunning = true;
-            var pause = FirstRetryPause * Math.Pow(2, task.attempt - 1);
-            mainThread!.PostAfter(pause, () =>
+            var pause = FirstRetryPause * Math.Pow(2, task.Attempt - 1);
+            MainThread!.PostAfter(pause, () =>
             {
                 isRunning = false;
                 Next();
@@ -252,6 +253,7 @@ public sealed class AssetDownloader : Singleton<AssetDownloader>
     }
 
     /// <summary>One queued download.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
     public sealed class DownloadTask(string url, bool isContent, float delay, int retry, string hashKey, bool disableCache)
     {
         public readonly string url = url;
@@ -260,6 +262,6 @@ public sealed class AssetDownloader : Singleton<AssetDownloader>
         public int retry = retry;
         public readonly string hashKey = hashKey;
         public readonly bool disableCache = disableCache;
-        public int attempt;
+        public int Attempt;
     }
 }

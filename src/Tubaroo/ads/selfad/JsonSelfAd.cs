@@ -6,6 +6,7 @@ namespace Tubaroo.Ads;
 
 /// <summary>The campaign file: icon entries and the promoted apps.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class JsonSelfAd
 {
     public List<string> icon = [];
@@ -34,6 +35,7 @@ public sealed class JsonSelfAd
 
 /// <summary>One promoted app of the campaign file.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class JsonSelfAdJsonApp
 {
     public List<string> portrait_pic = [];

@@ -8,6 +8,7 @@ namespace Tubaroo.Ads;
 /// <summary>The makers' own campaigns: read from the campaign file, their pictures fetched and cached, served in turn.</summary>
 [SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class SelfAd : Singleton<SelfAd>
 {
     private static readonly RunLocal<string> Host = new(() => "http://127.0.0.1:5180");

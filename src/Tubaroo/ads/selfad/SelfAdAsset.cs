@@ -5,6 +5,7 @@ namespace Tubaroo.Ads;
 /// <summary>One picture or icon of a campaign: its remote address until it is on disk, then the local file.</summary>
 [SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class SelfAdAsset(string id, string assetUrl, int priority)
 {
     public const string AD_ASSET_DOWNLOAD_COMPLETED = "AD_ASSET_DOWNLOAD_COMPLETED";

@@ -5,6 +5,7 @@ namespace Tubaroo.Ads;
 
 /// <summary>One promoted app with its pictures and icons.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class SelfAdCampaign
 {
     public readonly List<SelfAdAsset> assetsPortrait = [];

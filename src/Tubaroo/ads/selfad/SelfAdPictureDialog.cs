@@ -13,6 +13,7 @@ namespace Tubaroo.Ads;
 /// through the game's one safe link opener.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public abstract class SelfAdPictureDialog : QBFloatDialog
 {
     public Panel boxRectTrans;
@@ -30,7 +31,7 @@ public abstract class SelfAdPictureDialog : QBFloatDialog
         uiAdImage = boxRectTrans.Add(new ImageView("Picture") { RaycastTarget = true });
         uiAdImage.SetAnchors(new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.92f));
         uiAdImage.SizeDelta = Vector2.Zero;
-        uiCloseBtn = SdkViewKit.AddButton(boxRectTrans, "Close", "X", UITheme.Neutral, Vector2.Zero, new Vector2(88, 88), 40);
+        uiCloseBtn = SdkViewKit.AddButton(boxRectTrans, "Close", "X", UITheme.Neutral, new Vector2(88, 88), Vector2.Zero, 40);
         uiCloseBtn.SetAnchors(Vector2.One, Vector2.One);
         uiCloseBtn.AnchoredPosition = new Vector2(-64, -64);
         SetBtnOnClick(uiCloseBtn, () => Close(true));
@@ -75,13 +76,14 @@ public abstract class SelfAdPictureDialog : QBFloatDialog
 
         AdAnalytics.OnAdRecommendEvent(RecommendEvent, adUnit.id);
         QBLog.Debug("OnAdClick : " + adUnit.url);
-        AdSdk.Instance.environment.Runtime?.Device.OpenUrl(adUnit.url);
+        AdSdk.Instance.Environment.Runtime?.Device.OpenUrl(adUnit.url);
         Close(true);
     }
 }
 
 /// <summary>A campaign's full-screen picture, served as an interstitial.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class SelfAdInterstitial : SelfAdPictureDialog, IFullScreenAd
 {
     public const string TemplateName = "QBAdsWindow";
@@ -107,6 +109,7 @@ public sealed class SelfAdInterstitial : SelfAdPictureDialog, IFullScreenAd
 
 /// <summary>The quit prompt with a campaign's picture: exit, stay, or tap the picture.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class SelfAdQuitDialog : SelfAdPictureDialog
 {
     public const string TemplateName = "QBAdQuit";
@@ -121,8 +124,8 @@ public sealed class SelfAdQuitDialog : SelfAdPictureDialog
         uiChild = boxRectTrans.Add(new View("Content"));
         uiChild.SetAnchors(Vector2.Zero, new Vector2(1, 0.18f));
         uiChild.SizeDelta = Vector2.Zero;
-        uiMoreBtn = SdkViewKit.AddButton(uiChild, "More", "Keep playing", UITheme.Accent, new Vector2(-150, 0), new Vector2(270, 96), 32);
-        uiExitBtn = SdkViewKit.AddButton(uiChild, "Exit", "Quit", UITheme.Neutral, new Vector2(150, 0), new Vector2(270, 96), 32);
+        uiMoreBtn = SdkViewKit.AddButton(uiChild, "More", "Keep playing", UITheme.Accent, new Vector2(270, 96), new Vector2(-150, 0), 32);
+        uiExitBtn = SdkViewKit.AddButton(uiChild, "Exit", "Quit", UITheme.Neutral, new Vector2(270, 96), new Vector2(150, 0), 32);
         SetBtnOnClick(uiMoreBtn, () => Close(true));
         SetBtnOnClick(uiExitBtn, () =>
         {

@@ -8,6 +8,7 @@ namespace Tubaroo.Ads;
 /// <summary>The "own" item: the makers' campaigns served as interstitials through the facade.</summary>
 [SuppressMessage("Naming", "CA1707", Justification = "Names shared with the configuration, the analytics log and the message bus keep their spelling.")]
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class SelfAdWrapper : AdSelfBase
 {
     public const int BANNER_HEIGHT = 100;
@@ -30,9 +31,9 @@ public sealed class SelfAdWrapper : AdSelfBase
         QBLog.Info("AdSdk selfad wrapper Init confUrl: " + conf);
         QBLog.Info("AdSdk selfad wrapper Init iconUrl: " + icon);
         QBLog.Info("AdSdk selfad wrapper Init picUrl: " + pic);
-        var env = AdSdk.Instance.environment;
-        AssetDownloader.Instance.fetcher ??= env.Fetcher;
-        AssetDownloader.Instance.mainThread ??= env.MainThread;
+        var env = AdSdk.Instance.Environment;
+        AssetDownloader.Instance.Fetcher ??= env.Fetcher;
+        AssetDownloader.Instance.MainThread ??= env.MainThread;
         selfAd.Init(conf, icon, pic);
     }
 
@@ -75,7 +76,7 @@ public sealed class SelfAdWrapper : AdSelfBase
         if (uiInterstitial is null || uiInterstitial.IsDestroyed)
         {
             DebugLog("uiInterstitial == null create one!");
-            uiInterstitial = sdk.environment.Runtime is { } runtime && canvasGo is not null
+            uiInterstitial = sdk.Environment.Runtime is { } runtime && canvasGo is not null
                 ? QBFloatDialog.Create<SelfAdInterstitial>(runtime.Resources, canvasGo, SelfAdInterstitial.TemplateName)
                 : null;
         }

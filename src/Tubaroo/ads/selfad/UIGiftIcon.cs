@@ -6,6 +6,7 @@ namespace Tubaroo.Ads;
 
 /// <summary>A small gift icon that opens a recommended campaign.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIGiftIcon : View
 {
     public View uiGiftGo;

@@ -10,6 +10,7 @@ namespace Tubaroo.Ads.Views;
 
 /// <summary>The SDK's general message box: a title, a text and a row of buttons made from records.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class QBCommonMsgDialog : QBFloatDialog
 {
     public const string TemplateName = "QBCommonMsgDialog";
@@ -34,7 +35,7 @@ public sealed class QBCommonMsgDialog : QBFloatDialog
             SizeDelta = new Vector2(580, 100),
             ChildAlignment = ChildAlignment.MiddleCenter,
         });
-        btnItem = SdkViewKit.AddButton(box, "BtnItem", "", UITheme.Neutral, Vector2.Zero, new Vector2(240, 96));
+        btnItem = SdkViewKit.AddButton(box, "BtnItem", "", UITheme.Neutral, new Vector2(240, 96), Vector2.Zero);
         btnItem.Active = false;
     }
 
@@ -87,7 +88,7 @@ public sealed class QBCommonMsgDialog : QBFloatDialog
         var width = btnDatas.Count < 3 ? 240f : 180f;
         foreach (var data in btnDatas)
         {
-            var button = btnLayoutGroup.Add(SdkViewKit.AddButton(this, data.id.ToString(System.Globalization.CultureInfo.InvariantCulture), data.text, data.bgColor, Vector2.Zero, new Vector2(width, 96), data.textSize));
+            var button = btnLayoutGroup.Add(SdkViewKit.AddButton(this, data.id.ToString(System.Globalization.CultureInfo.InvariantCulture), data.text, data.bgColor, new Vector2(width, 96), Vector2.Zero, data.textSize));
             button.Scale = Vector2.One;
             button.Active = true;
             if (SdkViewKit.LabelOf(button) is { } label)

@@ -8,6 +8,7 @@ namespace Tubaroo.Ads.Views;
 
 /// <summary>An SDK pop-up: made from a template when needed, drawn over everything, destroyed when closed.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class QBFloatDialog : QBView
 {
     public QBView? floatParentDialog;

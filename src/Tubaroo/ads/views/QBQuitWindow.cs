@@ -19,15 +19,15 @@ public sealed class QBQuitWindow : QBFloatDialog
         var box = SdkViewKit.AddCard(this, new Vector2(600, 420));
         SdkViewKit.AddText(box, "Title", "Leaving already?", 48, new Vector2(0, 130), new Vector2(520, 70));
         SdkViewKit.AddText(box, "Text", "Your progress is saved. Come back for today's challenge!", 32, new Vector2(0, 20), new Vector2(520, 120), UITheme.TextMuted);
-        uiCancelBtn = SdkViewKit.AddButton(box, "Cancel", "Keep playing", UITheme.Accent, new Vector2(-135, -135), new Vector2(250, 96), 32);
-        uiExitBtn = SdkViewKit.AddButton(box, "Exit", "Quit", UITheme.Neutral, new Vector2(135, -135), new Vector2(250, 96), 32);
-        SetBtnOnClick(uiCancelBtn, Cancel);
-        SetBtnOnClick(uiExitBtn, Exit);
+        CancelButton = SdkViewKit.AddButton(box, "Cancel", "Keep playing", UITheme.Accent, new Vector2(250, 96), new Vector2(-135, -135), 32);
+        ExitButton = SdkViewKit.AddButton(box, "Exit", "Quit", UITheme.Neutral, new Vector2(250, 96), new Vector2(135, -135), 32);
+        SetBtnOnClick(CancelButton, Cancel);
+        SetBtnOnClick(ExitButton, Exit);
     }
 
-    public Button uiCancelBtn { get; }
+    public Button CancelButton { get; }
 
-    public Button uiExitBtn { get; }
+    public Button ExitButton { get; }
 
     /// <summary>What leaving the game means on this platform; the start-up sets it.</summary>
     public static Action ExitAction

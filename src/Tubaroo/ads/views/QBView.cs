@@ -12,6 +12,7 @@ namespace Tubaroo.Ads.Views;
 /// registered over it through the SDK's top-dialog registry.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class QBView : View
 {
     public QBView? parentDialog;

@@ -41,9 +41,10 @@ public static class SdkViewKit
         return view;
     }
 
-    public static Button AddButton(View parent, string name, string label, Rgba color, Vector2 at, Vector2 size, float fontSize = 35)
+    /// <summary>A labelled button of <paramref name="size"/> at <paramref name="position"/>, the order the game's own kit takes them in.</summary>
+    public static Button AddButton(View parent, string name, string label, Rgba color, Vector2 size, Vector2 position, float fontSize = 35)
     {
-        var button = parent.Add(new Button(name) { Color = color, CornerRadius = 22, AnchoredPosition = at, SizeDelta = size });
+        var button = parent.Add(new Button(name) { Color = color, CornerRadius = 22, AnchoredPosition = position, SizeDelta = size });
         var text = button.Add(new TextView("Text") { Text = label, FontSize = fontSize, Color = UITheme.Text, RaycastTarget = false, BestFit = true });
         text.Stretch();
         return button;

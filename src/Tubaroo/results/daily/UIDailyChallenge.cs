@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Views;
@@ -13,6 +14,7 @@ namespace Tubaroo.ResultScreens;
 /// page is shown, won days marked. The selected day opens in its mode's play screen; the page
 /// title carries the page's own year.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIDailyChallenge : UIDialog
 {
     public static readonly IReadOnlyList<string> MonthNames =

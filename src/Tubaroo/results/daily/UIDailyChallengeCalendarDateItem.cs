@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Resources;
@@ -11,6 +12,7 @@ namespace Tubaroo.ResultScreens;
 /// One day of a month page: not yet arrived (dimmed, not selectable), open (today or earlier), or
 /// won (a check in a green disc). A tap selects or unselects an arrived day.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIDailyChallengeCalendarDateItem : UIButton
 {
     public const float CellSize = 80f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Logging;
@@ -14,6 +15,7 @@ namespace Tubaroo.ResultScreens;
 /// button of the selected day (play today, play an earlier day, or replay a won day), covered by
 /// its mask while no day is selected.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIDailyChallengeCalendarMonthItem : View
 {
     public const int Cells = 42;

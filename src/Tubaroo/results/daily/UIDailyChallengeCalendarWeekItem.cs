@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Views;
 using Tubaroo.UI.Shell;
@@ -6,6 +7,7 @@ using Tubaroo.UI.Widgets;
 namespace Tubaroo.ResultScreens;
 
 /// <summary>A weekday's name over its column.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIDailyChallengeCalendarWeekItem : View
 {
     public UIDailyChallengeCalendarWeekItem(string day)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Routines;
@@ -17,6 +18,7 @@ namespace Tubaroo.ResultScreens;
 /// paid with the day's record), which a rewarded video doubles once. It leaves for the calendar
 /// or plays the day again.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIDailyWin : UIWinDialog
 {
     public const int CoinReward = 25;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Resources;
@@ -8,6 +9,7 @@ using Tubaroo.UI.Widgets;
 namespace Tubaroo.ResultScreens;
 
 /// <summary>One day of the login cycle: to come, today's reward, or collected.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UILoginDayItem : View
 {
     public static readonly Vector2 DaySize = new(150f, 190f);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Views;
@@ -11,6 +12,7 @@ namespace Tubaroo.ResultScreens;
 /// The seven days of the login cycle with today's coins. The coins are already in the wallet when
 /// this opens (paid with the day's record in one write), so however it is left they are kept.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipDailyLogin : UIFloatDialog
 {
     public const float CloseAfterCollect = 2f;

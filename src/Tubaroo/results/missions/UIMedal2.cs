@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
@@ -15,6 +16,7 @@ namespace Tubaroo.ResultScreens;
 /// all have them, gold for all three modes; per mode its packs, stars and play time, and the whole
 /// game's total time.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIMedal2 : UIDialog
 {
     public static readonly Rgba Gold = UITheme.Coin;

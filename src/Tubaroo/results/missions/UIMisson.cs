@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Views;
@@ -12,6 +13,7 @@ namespace Tubaroo.ResultScreens;
 /// next target in one write, then shows the reward; rows ready to claim come first, completed
 /// ones last.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIMisson : UIDialog
 {
     private const float ItemSpacing = 20f;

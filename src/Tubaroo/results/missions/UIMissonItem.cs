@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Data;
@@ -15,6 +16,7 @@ namespace Tubaroo.ResultScreens;
 /// of its ladder (lit when claimed), the coins of the target, and its state: in progress, ready
 /// to claim, or completed.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIMissonItem : UIItem
 {
     public const int InProgress = 0;
@@ -40,17 +42,17 @@ public sealed class UIMissonItem : UIItem
         mContent.Add(new Panel("Shadow") { Color = UITheme.Shadow, CornerRadius = UITheme.RadiusCard, SizeDelta = SizeDelta, AnchoredPosition = new Vector2(0f, -UITheme.ShadowDrop), RaycastTarget = false });
         _card = mContent.Add(new UIButton("Card", UITheme.Surface) { CornerRadius = UITheme.RadiusCard, SizeDelta = SizeDelta });
         _card.Clicked += OnClick;
-        const float left = -Width * 0.5f;
-        mTitleText = UIKit.Text(_card, "Title", string.Empty, UITheme.BodySize, UITheme.Text, new Vector2(left + 200f, 48f), new Vector2(360f, 44f), TextAlign.Left);
-        mDescText = UIKit.Text(_card, "Desc", string.Empty, UITheme.CaptionSize, UITheme.TextMuted, new Vector2(left + 200f, 14f), new Vector2(360f, 30f), TextAlign.Left);
-        _bar = UIKit.Bar(_card, "Progress", new Vector2(250f, 18f), new Vector2(left + 155f, -18f), UITheme.Success);
-        mProgressText = UIKit.Text(_card, "ProgressText", string.Empty, UITheme.CaptionSize, UITheme.Text, new Vector2(left + 350f, -18f), new Vector2(120f, 30f), TextAlign.Left);
-        _starRow = _card.Add(new View("Stars") { SizeDelta = new Vector2(400f, StarSize), AnchoredPosition = new Vector2(left + 230f, -48f) });
+        const float Left = -Width * 0.5f;
+        TitleText = UIKit.Text(_card, "Title", string.Empty, UITheme.BodySize, UITheme.Text, new Vector2(Left + 200f, 48f), new Vector2(360f, 44f), TextAlign.Left);
+        DescText = UIKit.Text(_card, "Desc", string.Empty, UITheme.CaptionSize, UITheme.TextMuted, new Vector2(Left + 200f, 14f), new Vector2(360f, 30f), TextAlign.Left);
+        _bar = UIKit.Bar(_card, "Progress", new Vector2(250f, 18f), new Vector2(Left + 155f, -18f), UITheme.Success);
+        ProgressText = UIKit.Text(_card, "ProgressText", string.Empty, UITheme.CaptionSize, UITheme.Text, new Vector2(Left + 350f, -18f), new Vector2(120f, 30f), TextAlign.Left);
+        _starRow = _card.Add(new View("Stars") { SizeDelta = new Vector2(400f, StarSize), AnchoredPosition = new Vector2(Left + 230f, -48f) });
 
         var right = new Vector2((Width * 0.5f) - 92f, 0f);
         var reward = _card.Add(new View("Reward") { SizeDelta = new Vector2(150f, 40f), AnchoredPosition = right + new Vector2(0f, 34f) });
         UIKit.Icon(reward, resources, "Coin", UISprites.Coin, 34f, new Vector2(-40f, 0f));
-        mRewardText = UIKit.Text(reward, "Coins", string.Empty, UITheme.LabelSize, UITheme.Coin, new Vector2(16f, 0f), new Vector2(90f, 36f));
+        RewardText = UIKit.Text(reward, "Coins", string.Empty, UITheme.LabelSize, UITheme.Coin, new Vector2(16f, 0f), new Vector2(90f, 36f));
         mOpen = Marker("Open", "Go", UITheme.SurfaceSunk, right);
         mGet = Marker("Get", "Claim", UITheme.Accent, right);
         mComplete = _card.Add(new CircleView("Complete") { Color = UITheme.Success, SizeDelta = new Vector2(64f), AnchoredPosition = right + new Vector2(0f, -22f), RaycastTarget = false });
@@ -63,13 +65,13 @@ public sealed class UIMissonItem : UIItem
 
     public int mState { get; private set; }
 
-    public TextView mTitleText { get; }
+    public TextView TitleText { get; }
 
-    public TextView mDescText { get; }
+    public TextView DescText { get; }
 
-    public TextView mRewardText { get; }
+    public TextView RewardText { get; }
 
-    public TextView mProgressText { get; }
+    public TextView ProgressText { get; }
 
     public View mOpen { get; }
 
@@ -114,11 +116,11 @@ public sealed class UIMissonItem : UIItem
         mOpen.Active = mState == InProgress;
         mGet.Active = mState == Claimable;
         mComplete.Active = mState == Completed;
-        mTitleText.Text = missions.GetMissionName(id);
-        mDescText.Text = missions.GetMissionDesc(id);
+        TitleText.Text = missions.GetMissionName(id);
+        DescText.Text = missions.GetMissionDesc(id);
         mReward = missions.GetMissionReward(id);
-        mRewardText.Text = mReward.ToString(CultureInfo.InvariantCulture);
-        mProgressText.Text = string.Create(CultureInfo.InvariantCulture, $"{(int)progress.X}/{(int)progress.Y}");
+        RewardText.Text = mReward.ToString(CultureInfo.InvariantCulture);
+        ProgressText.Text = string.Create(CultureInfo.InvariantCulture, $"{(int)progress.X}/{(int)progress.Y}");
         ProgressFill = progress.Y <= 0 ? 0f : Math.Clamp(progress.X / progress.Y, 0f, 1f);
         UIKit.SetBarFill(_bar, ProgressFill);
         for (var i = 0; i < mMissionStars.Count; i++)

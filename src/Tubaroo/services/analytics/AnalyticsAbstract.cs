@@ -4,6 +4,7 @@ namespace Tubaroo.Services;
 
 /// <summary>One analytics back end; every report does nothing unless the back end overrides it.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public abstract class AnalyticsAbstract
 {
     public enum Mode

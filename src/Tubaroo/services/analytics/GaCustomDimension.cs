@@ -4,6 +4,7 @@ namespace Tubaroo.Services;
 
 /// <summary>The custom dimensions chosen so far, kept across runs.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class GaCustomDimension
 {
     public List<string>? customDimension01;

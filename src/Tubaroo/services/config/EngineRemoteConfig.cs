@@ -7,6 +7,7 @@ namespace Tubaroo.Services;
 
 /// <summary>The configuration of the engine vendor's remote settings: ready once the service holds any setting.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class EngineRemoteConfig : RemoteConfigProvider
 {
     public bool inited;

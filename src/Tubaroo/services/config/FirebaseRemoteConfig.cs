@@ -12,6 +12,7 @@ namespace Tubaroo.Services;
 /// main thread before it touches this provider.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class FirebaseRemoteConfig : RemoteConfigProvider
 {
     public static readonly TimeSpan FetchCache = TimeSpan.FromHours(1);

@@ -10,6 +10,7 @@ namespace Tubaroo.Services;
 
 /// <summary>The SDK settings chosen when the game is built: the asset "QBSdk/Settings".</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class QBSdkSettings
 {
     public const string AssetName = "QBSdk/Settings";

@@ -9,6 +9,7 @@ namespace Tubaroo.Services;
 /// nothing: consent holds only once the player agreed in the dialog.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class DataGDPRConfirm : Singleton<DataGDPRConfirm>
 {
     public const string GDPRConfirmName = PrefsKeys.GdprConfirm;
@@ -74,6 +75,7 @@ public sealed class DataGDPRConfirm : Singleton<DataGDPRConfirm>
 
 /// <summary>The stored consent record.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class GDPRConfirm
 {
     public bool firstShow = true;

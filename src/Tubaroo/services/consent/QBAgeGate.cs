@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Ads.Views;
@@ -14,6 +15,7 @@ namespace Tubaroo.Services;
 /// The age gate: the player slides to their age and confirms; an age of 0 cannot be confirmed
 /// and shakes the card. Once an age is stored the gate never shows again.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class QBAgeGate : QBFloatDialog
 {
     public const string TemplateName = "QBAgeGate";
@@ -32,8 +34,8 @@ public sealed class QBAgeGate : QBFloatDialog
         uiAgeText = SdkViewKit.AddText(_card, "Age", "0", 96, new Vector2(0, 120), new Vector2(300, 120));
         uiSlider = _card.Add(new QBAgeSlider("Slider") { AnchoredPosition = new Vector2(0, 0) });
         uiSlider.ValueChanged += OnSliderChanged;
-        uiConfirmBtn = SdkViewKit.AddButton(_card, "Confirm", "Confirm", UITheme.Accent, new Vector2(0, -130), new Vector2(320, 96), 34);
-        uiPriacyBtn = SdkViewKit.AddButton(_card, "Privacy", "Privacy policy", UITheme.Surface, new Vector2(0, -240), new Vector2(320, 64), 28);
+        uiConfirmBtn = SdkViewKit.AddButton(_card, "Confirm", "Confirm", UITheme.Accent, new Vector2(320, 96), new Vector2(0, -130), 34);
+        uiPriacyBtn = SdkViewKit.AddButton(_card, "Privacy", "Privacy policy", UITheme.Surface, new Vector2(320, 64), new Vector2(0, -240), 28);
         SetBtnOnClick(uiConfirmBtn, Confirm);
         SetBtnOnClick(uiPriacyBtn, OpenPrivacy);
         uiShakeAni = _card;
@@ -134,6 +136,7 @@ public sealed class QBAgeGate : QBFloatDialog
 }
 
 /// <summary>The age slider: a track from -250 to 250 with a knob; a tap or drag on it sets its value.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class QBAgeSlider : View
 {
     private readonly Panel _fill;

@@ -9,6 +9,7 @@ namespace Tubaroo.Services;
 
 /// <summary>What the game may say about reminders: whether they are on, and a text of its own.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class QBNotificationSetting
 {
     public bool on = true;
@@ -23,6 +24,7 @@ public delegate QBNotificationSetting NotificationSettingCallback();
 /// that cannot make a date are refused with one log line.
 /// </summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class NotificationManager : Singleton<NotificationManager>
 {
     public const string DefaultHours = "24,72,120,360,480,600";

@@ -7,6 +7,7 @@ using Tubaroo.Platform;
 namespace Tubaroo.Services;
 
 /// <summary>The rating prompt's bookkeeping: how often it was considered, whether the player answered, when it is due.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class RateController : Singleton<RateController>
 {
     private readonly RateCtrlSaveDate _record;
@@ -64,6 +65,7 @@ public sealed class RateController : Singleton<RateController>
 
 /// <summary>The stored record of the rating prompt.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The SDK's surface: other SDK parts and the game read and set these fields by their names.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class RateCtrlSaveDate
 {
     public int askedRateTime;

@@ -278,15 +278,15 @@ internal static class Icons
     /// <summary>A five-pointed star with slightly rounded points.</summary>
     internal static IShape StarShape(Vector2 center, float outer, float inner)
     {
-        const float rounding = 0.02f;
+        const float Rounding = 0.02f;
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
         {
-            var r = (i % 2 == 0 ? outer : inner) - rounding;
+            var r = (i % 2 == 0 ? outer : inner) - Rounding;
             var a = (-90f + (i * 36f)) * MathF.PI / 180f;
             points[i] = center + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
         }
 
-        return new Polygon(points).Grow(rounding);
+        return new Polygon(points).Grow(Rounding);
     }
 }

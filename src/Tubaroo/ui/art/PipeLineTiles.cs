@@ -77,15 +77,15 @@ public static class PipeLineTiles
     private static void Head(Painter painter, Rgba color)
     {
         var center = new Vector2(0.5f);
-        const float radius = 0.37f;
-        var disc = new Circle(center, radius);
+        const float Radius = 0.37f;
+        var disc = new Circle(center, Radius);
         painter.Shadow(disc, new Vector2(0, 0.035f), 0.045f, Palette.Shadow);
-        painter.Fill(disc, new RadialGradient(center - new Vector2(0.12f, 0.14f), radius * 1.45f,
+        painter.Fill(disc, new RadialGradient(center - new Vector2(0.12f, 0.14f), Radius * 1.45f,
             new GradientStop(0f, Palette.Lighten(color, 0.45f)),
             new GradientStop(0.45f, color),
             new GradientStop(1f, Palette.Darken(color, 0.4f))));
-        painter.Stroke(new Circle(center, radius - 0.012f), 0.024f, Palette.Darken(color, 0.45f));
-        painter.Fill(new Circle(center, radius * 0.42f), new RadialGradient(center + new Vector2(0.03f, 0.04f), radius * 0.5f,
+        painter.Stroke(new Circle(center, Radius - 0.012f), 0.024f, Palette.Darken(color, 0.45f));
+        painter.Fill(new Circle(center, Radius * 0.42f), new RadialGradient(center + new Vector2(0.03f, 0.04f), Radius * 0.5f,
             new GradientStop(0f, Palette.Darken(color, 0.28f)),
             new GradientStop(1f, Palette.Darken(color, 0.05f))));
         painter.Fill(new Circle(center - new Vector2(0.13f, 0.14f), 0.075f), new RadialGradient(center - new Vector2(0.13f, 0.14f), 0.075f,

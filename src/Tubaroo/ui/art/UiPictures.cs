@@ -104,11 +104,11 @@ public static class UiPictures
     public static PixelImage Panel(int width, int height)
     {
         var painter = Canvas.Pixels(width, height);
-        const float margin = 16f;
+        const float Margin = 16f;
         var radius = MathF.Min(width, height) * 0.07f;
-        var sheet = new RoundedBox(new RectF(margin, margin, width - (margin * 2), height - (margin * 2)), radius);
+        var sheet = new RoundedBox(new RectF(Margin, Margin, width - (Margin * 2), height - (Margin * 2)), radius);
         painter.Shadow(sheet, new Vector2(0, 6), 8, Palette.Shadow);
-        painter.Fill(sheet, new LinearGradient(new Vector2(0, margin), new Vector2(0, height - margin),
+        painter.Fill(sheet, new LinearGradient(new Vector2(0, Margin), new Vector2(0, height - Margin),
             new GradientStop(0f, Palette.PanelLight),
             new GradientStop(0.35f, Palette.Panel),
             new GradientStop(1f, Palette.Darken(Palette.Panel, 0.18f))));
@@ -121,10 +121,10 @@ public static class UiPictures
     public static PixelImage Card(int width, int height)
     {
         var painter = Canvas.Pixels(width, height);
-        const float margin = 6f;
+        const float Margin = 6f;
         var radius = MathF.Min(width, height) * 0.22f;
-        var card = new RoundedBox(new RectF(margin, margin, width - (margin * 2), height - (margin * 2)), radius);
-        painter.Fill(card, new LinearGradient(new Vector2(0, margin), new Vector2(0, height - margin),
+        var card = new RoundedBox(new RectF(Margin, Margin, width - (Margin * 2), height - (Margin * 2)), radius);
+        painter.Fill(card, new LinearGradient(new Vector2(0, Margin), new Vector2(0, height - Margin),
             new GradientStop(0f, Palette.Darken(Palette.Panel, 0.35f)),
             new GradientStop(1f, Palette.Darken(Palette.Panel, 0.15f))));
         painter.Stroke(card.Grow(-1.5f), 3f, Palette.Lighten(Palette.Panel, 0.12f));

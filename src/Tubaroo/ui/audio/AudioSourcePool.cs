@@ -6,6 +6,7 @@ namespace Tubaroo.UI.Audio;
 
 /// <summary>Plays the buttons' sounds by file name, on a pool of players that grows as needed.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The pool's fields keep the names the sound facade is described with.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class AudioSourcePool : Singleton<AudioSourcePool>
 {
     public readonly List<AudioPlayer> mAudioSourceList = [];

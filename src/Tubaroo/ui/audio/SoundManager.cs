@@ -7,6 +7,7 @@ namespace Tubaroo.UI.Audio;
 
 /// <summary>A fixed list of named effects, ready from start-up and played by name without extension.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The manager's fields keep the names the sound facade is described with.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class SoundManager : Singleton<SoundManager>
 {
     public readonly AudioPlayer audioSource;

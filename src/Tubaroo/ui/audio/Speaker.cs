@@ -7,6 +7,7 @@ namespace Tubaroo.UI.Audio;
 
 /// <summary>The background music and the nine game effects, with the music and sound switches.</summary>
 [SuppressMessage("Design", "CA1051", Justification = "The clip fields keep the names the sound facade is described with.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class Speaker : Singleton<Speaker>
 {
     public readonly MusicPlayer mMusic;

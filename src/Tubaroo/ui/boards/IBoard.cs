@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Puzzle;
 
 namespace Tubaroo.UI.Boards;
 
 /// <summary>What every board view answers, whatever its rules.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public interface IBoard
 {
     /// <summary>The rules of the open level; null before the first level and after it is removed.</summary>

@@ -136,7 +136,7 @@ public static partial class ScreenCatalog
         {
             control.BuildNow();
             control.uiHome.Show(false);
-            var gate = QBAgeGate.ShowAgeGate(control.Runtime.Resources, control.sdkLayer, SdkPlatform.StorePageUrl, () => { });
+            var gate = QBAgeGate.ShowAgeGate(control.Runtime.Resources, control.SdkLayer, SdkPlatform.StorePageUrl, () => { });
             if (state == "age_17" && gate is not null)
             {
                 control.Runtime.Routines.Start(SlideOnceShown(gate, 0.175f));
@@ -194,7 +194,7 @@ public static partial class ScreenCatalog
 
     private static IEnumerator TapThrough(UIControl control, bool toGift)
     {
-        var win = control.uiLevelWin!;
+        var win = control.LevelWin!;
         while (!win.StarPartButton.Active || win.StarPartButton.Scale.X < 1f)
         {
             yield return null;

@@ -19,7 +19,7 @@ public static class SdkScreens
             var resources = control.Runtime.Resources;
             if (state == "upgrade")
             {
-                QBCommonMsgDialog.Show(resources, AdStartupRedirect.Title, AdStartupRedirect.Text, () => { }, () => { }, control.sdkLayer);
+                QBCommonMsgDialog.Show(resources, AdStartupRedirect.Title, AdStartupRedirect.Text, () => { }, () => { }, control.SdkLayer);
                 return;
             }
 
@@ -28,29 +28,29 @@ public static class SdkScreens
                 new MsgBtnData { id = 1, text = "Later", bgColor = UITheme.Neutral },
                 new MsgBtnData { id = 2, text = "Never", bgColor = UITheme.Danger },
                 new MsgBtnData { id = 3, text = "Now", bgColor = UITheme.Accent },
-            ], control.sdkLayer);
+            ], control.SdkLayer);
         });
         yield return new("QBQuitWindow", ["plain"], (control, _) =>
         {
             OverHome(control);
-            QBFloatDialog.Create<QBQuitWindow>(control.Runtime.Resources, control.sdkLayer, QBQuitWindow.TemplateName)?.Show(true);
+            QBFloatDialog.Create<QBQuitWindow>(control.Runtime.Resources, control.SdkLayer, QBQuitWindow.TemplateName)?.Show(true);
         });
         yield return new("QBAdBreak", ["cover"], (control, _) =>
         {
             OverHome(control);
-            QBFloatDialog.Create<QBAdBreak>(control.Runtime.Resources, control.sdkLayer, QBAdBreak.TemplateName)?.Show(true);
+            QBFloatDialog.Create<QBAdBreak>(control.Runtime.Resources, control.SdkLayer, QBAdBreak.TemplateName)?.Show(true);
         });
         yield return new("HouseBannerAd", ["line", "daily"], (control, state) =>
         {
             OverHome(control);
-            var presenter = new HouseAdPresenter(control.sdkLayer);
+            var presenter = new HouseAdPresenter(control.SdkLayer);
             presenter.ShowBanner(Sample(AdFormat.Banner, state == "daily" ? 3 : 0), top: false);
         });
         yield return new("HouseFullScreenAd", FullScreenStates, (control, state) =>
         {
             OverHome(control);
             AdFormats.TryParse(state, out var format);
-            new HouseAdPresenter(control.sdkLayer).Present(Sample(format, Array.IndexOf(FullScreenStates, state) + 1));
+            new HouseAdPresenter(control.SdkLayer).Present(Sample(format, Array.IndexOf(FullScreenStates, state) + 1));
         });
     }
 

@@ -42,16 +42,16 @@ public sealed class HomeModeTile : UIButton
         });
         ModeArt.Draw(art, mode, resources);
 
-        const float textLeft = (-Width * 0.5f) + 210f;
-        UIKit.Text(this, "Name", mode.Name, UITheme.HeadingSize + 4f, UITheme.Text, new Vector2(textLeft + 160f, 40f), new Vector2(320f, 60f), TextAlign.Left);
-        UIKit.Icon(this, resources, "StarIcon", UISprites.StarFull, 40f, new Vector2(textLeft + 20f, -24f));
+        const float TextLeft = (-Width * 0.5f) + 210f;
+        UIKit.Text(this, "Name", mode.Name, UITheme.HeadingSize + 4f, UITheme.Text, new Vector2(TextLeft + 160f, 40f), new Vector2(320f, 60f), TextAlign.Left);
+        UIKit.Icon(this, resources, "StarIcon", UISprites.StarFull, 40f, new Vector2(TextLeft + 20f, -24f));
         ProgressText = Add(new CountingText("Progress")
         {
             FontSize = UITheme.BodySize,
             Color = UITheme.Text,
             Alignment = TextAlign.Left,
             SizeDelta = new Vector2(150f, 44f),
-            AnchoredPosition = new Vector2(textLeft + 119f, -24f),
+            AnchoredPosition = new Vector2(TextLeft + 119f, -24f),
         });
         Add(new RingView("MedalIcon")
         {
@@ -60,7 +60,7 @@ public sealed class HomeModeTile : UIButton
             SizeDelta = new Vector2(32f),
             StartDegrees = 0f,
             EndDegrees = 360f,
-            AnchoredPosition = new Vector2(textLeft + 214f, -24f),
+            AnchoredPosition = new Vector2(TextLeft + 214f, -24f),
             RaycastTarget = false,
         });
         MedalText = Add(new CountingText("Medals")
@@ -69,7 +69,7 @@ public sealed class HomeModeTile : UIButton
             Color = UITheme.TextMuted,
             Alignment = TextAlign.Left,
             SizeDelta = new Vector2(84f, 44f),
-            AnchoredPosition = new Vector2(textLeft + 280f, -24f),
+            AnchoredPosition = new Vector2(TextLeft + 280f, -24f),
         });
 
         var go = Add(new CircleView("Go") { Color = color, SizeDelta = new Vector2(80f), AnchoredPosition = new Vector2((Width * 0.5f) - 62f, 0f), RaycastTarget = false });

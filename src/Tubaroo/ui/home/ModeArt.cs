@@ -48,7 +48,7 @@ public static class ModeArt
 
     private static void Tiles(View frame, Engine.Drawing.Sprite[] set, int[] pieces)
     {
-        const float size = 44f;
+        const float Size = 44f;
         for (var i = 0; i < pieces.Length; i++)
         {
             if ((uint)pieces[i] >= (uint)set.Length)
@@ -59,8 +59,8 @@ public static class ModeArt
             frame.Add(new ImageView("Tile" + i)
             {
                 Sprite = set[pieces[i]],
-                SizeDelta = new Vector2(size),
-                AnchoredPosition = new Vector2((i - 1) * size, 0f),
+                SizeDelta = new Vector2(Size),
+                AnchoredPosition = new Vector2((i - 1) * Size, 0f),
                 RaycastTarget = false,
             });
         }

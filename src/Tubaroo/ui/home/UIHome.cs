@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Ads;
 using Tubaroo.Data;
@@ -14,6 +15,7 @@ namespace Tubaroo.UI.Home;
 /// open daily challenge and waiting mission rewards, and the marker on the mode played last. A
 /// mode never won starts its first level at once.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIHome : UIDialog
 {
     private static readonly float[] TileY = [206f, -16f, -238f];
@@ -59,7 +61,7 @@ public sealed class UIHome : UIDialog
     public UIButton OptionButton { get; private set; } = null!;
 
     /// <summary>The gift box with its countdown.</summary>
-    public UICountdownBox mCountdownBox { get; private set; } = null!;
+    public UICountdownBox CountdownBox { get; private set; } = null!;
 
     /// <summary>The screen's buttons react: false from the start of each show until the opening has finished.</summary>
     public bool mDialogButtonClickReady { get; private set; }
@@ -102,8 +104,8 @@ public sealed class UIHome : UIDialog
         MedalButton.Clicked += ShowMedal;
         VideoButton.Clicked += WatchAds;
         OptionButton.Clicked += ShowOption;
-        mCountdownBox = _body.Add(new UICountdownBox(_control, resources, new Vector2(-90f, 572f)));
-        mCountdownBox.Init();
+        CountdownBox = _body.Add(new UICountdownBox(_control, resources, new Vector2(-90f, 572f)));
+        CountdownBox.Init();
 
         anims.Insert(0, ScreenMotion.SlideIn(_body));
         base.InitWidgets();
@@ -262,11 +264,11 @@ public sealed class UIHome : UIDialog
 
     private UIButton BottomButton(string name, string label, string icon, Rgba color, float x, out Panel badge)
     {
-        const float size = 104f;
-        const float y = -428f;
-        var button = UIKit.RoundButton(_body, _control.Runtime.Resources, name, icon, color, size, new Vector2(x, y));
-        UIKit.Text(_body, name + "Label", label, UITheme.LabelSize, UITheme.TextMuted, new Vector2(x, y - 84f), new Vector2(150f, 40f));
-        badge = UIKit.Badge(button, "Badge", "!", UITheme.Danger, new Vector2(size * 0.36f, size * 0.36f), 36f);
+        const float Size = 104f;
+        const float Y = -428f;
+        var button = UIKit.RoundButton(_body, _control.Runtime.Resources, name, icon, color, Size, new Vector2(x, Y));
+        UIKit.Text(_body, name + "Label", label, UITheme.LabelSize, UITheme.TextMuted, new Vector2(x, Y - 84f), new Vector2(150f, 40f));
+        badge = UIKit.Badge(button, "Badge", "!", UITheme.Danger, new Vector2(Size * 0.36f, Size * 0.36f), 36f);
         return button;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Views;
 using Tubaroo.UI.Shell;
@@ -9,6 +10,7 @@ namespace Tubaroo.UI.Home;
 /// Covers the start-up steps with a percentage that climbs one point per fixed tick, never past
 /// the controller's progress, and hands over to the home when it reaches 100.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UILoadingScene : UIDialog
 {
     private readonly UIControl _control;

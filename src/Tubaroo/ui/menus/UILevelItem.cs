@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Data;
@@ -15,6 +16,7 @@ namespace Tubaroo.UI.Menus;
 /// lock, a gift badge on every tenth level, and a gentle pulse on the next level to play. A tap
 /// opens the level only when its stored state is playable or won.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class UILevelItem : UIItem
 {
     public const float TileSize = 136f;
@@ -58,7 +60,7 @@ public class UILevelItem : UIItem
 
     public View mLastTip { get; }
 
-    public TextView mIdText => _number;
+    public TextView IdText => _number;
 
     public IReadOnlyList<ImageView> mStars => _stars;
 

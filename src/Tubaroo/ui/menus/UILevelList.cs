@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
@@ -11,6 +12,7 @@ namespace Tubaroo.UI.Menus;
 /// page that holds the next level; a horizontal swipe flips one page; a tap on a playable or won
 /// level closes the list into the play screen.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public abstract class UILevelList : UIDialog
 {
     private const int Columns = 4;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Data;
@@ -15,6 +16,7 @@ namespace Tubaroo.UI.Menus;
 /// A pack card of a mode menu: name, size text, star bar, and one of the open, locked, on-sale
 /// and completed looks. A tap opens the pack only when its stored state is open.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class UIMenuItem : UIItem
 {
     public const float Width = UITheme.ColumnWidth;
@@ -44,12 +46,12 @@ public class UIMenuItem : UIItem
 
         var badge = _card.Add(new CircleView("NumberBack") { Color = UITheme.SurfaceSunk, SizeDelta = new Vector2(84f), AnchoredPosition = new Vector2((-Width * 0.5f) + 70f, 0f), RaycastTarget = false });
         _number = UIKit.Text(badge, "Number", string.Empty, UITheme.HeadingSize, color, Vector2.Zero, new Vector2(70f, 56f));
-        const float left = (-Width * 0.5f) + 130f;
-        _name = UIKit.Text(_card, "Name", string.Empty, UITheme.BodySize + 4f, UITheme.Text, new Vector2(left + 170f, 36f), new Vector2(340f, 48f), TextAlign.Left);
-        _size = UIKit.Text(_card, "Size", string.Empty, UITheme.CaptionSize, UITheme.TextMuted, new Vector2(left + 170f, 2f), new Vector2(340f, 30f), TextAlign.Left);
-        _bar = UIKit.Bar(_card, "StarBar", new Vector2(240f, 18f), new Vector2(left + 120f, -38f), UITheme.Coin);
-        UIKit.Icon(_card, resources, "StarIcon", UISprites.StarFull, 34f, new Vector2(left + 268f, -38f));
-        _starText = UIKit.Text(_card, "StarText", string.Empty, UITheme.LabelSize, UITheme.Text, new Vector2(left + 346f, -38f), new Vector2(120f, 36f), TextAlign.Left);
+        const float Left = (-Width * 0.5f) + 130f;
+        _name = UIKit.Text(_card, "Name", string.Empty, UITheme.BodySize + 4f, UITheme.Text, new Vector2(Left + 170f, 36f), new Vector2(340f, 48f), TextAlign.Left);
+        _size = UIKit.Text(_card, "Size", string.Empty, UITheme.CaptionSize, UITheme.TextMuted, new Vector2(Left + 170f, 2f), new Vector2(340f, 30f), TextAlign.Left);
+        _bar = UIKit.Bar(_card, "StarBar", new Vector2(240f, 18f), new Vector2(Left + 120f, -38f), UITheme.Coin);
+        UIKit.Icon(_card, resources, "StarIcon", UISprites.StarFull, 34f, new Vector2(Left + 268f, -38f));
+        _starText = UIKit.Text(_card, "StarText", string.Empty, UITheme.LabelSize, UITheme.Text, new Vector2(Left + 346f, -38f), new Vector2(120f, 36f), TextAlign.Left);
 
         var right = new Vector2((Width * 0.5f) - 78f, 0f);
         mOpen = _card.Add(new CircleView("Open") { Color = color, SizeDelta = new Vector2(80f), AnchoredPosition = right, RaycastTarget = false });
@@ -78,7 +80,7 @@ public class UIMenuItem : UIItem
 
     public TextView mPayPriceText { get; }
 
-    public TextView mTitleText => _name;
+    public TextView TitleText => _name;
 
     public TextView mStarProgressText => _starText;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
@@ -10,6 +11,7 @@ namespace Tubaroo.UI.Menus;
 /// A mode's menu: its ten packs as cards in a scrolling column, with the star and coin counters.
 /// A tap on an open pack closes the menu into the pack's level list.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public abstract class UIMenuMode : UIDialog
 {
     private const float ItemSpacing = 24f;

@@ -45,7 +45,7 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
         var quiet = 0;
         for (var steps = 0; steps < StepLimit; steps++)
         {
-            if (FullScreenAds.Shown(control.sdkLayer) is { } ad)
+            if (FullScreenAds.Shown(control.SdkLayer) is { } ad)
             {
                 quiet = 0;
                 foreach (var frame in ad.OfferedClose is { } close ? Tap(close) : Wait(1))
@@ -120,7 +120,7 @@ public sealed class PlayRoad(UIControl control, PointerHand hand) : ILevelOpener
     {
         for (var steps = 0; steps < StepLimit; steps++)
         {
-            var (win, button) = (control.uiLevelWin, control.uiDailyWin) switch
+            var (win, button) = (control.LevelWin, control.uiDailyWin) switch
             {
                 ({ IsDestroyed: false } level, _) => ((UIDialog?)level, NextButton(level)),
                 (_, { IsDestroyed: false } daily) => (daily, NextButton(daily)),

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Ads;
@@ -26,6 +27,7 @@ namespace Tubaroo.UI.Play;
 /// cannot be loaded leaves the screen without a board, whose buttons then do nothing but leave.
 /// The three modes differ only in their board and the figures the subclasses give.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public abstract class UIGamePipe : UIDialog, IPlayScreen
 {
     private const int TicksPerSecond = 50;
@@ -95,19 +97,19 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
     public CountingText mCoin => _coins.Number;
 
-    public TextView mMoveText => _moveText;
+    public TextView MoveText => _moveText;
 
     public TextView mTimeText => _timeText;
 
-    public TextView mHintText => _hintText;
+    public TextView HintText => _hintText;
 
-    public TextView mDateText => _subtitle;
+    public TextView DateText => _subtitle;
 
     public TextView GuideText => _guideText;
 
-    public View mStartShow => _startShow;
+    public View StartShow => _startShow;
 
-    public View mWinShow => _winShow;
+    public View WinShow => _winShow;
 
     public IReadOnlyList<ImageView> mStars => _stars;
 
@@ -512,7 +514,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         }
     }
 
-    private bool AdCovers() => FullScreenAds.Covers(Control.sdkLayer);
+    private bool AdCovers() => FullScreenAds.Covers(Control.SdkLayer);
 
     private IEnumerator StartAfterAd()
     {
@@ -535,7 +537,7 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
         var ticks = 0;
         while (true)
         {
-            if (mPause || FullScreenAds.IsUp(Control.sdkLayer))
+            if (mPause || FullScreenAds.IsUp(Control.SdkLayer))
             {
                 yield return Wait.OneFrame;
                 continue;

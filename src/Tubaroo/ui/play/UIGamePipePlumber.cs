@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
@@ -13,6 +14,7 @@ namespace Tubaroo.UI.Play;
 /// The PipePlumber play screen: target moves and time from the tiles off their solution, one
 /// star, a three-step tutorial, and the colour guide on the level that brings mixed water in.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIGamePipePlumber(UIControl control) : UIGamePipe(control, PipeModes.PipePlumber)
 {
     /// <summary>The guide step that goes with the colour guide.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Ads;
@@ -29,6 +30,7 @@ namespace Tubaroo.UI.Shell;
 /// navigation state the screens hand to one another, the pack tables, and the start-up sequence
 /// with its loading screen. The back key is routed here, once per press, to the top dialog only.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed partial class UIControl : ICurrentPlay, IDisposable
 {
     private const int DaysPerMonthOfLevels = 30;
@@ -79,7 +81,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         uiMission = canvas.Add(new UIMisson(this));
         uiMedal = canvas.Add(new UIMedal2(this));
         MakeLinks();
-        sdkLayer = AdStartup.AttachLayer(runtime.Root);
+        SdkLayer = AdStartup.AttachLayer(runtime.Root);
         Keyboard = new UIKeyboard(this);
         runtime.BackPressed += OnBackPressed;
     }
@@ -105,7 +107,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     public UIRoot canvasScaler { get; }
 
     /// <summary>The SDK's top layer: ads and SDK windows over every screen.</summary>
-    public SdkLayer sdkLayer { get; }
+    public SdkLayer SdkLayer { get; }
 
     public UILoadingScene uiLoadingScene { get; }
 
@@ -156,7 +158,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     public UITipGameQuit? uiGameQuit { get; private set; }
 
     /// <summary>The open win screen of a stage level, if any.</summary>
-    public UILevelWin? uiLevelWin { get; private set; }
+    public UILevelWin? LevelWin { get; private set; }
 
     /// <summary>The play screen of the current play mode (daily or stage); none for a mode the game lacks.</summary>
     public UIGamePipe? CurrentGame => PipeModes.ForPlayMode(Math.Abs(mPlayMode)) is { } mode ? GameOf(mode) : null;
@@ -236,7 +238,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     {
         PipeAnalytics.Instance.Init(this);
         // The banner waits for the home: shown whenever one loads, it would cover the loading screen.
-        AdLogicManager.Instance.Init(sdkLayer, autoShowBanner: false);
+        AdLogicManager.Instance.Init(SdkLayer, autoShowBanner: false);
         AdSdk.Instance.HideBanner();
     }
 
@@ -415,15 +417,15 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     /// <summary>The mode's win screen over its play screen, with the win sound; nothing while one is open.</summary>
     public void ShowLevelWin(PipeMode mode, bool isNew, int addStars)
     {
-        if (uiLevelWin is { IsDestroyed: false })
+        if (LevelWin is { IsDestroyed: false })
         {
             return;
         }
 
         Game.Speaker.PlayWin();
-        uiLevelWin = canvas.Add(new UILevelWin(this, mode));
-        uiLevelWin.SetData(isNew, addStars);
-        uiLevelWin.Show(true);
+        LevelWin = canvas.Add(new UILevelWin(this, mode));
+        LevelWin.SetData(isNew, addStars);
+        LevelWin.Show(true);
     }
 
     /// <summary>Opens the consent question over the top dialog, unless it is open already.</summary>
@@ -454,7 +456,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         }
 
         canvas.Destroy();
-        sdkLayer.Destroy();
+        SdkLayer.Destroy();
     }
 
     /// <summary>The loading screen's completion: the home opens, then the continue offer.</summary>
@@ -477,7 +479,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
             LoginThenLastGame();
         }
 
-        AdLogicManager.Instance.ShowUpgradeDialog(sdkLayer);
+        AdLogicManager.Instance.ShowUpgradeDialog(SdkLayer);
         AdSdk.Instance.ShowBanner();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
@@ -14,6 +15,7 @@ namespace Tubaroo.UI.Shell;
 /// reward is always in the wallet before the dialog that shows it opens, so a dropped or
 /// interrupted dialog never costs the player what it announces.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed partial class UIControl
 {
     public const int VideoGiftCoins = 10;
@@ -55,7 +57,7 @@ public sealed partial class UIControl
 
     public UIOption? uiOption => _option;
 
-    public UITipContact? uiContact => _contact;
+    public UITipContact? Contact => _contact;
 
     public UIDailyWin? uiDailyWin => _dailyWin;
 

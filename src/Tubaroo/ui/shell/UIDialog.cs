@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
@@ -12,6 +13,7 @@ namespace Tubaroo.UI.Shell;
 /// other screen, and keeps the pop-ups registered over it. Once a close has begun it takes no
 /// more input, so a quick second tap cannot start a second transition.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class UIDialog : View
 {
     // The steps of a show, made once: showing a dialog again allocates nothing for them.

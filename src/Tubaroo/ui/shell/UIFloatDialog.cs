@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Views;
 using Tubaroo.Services;
 
@@ -7,6 +8,7 @@ namespace Tubaroo.UI.Shell;
 /// A pop-up: made when asked for, registered over the dialog on top, and destroyed when it
 /// closes. It covers the whole screen (its backdrop catches every tap meant for what lies below).
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class UIFloatDialog : UIDialog
 {
     public UIFloatDialog(string name)

@@ -257,7 +257,7 @@ public sealed class UIKeyboard : IDisposable
 
     private View? TopScope()
     {
-        var layer = _control.sdkLayer;
+        var layer = _control.SdkLayer;
         for (var i = layer.ChildCount - 1; i >= 0; i--)
         {
             if (layer.GetChild(i) is { Active: true, IsDestroyed: false } view && view is QBFloatDialog or HouseFullScreenAd)

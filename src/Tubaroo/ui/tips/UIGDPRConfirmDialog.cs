@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Views;
@@ -11,6 +12,7 @@ namespace Tubaroo.UI.Tips;
 /// The data-protection question: the policy text scrolls once the dialog has opened, and the
 /// answer is stored. It opens on the first start, so nothing leaves the computer unasked.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIGDPRConfirmDialog : UIFloatDialog
 {
     public const string Title = "Your privacy";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
@@ -8,6 +9,7 @@ namespace Tubaroo.UI.Tips;
 /// The options of the home: sound, music, drag and colour-symbol switches (each saved at once),
 /// the guide and the contact link.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIOption : UIFloatDialog
 {
     public const string SupportAddress = "support@tubaroo.games";

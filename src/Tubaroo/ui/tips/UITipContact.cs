@@ -26,9 +26,9 @@ public sealed class UITipContact : UIFloatDialog
         var message = UIKit.Text(panel, "Message", "No mail program could be opened. Write to us at:", UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, 128f), new Vector2(520f, 96f));
         message.Wrap = true;
         var pill = panel.Add(new Panel("AddressPill") { Color = UITheme.SurfaceSunk, CornerRadius = UITheme.RadiusPill, SizeDelta = new Vector2(520f, 76f), AnchoredPosition = new Vector2(0f, 22f), RaycastTarget = false });
-        mAddress = UIKit.Text(pill, "Address", UIOption.SupportAddress, UITheme.BodySize, UITheme.Text, Vector2.Zero, new Vector2(490f, 56f));
-        mAddress.BestFit = true;
-        mAddress.MinFontSize = 18f;
+        Address = UIKit.Text(pill, "Address", UIOption.SupportAddress, UITheme.BodySize, UITheme.Text, Vector2.Zero, new Vector2(490f, 56f));
+        Address.BestFit = true;
+        Address.MinFontSize = 18f;
         CopyButton = UIKit.Button(panel, resources, "Copy", "Copy address", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -104f));
         CopyButton.Clicked += CopyAddress;
         _copyLabel = (TextView)CopyButton.Find("Label")!;
@@ -36,7 +36,7 @@ public sealed class UITipContact : UIFloatDialog
         CloseButton.Clicked += DoClose;
     }
 
-    public TextView mAddress { get; }
+    public TextView Address { get; }
 
     public UIButton CopyButton { get; }
 

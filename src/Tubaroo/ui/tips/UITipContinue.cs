@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Views;
@@ -12,6 +13,7 @@ namespace Tubaroo.UI.Tips;
 /// The offer, at start-up, to continue the last started level. Play sets the level to start
 /// before the jump begins, so the play screen reads it whenever it is shown.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipContinue : UIFloatDialog
 {
     private readonly UIControl _control;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
@@ -13,6 +14,7 @@ namespace Tubaroo.UI.Tips;
 /// The coins and the new countdown are saved together the moment the gift is drawn; closing
 /// without opening gives nothing and leaves the gift waiting in the box.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipFreeGift : UIFloatDialog
 {
     public const float ReadyAfter = 4.4f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Services;
 using Tubaroo.UI.Shell;
@@ -9,6 +10,7 @@ namespace Tubaroo.UI.Tips;
 /// Asks before a level is given up. From the play screen's quit button (type 0) quitting returns
 /// to the screen the level came from; from the pause dialog (type 1) it goes to the home.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipGameQuit : UIFloatDialog
 {
     private readonly UIControl _control;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Tweens;
@@ -11,6 +12,7 @@ namespace Tubaroo.UI.Tips;
 /// Shows coins just put in the wallet. A rewarded video doubles them once: the second half is
 /// paid the moment the video earns it, even if this notice has gone meanwhile.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipGetGift : UIFloatDialog
 {
     private readonly UIControl _control;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
@@ -8,6 +9,7 @@ using Tubaroo.UI.Widgets;
 namespace Tubaroo.UI.Tips;
 
 /// <summary>How to play, one page per mode, with a tab for each.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipGuide : UIFloatDialog
 {
     private static readonly string[] HowTo =

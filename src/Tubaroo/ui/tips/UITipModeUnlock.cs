@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
@@ -8,6 +9,7 @@ using Tubaroo.UI.Widgets;
 namespace Tubaroo.UI.Tips;
 
 /// <summary>Announces a newly opened mode: play goes to the home, where the mode waits.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipModeUnlock : UIFloatDialog
 {
     private readonly UIControl _control;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.UI.Shell;
@@ -10,6 +11,7 @@ namespace Tubaroo.UI.Tips;
 /// runs the purchase once, after this dialog has closed; its slot holds one action, so however
 /// often Pay is pressed nothing is bought twice.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipPayConfirm : UIFloatDialog
 {
     private readonly UIControl _control;

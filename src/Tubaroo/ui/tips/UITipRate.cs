@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Views;
@@ -11,6 +12,7 @@ namespace Tubaroo.UI.Tips;
 /// Asks for a rating of one to five stars. Any rating pays 5 coins, once; five stars also opens
 /// the store page. Not now and the back key record the player as asked and pay nothing.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipRate : UIFloatDialog
 {
     public const int RateCoins = 5;

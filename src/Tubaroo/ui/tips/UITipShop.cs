@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Binding;
@@ -12,6 +13,7 @@ namespace Tubaroo.UI.Tips;
 /// Hints for coins: three offers, each confirmed before it is paid, and a video for free coins.
 /// The shop stays open under the confirmation, so several purchases follow one another.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipShop : UIFloatDialog
 {
     /// <summary>(hints, price in coins) of the three offers.</summary>

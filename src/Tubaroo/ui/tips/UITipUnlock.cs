@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Tubaroo.Engine.Views;
@@ -7,6 +8,7 @@ using Tubaroo.UI.Widgets;
 namespace Tubaroo.UI.Tips;
 
 /// <summary>Tells that a stage of a mode opens at a number of stars; one dialog for the three modes, named by its template.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UITipUnlock : UIFloatDialog
 {
     public UITipUnlock(UIControl control, string template)

@@ -10,6 +10,7 @@ namespace Tubaroo.UI.Widgets;
 /// in the drag's direction (a move of at least 1 % of a page counts), and one page dot is lit.
 /// </summary>
 [SuppressMessage("Naming", "CA1707", Justification = "The page dots keep the pager's design name ui_Toggle.")]
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class ScrollPage : View
 {
     private readonly List<float> _pages = [];

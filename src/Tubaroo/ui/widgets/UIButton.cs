@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Tweens;
@@ -11,6 +12,7 @@ namespace Tubaroo.UI.Widgets;
 /// A button that sinks under the finger (smaller and darker while held) and clicks with its
 /// sound. A click is dropped while the dialog it lies on is closing.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public class UIButton : Button
 {
     public UIButton(string name, Rgba color)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Data;
 using Tubaroo.Engine.Resources;
@@ -13,6 +14,7 @@ namespace Tubaroo.UI.Widgets;
 /// never shows more than four hours. The digits come from a fixed table, so the running count
 /// allocates nothing.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UICountdownBox : UIButton
 {
     public const int FullSeconds = 14400;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Tweens;
@@ -8,6 +9,7 @@ using Tubaroo.UI.Shell;
 namespace Tubaroo.UI.Widgets;
 
 /// <summary>A "+n" that rises and fades where something was earned, then goes away.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIFlyText : View
 {
     public const float Lifetime = 0.8f;

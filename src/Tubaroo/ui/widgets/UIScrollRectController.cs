@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Input;
 using Tubaroo.Engine.Routines;
@@ -12,6 +13,7 @@ namespace Tubaroo.UI.Widgets;
 /// exactly one page, a vertical drag scrolls the page shown, and only the items inside the visible
 /// band are told to show themselves. The page dots below mark the page shown.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIScrollRectController : View
 {
     public const float DotSize = 22f;

@@ -10,14 +10,14 @@ public static class PipeLineTableCheck
 
     public static ModeReport CheckStage(IReadOnlyList<string> rows, string table)
     {
-        const int expected = PipeLinePacks.PackCount * PipeLinePacks.LevelsPerPack;
+        const int Expected = PipeLinePacks.PackCount * PipeLinePacks.LevelsPerPack;
         var failures = new List<RuleFailure>();
-        if (rows.Count != expected)
+        if (rows.Count != Expected)
         {
-            failures.Add(new RuleFailure(table, Math.Min(rows.Count, expected), $"the table holds {rows.Count} rows; it needs {expected}"));
+            failures.Add(new RuleFailure(table, Math.Min(rows.Count, Expected), $"the table holds {rows.Count} rows; it needs {Expected}"));
         }
 
-        int count = Math.Min(rows.Count, expected);
+        int count = Math.Min(rows.Count, Expected);
         (List<RuleFailure> Failures, PipeLineRowFacts? Facts)[] results = CheckRows(rows, table, Enumerable.Range(0, count).ToArray(), tutorialRow: 0);
         var packs = new List<PackStats>();
         var medians = new double[PipeLinePacks.PackCount];
@@ -71,10 +71,10 @@ public static class PipeLineTableCheck
 
     public static ModeReport CheckDaily(IReadOnlyList<string> rows)
     {
-        const string table = PipeModes.DailyTableName;
+        const string Table = PipeModes.DailyTableName;
         var failures = new List<RuleFailure>();
         int[] owned = Enumerable.Range(0, rows.Count).ToArray();
-        (List<RuleFailure> Failures, PipeLineRowFacts? Facts)[] results = CheckRows(rows, table, owned, tutorialRow: -1);
+        (List<RuleFailure> Failures, PipeLineRowFacts? Facts)[] results = CheckRows(rows, Table, owned, tutorialRow: -1);
         var facts = new List<PipeLineRowFacts>();
         for (int i = 0; i < owned.Length; i++)
         {
@@ -84,7 +84,7 @@ public static class PipeLineTableCheck
                 facts.Add(row);
                 if (PipeLinePacks.DailyBandBreak(row.Side, row.Lines, row.Difficulty) is { } broken)
                 {
-                    failures.Add(new RuleFailure(table, i, broken));
+                    failures.Add(new RuleFailure(Table, i, broken));
                 }
             }
         }

@@ -1,9 +1,13 @@
+
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tubaroo.UI.Boards.PipeLine;
 
 /// <summary>
 /// Which of the 15 colours each line id wears. The order is shuffled at every level start so a
 /// level looks new each time; the tutorial keeps a fixed order of its own.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class PipeLineColourOrder
 {
     public const int Colours = 15;

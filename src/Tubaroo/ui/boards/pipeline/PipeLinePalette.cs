@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.UI.Art;
 
@@ -7,6 +8,7 @@ namespace Tubaroo.UI.Boards.PipeLine;
 /// The board's colours by colour index: pipes and the touch dot, and the cell backgrounds they
 /// tint. Taken from the art's palette so a line, its cells and its dot always agree.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public static class PipeLinePalette
 {
     public static readonly Rgba mBgDefaultColor = Palette.PipeLineDefaultBackground;

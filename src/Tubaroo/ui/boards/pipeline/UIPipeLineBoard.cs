@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Drawing;
@@ -19,6 +20,7 @@ namespace Tubaroo.UI.Boards.PipeLine;
 /// the arrows move a cursor cell; Space or Enter picks up the head or pipe end under it, the
 /// arrows then draw as a finger moving cell to cell, and Space or Enter again lets go.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIPipeLineBoard : View, IBoard<PipeLineLevel>, IKeyTarget
 {
     private readonly ResourceStore _resources;

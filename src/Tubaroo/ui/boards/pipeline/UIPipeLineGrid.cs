@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
@@ -16,6 +17,7 @@ namespace Tubaroo.UI.Boards.PipeLine;
 /// touch-sensitive square is 0.8 of the cell, so a drag passes into a cell only once the finger
 /// is well inside it.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIPipeLineGrid : View
 {
     public const string TemplateName = "Prefabs/UIPipeLineGrid";

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Drawing;
@@ -19,6 +20,7 @@ namespace Tubaroo.UI.Boards.PipePlumber;
 /// turning, from every tile's rotation then, so a tap made during the winning turn still counts.
 /// From the keyboard, the arrows move a cursor cell and Space or Enter turns its tile, as a tap does.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIPipePlumberBoard : Engine.Views.View, IBoard<PipePlumberLevel>, IKeyTarget
 {
     private readonly ResourceStore _resources;

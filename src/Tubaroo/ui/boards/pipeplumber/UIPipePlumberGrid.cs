@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
@@ -14,6 +15,7 @@ namespace Tubaroo.UI.Boards.PipePlumber;
 /// its rotation, for a source its valve, and, with the colour-blind aid on, the primaries of the
 /// colour of its source, outlet or stream. It shows what the board's rules say and forwards taps.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIPipePlumberGrid : View
 {
     public const string TemplateName = "Prefabs/UIPipePlumberGrid";
@@ -73,7 +75,7 @@ public sealed class UIPipePlumberGrid : View
     public int mRotateId { get; private set; }
 
     /// <summary>The colour the level gives the tile: a source's or an outlet's own.</summary>
-    public int mColorIdStart { get; private set; }
+    public int ColorIdStart { get; private set; }
 
     public int mHintId { get; private set; }
 
@@ -97,7 +99,7 @@ public sealed class UIPipePlumberGrid : View
         mPipeId = PipePlumberTileRules.PipeId(pipeId);
         mColorId0 = colorId;
         mColorId1 = colorId;
-        mColorIdStart = colorId;
+        ColorIdStart = colorId;
         mRotateId = rotateId;
         mHintId = hintId;
         mHinted = false;
@@ -143,7 +145,7 @@ public sealed class UIPipePlumberGrid : View
         // a stream the colour it carries.
         if (IsPipeHead() || IsPipeFoot())
         {
-            ShowMix(_mix0, mColorIdStart, IsPipeHead() ? Palette.Outline : Palette.Text);
+            ShowMix(_mix0, ColorIdStart, IsPipeHead() ? Palette.Outline : Palette.Text);
             _mix0.Backing = IsPipeHead() ? Rgba.Transparent : Palette.Outline.WithAlpha(0.85f);
         }
         else

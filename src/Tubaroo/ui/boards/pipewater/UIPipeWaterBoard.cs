@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Binding;
 using Tubaroo.Engine.Drawing;
@@ -21,6 +22,7 @@ namespace Tubaroo.UI.Boards.PipeWater;
 /// From the keyboard, the arrows move a cursor cell; Space or Enter takes the block under it (or
 /// lets it go), and an arrow then slides the taken block one cell, as a drag does.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIPipeWaterBoard : View, IBoard<PipeWaterLevel>, IKeyTarget
 {
     private const float WaterRunDelay = 1f;

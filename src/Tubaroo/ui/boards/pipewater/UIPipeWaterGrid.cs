@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Input;
@@ -17,6 +18,7 @@ namespace Tubaroo.UI.Boards.PipeWater;
 /// on a source, the valve. A movable block follows the finger along the direction the drag chose
 /// and slides one cell; the board's rules decide what may move.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIPipeWaterGrid : View
 {
     public const string TemplateName = "Prefabs/UIPipeWaterGrid";

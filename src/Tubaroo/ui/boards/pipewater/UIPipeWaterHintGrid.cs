@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tubaroo.Engine.Drawing;
 using Tubaroo.Engine.Resources;
 using Tubaroo.Engine.Views;
@@ -9,6 +10,7 @@ namespace Tubaroo.UI.Boards.PipeWater;
 /// One cell of the hint layer under the blocks: the outline of the pipe that stands here in the
 /// solution, hidden until a hint is shown.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Members the game's design names keep its spelling.")]
 public sealed class UIPipeWaterHintGrid : View
 {
     public const string TemplateName = "Prefabs/UIPipeWaterHintGrid";
