@@ -8,12 +8,12 @@ namespace Tubaroo.Benchmarks;
 /// The README's table of the PipeLine solver on large boards: for each kind and side, how many
 /// of the made boards it found a solution for and settled (one, two or none) within the budget,
 /// and how long the find and the count up to two took, one board after the other on one thread.
+/// Times are the process's processor time, which a machine busy with other work inflates far less
+/// than the clock.
 /// </summary>
 public static class PipeLineSolverTable
 {
-    private const long Budget = 50_000_000;
-
-    public static void Print(int boardsPerSide, TextWriter output, TextWriter progress)
+    public static void Print(int boardsPerSide, long budget, TextWriter output, TextWriter progress)
     {
         var solver = new PipeLineSolver();
         Warm(solver);
@@ -34,8 +34,8 @@ public static class PipeLineSolverTable
                     progress.Write($"\r{kind} {side}x{side}: board {index + 1} of {boardsPerSide}   ");
                     PipeLineBoard board = PipeLineBoardMaker.Make(side, kind, index);
                     lines.Add(board.HeadA.Length);
-                    (PipeLineSolveResult find, double findMs) = Time(solver, board, 1);
-                    (PipeLineSolveResult decide, double decideMs) = Time(solver, board, 2);
+                    (PipeLineSolveResult find, double findMs) = Time(solver, board, 1, budget);
+                    (PipeLineSolveResult decide, double decideMs) = Time(solver, board, 2, budget);
                     found += find.Solutions > 0 ? 1 : 0;
                     decided += decide.Verdict != PipeLineVerdict.Undecided ? 1 : 0;
                     if (find.Solutions > 0)
@@ -55,11 +55,13 @@ public static class PipeLineSolverTable
         progress.WriteLine();
     }
 
-    private static (PipeLineSolveResult Result, double Ms) Time(PipeLineSolver solver, PipeLineBoard board, int limit)
+    private static (PipeLineSolveResult Result, double Ms) Time(PipeLineSolver solver, PipeLineBoard board, int limit, long budget)
     {
-        long start = Stopwatch.GetTimestamp();
-        PipeLineSolveResult result = solver.Solve(board.Side, board.HeadA, board.HeadB, limit, Budget);
-        return (result, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        using var process = Process.GetCurrentProcess();
+        TimeSpan start = process.TotalProcessorTime;
+        PipeLineSolveResult result = solver.Solve(board.Side, board.HeadA, board.HeadB, limit, budget);
+        process.Refresh();
+        return (result, (process.TotalProcessorTime - start).TotalMilliseconds);
     }
 
     private static string Spread(List<double> times)

@@ -10,7 +10,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "pipeline-table")
         {
             int boards = args.Length > 1 && int.TryParse(args[1], out int count) && count > 0 ? count : 5;
-            PipeLineSolverTable.Print(boards, Console.Out, Console.Error);
+            long budget = args.Length > 2 && long.TryParse(args[2], out long states) && states > 0 ? states : 50_000_000;
+            PipeLineSolverTable.Print(boards, budget, Console.Out, Console.Error);
             return;
         }
 
