@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Tubaroo.Desktop.CommandLine;
 using Tubaroo.Engine.Hosting;
@@ -44,7 +45,8 @@ internal sealed class WindowHost : IDisposable
     /// Opens the window, the font and the sound device. The font is rasterised on another
     /// thread while the window comes up, which shortens the start; that work is plain
     /// computation, while the sound device (native threads, the sound library's own set-up) is
-    /// opened on this thread once the window is there.
+    /// opened on this thread once the window is there. The window is ready to draw when it
+    /// returns: its frame buffers and drawing state are made (see <see cref="PrepareDrawing"/>).
     /// </summary>
     public static WindowHost Open(WindowPlacement? saved = null)
     {
@@ -60,6 +62,7 @@ internal sealed class WindowHost : IDisposable
         var atlas = Task.Run(() => fontPath is null ? null : FontAtlas.Rasterize(fontPath));
         var window = RaylibWindow.Open(saved);
         var font = RaylibFont.Load(atlas.Result);
+        PrepareDrawing(font);
         return new WindowHost(window, font, RaylibAudioDevice.Open());
     }
 
@@ -122,6 +125,25 @@ internal sealed class WindowHost : IDisposable
         Audio.Dispose();
         Font.Dispose();
         _window.Dispose();
+    }
+
+    /// <summary>
+    /// Presents two empty frames, one per buffer of the swap, with a shape and a letter drawn in
+    /// the background colour. The graphics driver makes each buffer and the state for shapes
+    /// and text on first use (tens of milliseconds on a software renderer), which would
+    /// otherwise fall in the game's first two frames; the player sees the same empty window.
+    /// </summary>
+    private static unsafe void PrepareDrawing(RaylibFont font)
+    {
+        var letter = stackalloc sbyte[] { (sbyte)'0', 0 };
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            Raylib.DrawRectangle(0, 0, 8, 8, Background);
+            Raylib.DrawTextEx(font.Font, letter, Vector2.Zero, FontAtlas.BaseSize, 0f, Background);
+            Raylib.EndDrawing();
+        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Tubaroo.Desktop.Backend;
 using Tubaroo.Desktop.Platform;
 using Tubaroo.Desktop.Scripting;
@@ -8,6 +9,7 @@ using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Platform.Local;
+using Tubaroo.Puzzle;
 using Tubaroo.UI;
 
 namespace Tubaroo.Desktop.CommandLine;
@@ -122,18 +124,27 @@ internal static class GameRun
         return host.Stats;
     }
 
-    /// <summary>The window shows its loading scene from the first frame while the game loads on other threads.</summary>
+    /// <summary>
+    /// The window shows its loading scene from the first frame while the game loads on other
+    /// threads, and the game's code is compiled meanwhile, from the window opening on, so that
+    /// no frame waits for it.
+    /// </summary>
     private static FrameStats RunWindow(RunOptions options, DataFolder dataFolder, TextWriter output, Func<EngineRuntime, GameStartup, IFrameScript> build, Action<EngineRuntime> atExit)
     {
+        using var code = CodeWarmup.Start(FirstNeededCode, CodeWarmup.ThreadsForThisMachine());
         using var window = WindowHost.Open(SavedPlacement(dataFolder.FullPath));
         var runtime = new EngineRuntime(new EngineServices(window.Font, window.Audio, dataFolder.FullPath) { LocalClock = LocalClock(options), CacheFolder = dataFolder.CacheFolder, Clipboard = new RaylibClipboard() });
-        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder.FullPath, sdk: Sdk(options)), build);
+        using var loading = new LoadingRun(runtime, GameLoader.Begin(runtime, dataFolder.FullPath, sdk: Sdk(options), code: code), build);
         var stats = new FrameStats();
         window.Run(runtime, options.Frames, options.ScreenshotPath, stats, () => ReportStartup(options, output), loading);
         atExit(runtime);
         loading.Game?.Store.SetString(WindowPlacement.StoreKey, window.Placement.ToJson());
         return stats;
     }
+
+    // The window's first frames run the backend and the engine; the game and its boards follow.
+    private static Assembly[] FirstNeededCode =>
+        [typeof(GameRun).Assembly, typeof(EngineRuntime).Assembly, typeof(GameStartup).Assembly, typeof(PipeModes).Assembly];
 
     /// <summary>Where the window was left last time; read before the store opens, since the window opens first.</summary>
     private static WindowPlacement? SavedPlacement(string dataFolder)

@@ -46,7 +46,14 @@ internal sealed class LoadingRun(EngineRuntime runtime, GameLoader loader, Func<
             return;
         }
 
-        _game = loader.Finish();
+        // The hand-over runs in pieces, one a frame, while the bar holds at the loader's share; the
+        // run's own screen is built on the frame after the last piece.
+        if (_game is null)
+        {
+            _game = loader.FinishStep();
+            return;
+        }
+
         _game.LoadingShown = _scene.Freeze();
         _scene.Close();
         _script = build(runtime, _game);

@@ -27,6 +27,13 @@ public static class EngineJson
     public static T? Deserialize<T>(string text) where T : class =>
         text.Length == 0 ? null : JsonSerializer.Deserialize<T>(text, Options);
 
+    /// <summary>
+    /// Builds the engine form of <typeparamref name="T"/> by writing and reading back one new
+    /// record, so that its first real use, which otherwise spends tens of milliseconds on
+    /// reflection and compilation, finds the work done. Safe on any thread.
+    /// </summary>
+    public static void Prepare<T>() where T : class, new() => _ = Deserialize<T>(Serialize(new T()));
+
     private static void FieldsOnly(JsonTypeInfo typeInfo)
     {
         if (typeInfo.Kind != JsonTypeInfoKind.Object)

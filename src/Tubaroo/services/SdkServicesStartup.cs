@@ -1,4 +1,5 @@
 using Tubaroo.Ads;
+using Tubaroo.Engine.Json;
 using Tubaroo.Platform;
 
 namespace Tubaroo.Services;
@@ -6,7 +7,8 @@ namespace Tubaroo.Services;
 /// <summary>Brings up the SDK's services in their order: analytics, configuration, reminders, consent record.</summary>
 public static class SdkServicesStartup
 {
-    public static void Start()
+    /// <summary>The start in pieces, for a caller that takes one a frame: each step brings up one service and is named by it.</summary>
+    public static IEnumerable<string> Steps()
     {
         var platform = SdkPlatform.Instance;
         QBSdkSettings.Instance?.LogInfo();
@@ -20,6 +22,8 @@ public static class SdkServicesStartup
         }
 
         AnalyticsManager.Instance.Init(backEnds);
+        yield return "analytics";
+
         QBLog.IntegrationLog("Init...InitRemoteConfig...");
         List<RemoteConfigProvider> candidates = [new DefaultConfig(), new EngineRemoteConfig()];
         if (platform?.RemoteConfigClient is not null)
@@ -28,8 +32,24 @@ public static class SdkServicesStartup
         }
 
         AdConfig.Instance.Init(candidates);
+        yield return "configuration";
+
         QBLog.IntegrationLog("Init...NotificationManager...");
         NotificationManager.Instance.Init(null);
+        yield return "reminders";
+
         _ = DataGDPRConfirm.Instance;
+        yield return "consent";
+    }
+
+    /// <summary>
+    /// Builds the forms of the records the start reads and writes (the settings asset, the
+    /// consent record) on the calling thread, a loader's worker: each takes tens of milliseconds
+    /// the first time, which the start's own frames then do not pay.
+    /// </summary>
+    public static void PrepareForms()
+    {
+        EngineJson.Prepare<QBSdkSettings>();
+        EngineJson.Prepare<GDPRConfirm>();
     }
 }

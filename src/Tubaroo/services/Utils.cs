@@ -84,6 +84,9 @@ public static class Utils
     public static string Md5Sum(string text) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
+    /// <summary>Loads the system's hashing library on the calling thread; its first use otherwise takes milliseconds of a frame.</summary>
+    public static void PrepareHashing() => _ = MD5.HashData(ReadOnlySpan<byte>.Empty);
+
     public static string GetDataPath() => DataPath.Value;
 
     /// <summary>Where downloads that can be fetched again are kept: the device's cache folder, the data folder until one is set.</summary>

@@ -1,6 +1,7 @@
 using Tubaroo.Data;
 using Tubaroo.Engine.Hosting;
 using Tubaroo.Engine.Timing;
+using Tubaroo.Platform;
 using Tubaroo.Services;
 using Tubaroo.Tests.Art;
 using Tubaroo.Tests.Services;
@@ -58,6 +59,45 @@ public sealed class GameLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_hand_over_comes_a_piece_a_call_in_the_order_of_the_whole_one()
+    {
+        using var loader = GameLoader.Begin(_host.Runtime, _folder, BuiltArt.Library);
+        WaitUntilReady(loader);
+
+        Assert.Null(loader.FinishStep());
+        Assert.NotEmpty(_host.Runtime.Resources.LoadSprites("Textures/Pipe"));
+        Assert.NotEmpty(DataLevelCsv.Instance.GetPipeLineLevelData(0, 0));
+        var pieces = 1;
+        GameStartup? game;
+        while ((game = loader.FinishStep()) is null)
+        {
+            pieces++;
+        }
+
+        using (game)
+        {
+            Assert.True(pieces > 2, $"the hand-over came in {pieces} pieces");
+            Assert.Same(game.Sdk, SdkPlatform.Instance);
+            Assert.NotEmpty(game.Levels.GetPipeLineLevelData(0, 0));
+            Assert.Throws<ObjectDisposedException>(() => loader.FinishStep());
+        }
+    }
+
+    [Fact]
+    public void A_hand_over_left_half_way_shuts_down_what_it_started()
+    {
+        var loader = GameLoader.Begin(_host.Runtime, _folder, BuiltArt.Library);
+        WaitUntilReady(loader);
+        Assert.Null(loader.FinishStep());
+        Assert.Null(loader.FinishStep());
+
+        loader.Dispose();
+
+        Assert.Null(SdkPlatform.Instance);
+        Assert.Throws<ObjectDisposedException>(() => loader.FinishStep());
+    }
+
+    [Fact]
     public void The_start_sets_every_clock_hook_to_the_runtime_date_clock_so_a_countdown_follows_it()
     {
         var clock = new ManualLocalClock(new DateTime(2031, 7, 4, 9, 30, 0, DateTimeKind.Local));
@@ -73,6 +113,17 @@ public sealed class GameLoaderTests : IDisposable
         Assert.Equal(start + 300, TimerUtils.GetTimeStamp());
         Assert.Same(host.Runtime.Device.Random, Utils.Random);
         Assert.Same(host.Runtime.Clock, game.Clock);
+    }
+
+    private static void WaitUntilReady(GameLoader loader)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!loader.IsReady && waited.Elapsed < Patience.Wait)
+        {
+            Thread.Sleep(2);
+        }
+
+        Assert.True(loader.IsReady, "the loader's workers did not finish");
     }
 
     public void Dispose()

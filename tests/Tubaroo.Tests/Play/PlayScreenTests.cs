@@ -1,8 +1,10 @@
 using Tubaroo.Data;
 using Tubaroo.Puzzle;
+using Tubaroo.Puzzle.PipeLine;
 using Tubaroo.ResultScreens;
 using Tubaroo.Tests.Shell;
 using Tubaroo.UI.Boards;
+using Tubaroo.UI.Boards.PipeLine;
 using Tubaroo.UI.Play;
 using Tubaroo.UI.Play.Autoplay;
 using Tubaroo.UI.Tips;
@@ -40,6 +42,34 @@ public sealed class PlayScreenTests
         Assert.True(win.IsDestroyed);
         Assert.Equal(0, game.mCurrentMove);
         Assert.Equal(mode.PackName(0) + " - 2", game.mTitle.Text);
+    }
+
+    [Fact]
+    public void The_PipeLine_tutorial_rings_the_head_that_takes_the_press_and_moves_on_with_each_line()
+    {
+        using var shell = new ShellHost();
+        var game = OpenLevel(shell, PipeModes.PipeLine, 0);
+        var board = Assert.IsType<UIPipeLineBoard>(game.Board);
+        var model = board.Model;
+
+        for (var line = 0; line < PipeLineBoardModel.GuideStepCount; line++)
+        {
+            var path = model.GetSolution(line);
+            Assert.Equal(line, game.mGuideStep);
+            Assert.True(game.GuideMarker.Active);
+            Assert.Equal(shell.Host.ScreenCenterOf(board.GetGrid(path[0])!), shell.Host.ScreenCenterOf(game.GuideMarker));
+
+            shell.Host.PressView(board.GetGrid(path[0])!);
+            for (var k = 1; k < path.Length; k++)
+            {
+                shell.Host.MoveToView(board.GetGrid(path[k])!);
+            }
+
+            shell.Host.ReleaseView(board.GetGrid(path[^1])!);
+        }
+
+        Assert.False(game.GuideMarker.Active);
+        Assert.False(game.GuideText.Active);
     }
 
     [Fact]

@@ -16,7 +16,8 @@ public sealed class RemoteConfigTests
         { "server error", _ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.InternalServerError)) },
         { "not a table", _ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("<html>hello</html>") }) },
         { "too large", _ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("key,note,value\n" + new string('x', 2 << 20)) }) },
-        { "time-out", async _ => { await Task.Delay(TimeSpan.FromSeconds(3)); return Ok(Served); } },
+        // A server that never answers: a late answer could beat the client's timer on a loaded machine.
+        { "time-out", _ => new TaskCompletionSource<HttpResponseMessage>().Task },
         { "throttled", _ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.TooManyRequests)) },
     };
 

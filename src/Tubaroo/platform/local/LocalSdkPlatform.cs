@@ -81,6 +81,9 @@ public static class LocalSdkPlatform
         return platform;
     }
 
+    /// <summary>Builds the forms of the records the platform keeps, on the calling thread (a loader's worker), ahead of the start that uses them.</summary>
+    public static void PrepareForms() => StoredNotificationService.PrepareForms();
+
     /// <summary>The HTTP source stands for the remote configuration service, the file for the remote settings; without either the shipped table is used at once.</summary>
     public static RemoteMode WantedMode(SdkOptions options) =>
         options.ConfigUrl is not null ? RemoteMode.Firebase : options.ConfigFile is not null ? RemoteMode.Engine : RemoteMode.Local;

@@ -194,6 +194,16 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
         return true;
     }
 
+    /// <summary>
+    /// Writes one sample reminder and reads it back the way the schedule is stored and read, on
+    /// the calling thread, so that the first real save and read find the schedule's form built.
+    /// </summary>
+    public static void PrepareForms()
+    {
+        List<LocalNotification> sample = [new LocalNotification(1, "", "", DateTime.UnixEpoch, 0, 0, null)];
+        _ = TryParse(JsonSerializer.Serialize(sample), out _, out _);
+    }
+
     private List<LocalNotification> Schedule => _schedule ??= Load(store);
 
     private void Put(LocalNotification reminder)

@@ -54,7 +54,7 @@ public sealed class UIDailyWin : UIWinDialog
         UIKit.Icon(mRewardLevel, resources, "Gift", UISprites.Gift, 160f, new Vector2(0f, 40f));
         UIKit.Icon(mRewardLevel, resources, "Coin", UISprites.Coin, 60f, new Vector2(-200f, -110f));
         mCoinRewardText = UIKit.Text(mRewardLevel, "Coins", string.Empty, UITheme.HeadingSize + 8f, UITheme.Coin, new Vector2(-110f, -110f), new Vector2(120f, 70f));
-        UIKit.Icon(mRewardLevel, resources, "Hint", UISprites.Hint, 60f, new Vector2(60f, -110f), UITheme.Hint);
+        UIKit.Icon(mRewardLevel, resources, "Hint", UISprites.Hint, 60f, new Vector2(60f, -110f));
         mHintRewardText = UIKit.Text(mRewardLevel, "Hints", string.Empty, UITheme.HeadingSize + 8f, UITheme.Hint, new Vector2(150f, -110f), new Vector2(120f, 70f));
         mNormalLevel = mGiftPart.Add(new View("Normal") { SizeDelta = new Vector2(600f, 420f), AnchoredPosition = new Vector2(0f, 140f) });
         UIKit.Text(mNormalLevel, "Title", "Well played!", UITheme.HeadingSize + 8f, UITheme.Text, new Vector2(0f, 120f), new Vector2(560f, 70f));

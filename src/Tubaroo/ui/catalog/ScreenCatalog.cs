@@ -47,12 +47,13 @@ public sealed class ScreenEntry(string name, IReadOnlyList<string> states, Actio
 /// </summary>
 public static partial class ScreenCatalog
 {
+    private const string WinStars = "stars";
     private const string WinQuests = "quests";
     private const string WinGift = "gift";
     private const string WinReplay = "replay";
 
     private static readonly string[] PlayerStates = [SampleData.Fresh, SampleData.Progress];
-    private static readonly string[] WinStates = ["stars", WinQuests, WinGift, WinReplay];
+    private static readonly string[] WinStates = [WinStars, WinQuests, WinGift, WinReplay];
 
     public static IReadOnlyList<ScreenEntry> Entries { get; } = Build();
 
@@ -175,8 +176,16 @@ public static partial class ScreenCatalog
         SampleData.SeedRun(control.Game.Data, mode, won);
         Prepare(control, SampleData.Fresh);
         var level = replay ? 2 : won;
-        control.GameFor(LevelChoice.Stage(mode, 0, level)).Show(false);
-        var win = new ResultScreens.LevelWinRecorder(control.Game.Data).RecordStage(mode, 0, level, mode.FullStars, 42, hinted: false);
+        var game = control.GameFor(LevelChoice.Stage(mode, 0, level));
+        game.Show(false);
+
+        // The star panel lights the stars the play screen collected, so the sample collects them all.
+        for (var star = game.GetLevelStars(); star < mode.FullStars; star++)
+        {
+            game.PlusStar();
+        }
+
+        var win = new ResultScreens.LevelWinRecorder(control.Game.Data).RecordStage(mode, 0, level, game.GetLevelStars(), 42, hinted: false);
         control.ShowLevelWin(mode, win.IsNew, win.AddStars);
         if (state is WinQuests or WinGift)
         {
@@ -184,9 +193,11 @@ public static partial class ScreenCatalog
         }
     }
 
-    // The later states tap through the star panel (and the quest panel), each revealed at its own pace.
+    // Three stars pop one after another before the button comes; the later states tap through the
+    // star panel (and the quest panel), each revealed at its own pace.
     private static int WinSettleFrames(string state) => state switch
     {
+        WinStars or WinReplay => 180,
         WinQuests => 300,
         WinGift => 420,
         _ => ScreenEntry.DefaultSettleFrames,

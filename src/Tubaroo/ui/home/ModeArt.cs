@@ -25,18 +25,27 @@ public static class ModeArt
         Line(frame, new Vector2(36f, 0f), new Vector2(36f, -30f), Palette.PipeLineColors[6]);
     }
 
-    /// <summary>A valve and two pipe blocks.</summary>
+    /// <summary>A source whose water runs down through a movable bend into the goal.</summary>
     public static void PipeWater(View frame, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        Tiles(frame, resources.LoadSprites(PipeWaterTiles.SetName), [5, 15, 2]);
+        var set = resources.LoadSprites(PipeWaterTiles.SetName);
+        Tile(frame, set, 7, 0, 0);
+        Tile(frame, set, 14, 1, 0);
+        Tile(frame, set, 17, 0, 1);
+        Tile(frame, set, 2, 1, 1);
     }
 
-    /// <summary>A source and two coloured tiles.</summary>
+    /// <summary>A red stream bending from its source into its outlet, beside an empty pipe.</summary>
     public static void PipePlumber(View frame, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        Tiles(frame, resources.LoadSprites(PipePlumberTiles.SetName), [5, 3 * 5 + 3, 2 * 5 + 2]);
+        var set = resources.LoadSprites(PipePlumberTiles.SetName);
+        const int Red = PipePlumberTiles.KindsPerColor;
+        Tile(frame, set, Red, 0, 0);
+        Tile(frame, set, 3, 1, 0, 90f);
+        Tile(frame, set, Red + 2, 0, 1, 90f);
+        Tile(frame, set, Red + 1, 1, 1, 270f);
     }
 
     private static void Line(View frame, Vector2 from, Vector2 to, Engine.Drawing.Rgba color)
@@ -46,23 +55,22 @@ public static class ModeArt
         frame.Add(new CircleView("Head") { Color = color, SizeDelta = new Vector2(34f), AnchoredPosition = to, RaycastTarget = false });
     }
 
-    private static void Tiles(View frame, Engine.Drawing.Sprite[] set, int[] pieces)
+    // One cell of a two-by-two board; row 0 is the top.
+    private static void Tile(View frame, Engine.Drawing.Sprite[] set, int piece, int column, int row, float rotation = 0f)
     {
-        const float Size = 44f;
-        for (var i = 0; i < pieces.Length; i++)
+        const float Size = 54f;
+        if ((uint)piece >= (uint)set.Length)
         {
-            if ((uint)pieces[i] >= (uint)set.Length)
-            {
-                continue;
-            }
-
-            frame.Add(new ImageView("Tile" + i)
-            {
-                Sprite = set[pieces[i]],
-                SizeDelta = new Vector2(Size),
-                AnchoredPosition = new Vector2((i - 1) * Size, 0f),
-                RaycastTarget = false,
-            });
+            return;
         }
+
+        frame.Add(new ImageView("Tile")
+        {
+            Sprite = set[piece],
+            SizeDelta = new Vector2(Size),
+            AnchoredPosition = new Vector2((column - 0.5f) * Size, (0.5f - row) * Size),
+            Rotation = rotation,
+            RaycastTarget = false,
+        });
     }
 }

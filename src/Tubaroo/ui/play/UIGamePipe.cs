@@ -107,6 +107,9 @@ public abstract class UIGamePipe : UIDialog, IPlayScreen
 
     public TextView GuideText => _guideText;
 
+    /// <summary>The ring over the cell the tutorial points at; hidden when the step points at none.</summary>
+    public View GuideMarker => _guideMarker;
+
     public View StartShow => _startShow;
 
     public View WinShow => _winShow;

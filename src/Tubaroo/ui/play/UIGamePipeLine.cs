@@ -49,6 +49,10 @@ public sealed class UIGamePipeLine(UIControl control) : UIGamePipe(control, Pipe
 
     public override int GetGuideStep() => LineBoard?.GetGuideStep() ?? 5;
 
+    // Only the step's own line takes a press in the tutorial, so the ring shows where it starts.
+    protected override int GuideCell(int step) =>
+        LineBoard?.Model is { } model && step >= 0 && step < model.LineCount ? model.GetSolution(step)[0] : -1;
+
     protected override void BuildBoardView(View area)
     {
         LineBoard = area.Add(new UIPipeLineBoard(Control.Runtime.Resources, Control.Runtime.Input, Control.Colours, Control.Game.Data.Settings.ColourSymbols));

@@ -80,7 +80,7 @@ public sealed class UITipContinue : UIFloatDialog
         var mode = PipeModes.ForPlayMode(playModeId);
         _detail.Text = mode is null || (uint)gameModeId >= (uint)mode.PackCount
             ? "Continue where you left off?"
-            : string.Create(CultureInfo.InvariantCulture, $"{mode.Name} · {mode.PackName(gameModeId)} · level {gameLevelId + 1}");
+            : string.Create(CultureInfo.InvariantCulture, $"{mode.Name} · {mode.PackName(gameModeId)}\nLevel {gameLevelId + 1}");
     }
 
     public void NotNow() => DoClose();

@@ -39,7 +39,7 @@ public sealed class UITipShop : UIFloatDialog
             var (hints, price) = Offers[i];
             var y = 170f - (i * 136f);
             var row = UIKit.Card(panel, "Offer" + hints, new Vector2(520f, 116f), new Vector2(0f, y), UITheme.Surface, UITheme.RadiusCard);
-            UIKit.Icon(row, resources, "Hint", UISprites.Hint, 64f, new Vector2(-206f, 0f), UITheme.Hint);
+            UIKit.Icon(row, resources, "Hint", UISprites.Hint, 64f, new Vector2(-206f, 0f));
             var label = hints == 1 ? "1 hint" : hints.ToString(CultureInfo.InvariantCulture) + " hints";
             UIKit.Text(row, "Label", label, UITheme.BodySize, UITheme.Text, new Vector2(-76f, 0f), new Vector2(180f, 48f), TextAlign.Left);
             _buy[i] = UIKit.Button(row, resources, "Buy", price.ToString(CultureInfo.InvariantCulture), UITheme.Accent, new Vector2(200f, UITheme.MinTouch), new Vector2(140f, 0f), UISprites.Coin);
