@@ -10,9 +10,10 @@ namespace Tubaroo.Desktop.CommandLine;
 /// one line there and nothing else. A file is kept to 1 MiB: past that it becomes "tubaroo.log.1"
 /// (the one before that ".2", and the oldest is dropped), before the run and while it writes. A
 /// run's first line names the version, the data folder and the arguments. A folder that cannot
-/// take the file leaves the log on standard error alone.
+/// take the file leaves the log on standard error alone. A line is stamped and written from a
+/// buffer the log keeps, so logging allocates nothing.
 /// </summary>
-internal sealed class RunLog : IDisposable
+internal sealed class RunLog : ILogSink, IDisposable
 {
     public const string FileName = "tubaroo.log";
 
@@ -20,10 +21,14 @@ internal sealed class RunLog : IDisposable
 
     public const int KeptFiles = 2;
 
+    // "2026-06-15T10:00:00.000Z INFO  ": the time, a space, the level in five, a space.
+    private const int StampLength = 31;
+
     private readonly Lock _gate = new();
     private readonly string _path;
     private StreamWriter? _file;
     private long _bytes;
+    private char[] _line = new char[512];
 
     private RunLog(string path) => _path = path;
 
@@ -31,14 +36,45 @@ internal sealed class RunLog : IDisposable
     {
         var log = new RunLog(Path.Combine(stateFolder, FileName));
         log.Start(rollFirst: File.Exists(log._path) && new FileInfo(log._path).Length >= MaxFileBytes);
-        EngineLog.SetSink(log.Write);
+        EngineLog.SetSink(log);
         log.Write(LogSeverity.Info, $"{VersionCommand.Line}; data folder {dataFolder}; arguments: {string.Join(' ', arguments.Select(Quoted))}");
         return log;
     }
 
-    /// <summary>The line as the file holds it: "2026-06-15T10:00:00.000Z INFO  text".</summary>
-    public static string Stamped(DateTime utc, LogSeverity severity, string line) =>
-        string.Create(CultureInfo.InvariantCulture, $"{utc:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {Level(severity),-5} {line}");
+    public void Write(LogSeverity severity, ReadOnlySpan<char> line)
+    {
+        if (severity != LogSeverity.Info)
+        {
+            Console.Error.WriteLine(line);
+        }
+
+        lock (_gate)
+        {
+            if (_file is null)
+            {
+                return;
+            }
+
+            try
+            {
+                var stamped = Stamped(DateTime.UtcNow, severity, line);
+                _bytes += Encoding.UTF8.GetByteCount(stamped) + 1;
+                if (_bytes > MaxFileBytes)
+                {
+                    _file.Dispose();
+                    Start(rollFirst: true);
+                    _bytes += Encoding.UTF8.GetByteCount(stamped) + 1;
+                }
+
+                _file?.WriteLine(stamped);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A full disk stops the log, not the game.
+                Close();
+            }
+        }
+    }
 
     public void Dispose()
     {
@@ -89,39 +125,21 @@ internal sealed class RunLog : IDisposable
         }
     }
 
-    private void Write(LogSeverity severity, string line)
+    /// <summary>The line as the file holds it, "2026-06-15T10:00:00.000Z INFO  text", in the log's buffer.</summary>
+    private ReadOnlySpan<char> Stamped(DateTime utc, LogSeverity severity, ReadOnlySpan<char> line)
     {
-        if (severity != LogSeverity.Info)
+        if (_line.Length < StampLength + line.Length)
         {
-            Console.Error.WriteLine(line);
+            _line = new char[int.Max(StampLength + line.Length, _line.Length * 2)];
         }
 
-        lock (_gate)
-        {
-            if (_file is null)
-            {
-                return;
-            }
-
-            try
-            {
-                var stamped = Stamped(DateTime.UtcNow, severity, line);
-                _bytes += Encoding.UTF8.GetByteCount(stamped) + 1;
-                if (_bytes > MaxFileBytes)
-                {
-                    _file.Dispose();
-                    Start(rollFirst: true);
-                    _bytes += Encoding.UTF8.GetByteCount(stamped) + 1;
-                }
-
-                _file?.WriteLine(stamped);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                // A full disk stops the log, not the game.
-                Close();
-            }
-        }
+        utc.TryFormat(_line, out var written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        _line[written++] = ' ';
+        var level = Level(severity);
+        level.CopyTo(_line.AsSpan(written));
+        _line.AsSpan(written + level.Length, StampLength - written - level.Length).Fill(' ');
+        line.CopyTo(_line.AsSpan(StampLength));
+        return _line.AsSpan(0, StampLength + line.Length);
     }
 
     // The writer still holds what the disk refused, and would throw it again on every flush.

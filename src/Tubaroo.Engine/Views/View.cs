@@ -108,7 +108,7 @@ public class View
 
     public int SiblingIndex
     {
-        get => Parent?._children.IndexOf(this) ?? 0;
+        get => Parent is null ? 0 : Parent.IndexOfChild(this);
         set
         {
             if (Parent is null)
@@ -117,7 +117,7 @@ public class View
             }
 
             var list = Parent._children;
-            list.Remove(this);
+            list.RemoveAt(Parent.IndexOfChild(this));
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
     }
@@ -182,7 +182,7 @@ public class View
             }
         }
 
-        Parent?._children.Remove(this);
+        Parent?._children.RemoveAt(Parent.IndexOfChild(this));
         Parent = parent;
         parent?._children.Add(this);
     }
@@ -555,6 +555,21 @@ public class View
 
         WorldAlpha = parent.WorldAlpha * Alpha;
         LayoutChildren();
+    }
+
+    // Found by reference: the list's own search makes the runtime's comparer of views on its
+    // first use, which would allocate on the frame that first reorders a dialog.
+    private int IndexOfChild(View child)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void MarkDestroyed()

@@ -319,7 +319,7 @@ public class AdBase
     {
         if (debugLog)
         {
-            QBLog.Debug(TAG, ToString() + " " + text);
+            QBLog.Debug(TAG, $"{this} {text}");
         }
     }
 

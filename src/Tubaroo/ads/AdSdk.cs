@@ -548,7 +548,7 @@ public sealed class AdSdk : Singleton<AdSdk>
 
         if (QBLog.IsAllow(QBLog.Enable_Debug))
         {
-            QBLog.Debug(TAG, "FireEvent:" + item + ",event:" + adEvent);
+            QBLog.Debug(TAG, $"FireEvent:{item},event:{adEvent}");
         }
         try
         {

@@ -82,7 +82,7 @@ public static class AdStartup
     {
         AdAnalytics.OnEvent = name => AnalyticsManager.Instance?.OnEvent(name);
         AdAnalytics.OnAdRecommendEvent = (name, id) => AnalyticsManager.Instance?.OnAdRecommendEvent(name, id);
-        Messenger.AddListener<AdBase, AdEvent>(MessageNames.MESSAGE_ADSDK_EVENT, (item, e) => AnalyticsManager.Instance?.HandleAdEvent(item.ToString(), e.ToString()));
+        Messenger.AddListener<AdBase, AdEvent>(MessageNames.MESSAGE_ADSDK_EVENT, (item, e) => AnalyticsManager.Instance?.HandleAdEvent(item.ToString(), EnumText<AdEvent>.Of(e)));
         Messenger.AddListener<AdSdkError>(MessageNames.MESSAGE_ADSDK_ERROR_EVENT, error => AnalyticsManager.Instance?.HandleAdError(error.ToString()));
     }
 }

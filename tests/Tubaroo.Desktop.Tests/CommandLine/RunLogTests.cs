@@ -38,6 +38,25 @@ public sealed partial class RunLogTests : IDisposable
     }
 
     [Fact]
+    public void A_line_given_as_characters_is_stamped_and_written_without_allocating()
+    {
+        long allocated;
+        using (RunLog.Open(_folder, "/data", []))
+        {
+            EngineLog.Write(LogSeverity.Info, "first".AsSpan());
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            EngineLog.Write(LogSeverity.Info, "second".AsSpan());
+            EngineLog.Write(LogSeverity.Info, "third line".AsSpan());
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var lines = File.ReadAllLines(LogFile());
+        Assert.Equal(0, allocated);
+        Assert.All(lines, line => Assert.Matches(Stamp(), line));
+        Assert.Equal(["INFO  first", "INFO  second", "INFO  third line"], lines[1..].Select(line => line[25..]));
+    }
+
+    [Fact]
     public void A_full_file_rolls_over_before_the_run_and_while_it_writes_keeping_two_before_it()
     {
         File.WriteAllText(LogFile(), new string('x', (int)RunLog.MaxFileBytes));

@@ -1,3 +1,4 @@
+using Tubaroo.Ads;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Services;
@@ -30,6 +31,29 @@ public sealed class QBLogTests : IDisposable
                 (LogSeverity.Info, "2026-03-05 07:08:09 [QB.Integration] Init...AdSdk"),
             ],
             _log.Lines);
+    }
+
+    [Fact]
+    public void An_interpolated_line_reads_as_the_joined_one_and_allocates_nothing()
+    {
+        var item = "admob";
+        var wide = new string('w', 600);
+        QBLog.Debug("[QB.AdSdk]", $"FireEvent:{item},event:{AdBase.AdEvent.banner_show} AdValue:{1000L},{2.5f} {true}");
+        QBLog.Warning($"{wide}|{wide}");
+        Assert.Equal(
+            [
+                "2026-03-05 07:08:09 [QB.AdSdk] FireEvent:" + item + ",event:" + AdBase.AdEvent.banner_show + " AdValue:" + 1000L + "," + 2.5f + " " + true,
+                "2026-03-05 07:08:09 [QB] " + wide + "|" + wide,
+            ],
+            _log.Texts);
+
+        var sink = new LastLine();
+        EngineLog.SetSink(sink);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        QBLog.Debug("[QB.AdSdk]", $"FireEvent:{item},event:{AdBase.AdEvent.banner_loaded} AdValue:{2000L}");
+        QBLog.Info("Refresh banner!");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("2026-03-05 07:08:09 [QB] Refresh banner!", sink.Text);
     }
 
     [Fact]
@@ -74,5 +98,19 @@ public sealed class QBLogTests : IDisposable
         QBLog.flag = filter;
 
         Assert.Equal(allowed, QBLog.IsAllow(bits));
+    }
+
+    private sealed class LastLine : ILogSink
+    {
+        private readonly char[] _line = new char[256];
+        private int _length;
+
+        public string Text => new(_line, 0, _length);
+
+        public void Write(LogSeverity severity, ReadOnlySpan<char> line)
+        {
+            line.CopyTo(_line);
+            _length = line.Length;
+        }
     }
 }

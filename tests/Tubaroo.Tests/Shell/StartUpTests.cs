@@ -64,6 +64,29 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void The_banner_first_shows_over_the_home_of_a_first_start_without_allocating()
+    {
+        using var shell = new ShellHost(newPlayer: true);
+        shell.Control.Start();
+        shell.StepUntil(() => shell.Control.uiLoadingScene.mProgress >= 90, 4, "the end of the count");
+
+        // The banner's first impression writes its log lines and analytics reports on these frames.
+        var sink = new KeptLines();
+        EngineLog.SetSink(sink);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600 && AdSdk.Instance.currentBanner is null; frame++)
+        {
+            shell.Host.Step();
+        }
+
+        shell.Host.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotNull(AdSdk.Instance.currentBanner);
+        Assert.Contains("banner_show", sink.Seen, StringComparison.Ordinal);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_stored_last_game_is_offered_after_the_home_has_opened_and_marks_its_mode()
     {
         using var shell = new ShellHost(data =>
@@ -146,5 +169,21 @@ public sealed class StartUpTests
         var choice = shell.Control.uiGamePipeWater.Choice;
         Assert.Equal((2, 5), (choice.Pack, choice.Level));
         Assert.True(shell.Control.uiGamePipeWater.Board is not null);
+    }
+
+    /// <summary>Keeps every line's text in room made up front, so writing a line allocates nothing.</summary>
+    private sealed class KeptLines : ILogSink
+    {
+        private readonly char[] _seen = new char[1 << 16];
+        private int _length;
+
+        public string Seen => new(_seen, 0, _length);
+
+        public void Write(LogSeverity severity, ReadOnlySpan<char> line)
+        {
+            var room = Math.Min(line.Length, _seen.Length - _length);
+            line[..room].CopyTo(_seen.AsSpan(_length));
+            _length += room;
+        }
     }
 }

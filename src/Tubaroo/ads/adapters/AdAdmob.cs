@@ -358,7 +358,11 @@ public class AdAdmob(IAdNetworkClient client) : AdBase
 
     private void OnPaid(AdValue value, string format)
     {
-        DebugLog(format + "-PaidEvent AdValue:" + value.Micros + "," + value.Currency);
+        if (debugLog)
+        {
+            QBLog.Debug(TAG, $"{this} {format}-PaidEvent AdValue:{value.Micros},{value.Currency}");
+        }
+
         Messenger.Broadcast(Msg_AdAdmob_OnPaidEvent, value, GetMediationAdapterClassName(null) ?? "", format);
     }
 }

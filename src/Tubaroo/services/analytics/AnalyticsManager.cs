@@ -224,11 +224,11 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
     {
         if (AdEventForm(adEventName) is not { } mapped)
         {
-            QBLog.Debug(Tag, "OnAdEvent : " + adEventName);
+            QBLog.Debug(Tag, $"OnAdEvent : {adEventName}");
             return;
         }
 
-        QBLog.Debug(Tag, "OnAdEvent adForm: " + mapped.Form + ",adAction:" + mapped.Action + ",adType:" + adType);
+        QBLog.Debug(Tag, $"OnAdEvent adForm: {mapped.Form},adAction:{mapped.Action},adType:{adType}");
         if (Held((adType, adEventName), static (m, a) => m.HandleAdEvent(a.Item1, a.Item2)))
         {
             return;
@@ -429,6 +429,14 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
             return false;
         }
 
+        Hold(args, report);
+        return true;
+    }
+
+    // Apart from Held, so the captured call is made only for a report that is held: a closure's
+    // variables are allocated where its method starts.
+    private void Hold<T>(T args, Action<AnalyticsManager, T> report)
+    {
         if (_held.Count < MaxHeldReports)
         {
             _held.Add(() => report(this, args));
@@ -438,7 +446,5 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
             _reportedDroppedHeld = true;
             QBLog.Warning(Tag, "Too many reports before analytics started; later ones are dropped.");
         }
-
-        return true;
     }
 }

@@ -7,7 +7,13 @@ public sealed class GaAnalytics : AnalyticsAbstract
 {
     private const int MaxIdValues = 4;
 
+    private static readonly string[] AdForms = [EventDefine.ADBanner, EventDefine.ADInterstitial, EventDefine.ADRewardVideo];
+    private static readonly string[] AdActions = [EventDefine.AdActionRequest, EventDefine.AdActionLoaded, EventDefine.AdActionOpen, EventDefine.AdActionFail, EventDefine.AdActionFinished, EventDefine.AdActionClick];
+
     private readonly IGameAnalyticsClient? _client;
+
+    // Every id of a provider is made the first time it is heard (its first request), so an ad's first show allocates nothing.
+    private readonly Dictionary<(string Form, string Action, string Type), string> _adEventIds = [];
 
     public GaAnalytics()
         : this(SdkPlatform.Instance?.GameAnalytics)
@@ -44,7 +50,7 @@ public sealed class GaAnalytics : AnalyticsAbstract
     }
 
     public override void OnAdEvent(string adForm, string adAction, string adType) =>
-        _client?.AddDesignEvent(adForm + ":" + adAction + ":" + adType);
+        _client?.AddDesignEvent(AdEventId(adForm, adAction, adType));
 
     public override void OnRecommendEvent(string eventName, string value) => OnEvent(eventName + ":" + value);
 
@@ -70,4 +76,28 @@ public sealed class GaAnalytics : AnalyticsAbstract
     public override void SetCustomDimension03(string s) => _client?.SetCustomDimension(3, s);
 
     public override Mode GetMode() => Mode.GA;
+
+    private string AdEventId(string form, string action, string type)
+    {
+        if (_adEventIds.TryGetValue((form, action, type), out var id))
+        {
+            return id;
+        }
+
+        foreach (var knownForm in AdForms)
+        {
+            foreach (var knownAction in AdActions)
+            {
+                _adEventIds.TryAdd((knownForm, knownAction, type), knownForm + ":" + knownAction + ":" + type);
+            }
+        }
+
+        if (!_adEventIds.TryGetValue((form, action, type), out id))
+        {
+            id = form + ":" + action + ":" + type;
+            _adEventIds.Add((form, action, type), id);
+        }
+
+        return id;
+    }
 }

@@ -44,7 +44,7 @@ public class UIFloatDialog : UIDialog
     {
         if (Top.mCurrentTopDialog is { IsDestroyed: false } top && top != this)
         {
-            QBLog.Debug("CurrentTopDialog = " + top.Name);
+            QBLog.Debug($"CurrentTopDialog = {top.Name}");
             top.SignInFloatSonDialog(this);
         }
 
