@@ -14,6 +14,7 @@ public static class Program
             ValidateCommand.Create(root),
             ReportCommand.Create(root),
             RenderCommand.Create(root),
+            LargeCommand.Create(),
         };
 
         ParseResult parsed = command.Parse(args);
@@ -24,7 +25,7 @@ public static class Program
                 Console.Error.WriteLine(error.Message);
             }
 
-            Console.Error.WriteLine("Usage: Tubaroo.LevelForge generate|validate|report|render [options]; --help for more.");
+            Console.Error.WriteLine("Usage: Tubaroo.LevelForge generate|validate|report|render|large [options]; --help for more.");
             return 2;
         }
 

@@ -1,68 +1,110 @@
 namespace Tubaroo.Puzzle.Solvers;
 
 /// <summary>
-/// Remembers PipeLine search states that were searched to the end without a solution, keyed by a
-/// Zobrist hash of the filled cells and the open line ends. What is left of a search depends on
-/// nothing else, so a state met again by another order of moves is dropped at once. A fixed table
-/// where a new state overwrites whatever shared its slot; each solve salts its keys, so nothing
-/// has to be cleared between solves.
+/// Remembers PipeLine search states that were searched to the end without a solution. What is
+/// left of a search depends only on which cells are full, which pieces of pipe end where, and
+/// which sides between open cells are closed, not on the way each piece winds, so a state met
+/// again by another order of guesses, or by a later run of the same solve, is dropped at once.
+/// The key is a Zobrist hash of exactly those facts; a solution is told from another by a hash of
+/// its taken sides. The table grows with the board and keeps the newest state in each slot; each
+/// solve salts its keys, so nothing has to be cleared between solves.
 /// </summary>
 internal sealed class PipeLineDeadStates
 {
-    private const int SmallTableBits = 16;
-    private const int LargeTableBits = 20;
-    private const int SmallBoardCells = 100;
+    // Slots per cell of the largest board so far: enough for the states a hard board visits.
+    private const int SlotsPerCellBits = 10;
 
     private ulong[] _cellKeys = [];
-    private ulong[] _tipKeys = [];
+    private ulong[] _sideKeys = [];
     private ulong[] _table = [];
-    private int _stride;
-    private int _lines;
     private int _mask;
     private ulong _salt;
     private ulong _solves;
 
-    /// <summary>Gets a solve of <paramref name="cells"/> cells and <paramref name="lines"/> lines ready; allocates only for a larger board than before.</summary>
-    public void Prepare(int cells, int lines)
+    /// <summary>Gets a solve of <paramref name="cells"/> cells ready; allocates only for a larger board than before.</summary>
+    public void Prepare(int cells)
     {
-        if (cells > _stride || lines > _lines)
+        if (_cellKeys.Length < cells)
         {
-            _stride = Math.Max(cells, _stride);
-            _lines = Math.Max(lines, _lines);
-            _cellKeys = new ulong[_stride];
-            _tipKeys = new ulong[_stride * _lines];
+            _cellKeys = new ulong[cells];
+            _sideKeys = new ulong[2 * cells];
             ulong state = 0x7475626172756F6CUL;
             for (int i = 0; i < _cellKeys.Length; i++)
             {
                 _cellKeys[i] = Next(ref state);
             }
 
-            for (int i = 0; i < _tipKeys.Length; i++)
+            for (int i = 0; i < _sideKeys.Length; i++)
             {
-                _tipKeys[i] = Next(ref state);
+                _sideKeys[i] = Next(ref state);
             }
-        }
 
-        int bits = cells <= SmallBoardCells ? SmallTableBits : LargeTableBits;
-        if (_table.Length < 1 << bits)
-        {
+            int bits = SlotsPerCellBits;
+            while (1 << (bits - SlotsPerCellBits) < cells)
+            {
+                bits++;
+            }
+
             _table = new ulong[1 << bits];
+            _mask = (1 << bits) - 1;
         }
 
-        _mask = (1 << bits) - 1;
         ulong solve = ++_solves;
         _salt = Next(ref solve);
     }
 
-    /// <summary>The part of the hash that says the cell is filled.</summary>
-    public ulong Cell(int cell) => _cellKeys[cell];
+    /// <summary>The key of what is left of the search in this state.</summary>
+    public ulong Key(PipeLineNetwork net)
+    {
+        ulong key = 0;
+        int cells = net.Cells;
+        for (int c = 0; c < cells; c++)
+        {
+            if (!net.IsOpen(c))
+            {
+                key ^= _cellKeys[c];
+                continue;
+            }
 
-    /// <summary>The part of the hash that says an open end of the line stands on the cell.</summary>
-    public ulong Tip(int line, int cell) => _tipKeys[(line * _stride) + cell];
+            int end = net.OtherEnd[c];
+            if (end != c)
+            {
+                ulong pair = ((ulong)c * (ulong)cells) + (ulong)end;
+                key ^= Next(ref pair);
+            }
 
-    public bool Contains(ulong hash) => _table[(int)hash & _mask] == (hash ^ _salt);
+            // Closed sides towards the open neighbours below and to the right.
+            for (int d = 1; d < 4; d += 2)
+            {
+                int side = net.SideAt[(4 * c) + d];
+                if (side != PipeLineNetwork.None && net.SideState[side] == PipeLineNetwork.Closed && net.IsOpen(net.Neighbour[(4 * c) + d]))
+                {
+                    key ^= _sideKeys[side];
+                }
+            }
+        }
 
-    public void Add(ulong hash) => _table[(int)hash & _mask] = hash ^ _salt;
+        return key;
+    }
+
+    /// <summary>Tells one whole solution from another: a hash of its taken sides.</summary>
+    public ulong Fingerprint(PipeLineNetwork net)
+    {
+        ulong print = 0;
+        for (int side = 0; side < 2 * net.Cells; side++)
+        {
+            if (net.SideState[side] == PipeLineNetwork.Taken)
+            {
+                print ^= _sideKeys[side];
+            }
+        }
+
+        return print;
+    }
+
+    public bool Contains(ulong key) => _table[(int)key & _mask] == (key ^ _salt);
+
+    public void Add(ulong key) => _table[(int)key & _mask] = key ^ _salt;
 
     // SplitMix64: well spread keys from a counter.
     private static ulong Next(ref ulong state)

@@ -1,35 +1,30 @@
 namespace Tubaroo.Puzzle.Solvers;
 
 /// <summary>
-/// Checks the pockets of empty cells of a PipeLine search. What is left of an open line runs from
-/// one of its ends to the other through a single pocket, so each pocket needs lines with both ends
-/// at it, each line serves one pocket at most, and no two pockets can rely on the same line alone.
-/// On the chequerboard a path alternates shades, so a line adds a fixed surplus of one shade to its
-/// pocket, and the lines of a pocket must add up to the pocket's own surplus.
+/// Checks the pockets of a PipeLine search: the cells not yet joined to a head, split where sides
+/// are closed. What is left of an open line runs from one of its open ends to the other through a
+/// single pocket, so each pocket needs a line with both ends at it, and no two pockets can rely on
+/// the same line alone. On the chequerboard a path alternates shades, so a line adds a fixed
+/// surplus of one shade to its pocket, and the lines of a pocket must add up to the pocket's own.
 /// </summary>
 internal sealed class PipeLinePockets
 {
-    private const int Empty = -1;
-    private const ulong EvenEnds = 0x5555555555555555UL;
+    private const int None = PipeLineNetwork.None;
 
-    private int[] _label = [];
-    private int[] _disc = [];
-    private int[] _low = [];
-    private int[] _iter = [];
-    private int[] _parent = [];
-    private int[] _stack = [];
-    private ulong[] _mask = [];
-    private int[] _size = [];
-    private int[] _orphans = [];
-    private ulong[] _orphanEnds = [];
-    private int _clock = 1;
-    private int _start;
-    private bool _masks;
-    private int[] _owner = [];
-    private int[] _endAt = [];
-    private int[] _shade = [];
+    // Up, right, down, left as the network numbers directions.
+    private static readonly int[] Clockwise = [0, 3, 1, 2];
+
+    private int[] _pocket = [];
+    private int[] _queue = [];
     private int[] _balance = [];
-    private int[] _pocketBalance = [];
+    private int[] _first = [];
+    private int[] _forced = [];
+    private int[] _trace = [];
+    private int[] _state = [];
+    private int[] _endsA = [];
+    private int[] _endsB = [];
+    private int[] _stack = [];
+    private int _mark;
     private int[] _servers = [];
     private int[] _up = [];
     private int[] _down = [];
@@ -38,32 +33,22 @@ internal sealed class PipeLinePockets
     private int[] _lineOf = [];
     private int[] _seen = [];
     private int _seenMark;
-    private int[] _neighbours = [];
     private int _pockets;
     private int _lines;
 
-    public void Prepare(int side, int lines)
+    public void Prepare(int cells, int lines)
     {
-        int cells = side * side;
-        if (_label.Length < cells)
+        if (_pocket.Length < cells)
         {
-            _label = new int[cells];
-            _disc = new int[cells];
-            _low = new int[cells];
-            _iter = new int[cells];
-            _parent = new int[cells];
-            _stack = new int[cells];
-            _mask = new ulong[cells];
-            _size = new int[cells];
-            _orphans = new int[cells];
-            _orphanEnds = new ulong[cells];
-            _shade = new int[cells];
+            _pocket = new int[cells];
+            _queue = new int[cells];
             _balance = new int[cells];
-            _pocketBalance = new int[cells];
             _servers = new int[cells];
             _up = new int[cells];
             _down = new int[cells];
-            _clock = 1;
+            _first = new int[cells];
+            _trace = new int[4 * cells];
+            _stack = new int[4 * cells];
         }
 
         if (_linePocketCount.Length < lines)
@@ -72,200 +57,57 @@ internal sealed class PipeLinePockets
             _linePocketCount = new int[lines];
             _lineOf = new int[lines];
             _seen = new int[lines];
-        }
-
-        for (int c = 0; c < cells; c++)
-        {
-            _shade[c] = ((c / side) + (c % side)) & 1;
+            _forced = new int[lines];
+            _state = new int[lines];
+            _endsA = new int[lines];
+            _endsB = new int[lines];
+            _mark = 0;
         }
     }
 
-    /// <summary>False when the empty cells can no longer be shared out among the open lines.</summary>
-    public bool Fillable(int side, int[] neighbours, int[] owner, int[] endAt, int[] tip, bool[] done, int lines, int empty)
+    /// <summary>False when the cells not yet joined to a head can no longer be shared out among the open lines.</summary>
+    public bool Fillable(PipeLineNetwork net, int[] label)
     {
-        _neighbours = neighbours;
-        _owner = owner;
-        _endAt = endAt;
-        _masks = 2 * lines <= 64;
-        if (_clock > int.MaxValue - (2 * _disc.Length))
-        {
-            Array.Clear(_disc);
-            _clock = 1;
-        }
-
-        _start = _clock;
-        _lines = lines;
-        _pockets = 0;
-        int found = 0;
-        for (int end = 0; end < 2 * lines; end++)
-        {
-            if (done[end >> 1])
-            {
-                continue;
-            }
-
-            int at = tip[end];
-            for (int d = 0; d < 4; d++)
-            {
-                int next = neighbours[(4 * at) + d];
-                if (next != Empty && owner[next] == Empty && _disc[next] < _start)
-                {
-                    int size = Explore(next);
-                    if (size < 0)
-                    {
-                        return false;
-                    }
-
-                    found += size;
-                }
-            }
-        }
-
-        // A pocket no open end touches can never be filled.
-        return found == empty && ShareOut(side, tip, done);
-    }
-
-    // Walks a pocket depth first, labelling its cells and finding the cells it hangs on. A part
-    // that hangs on a single cell and that no line can fill from end to end must be filled by the
-    // one line through that cell, in one stretch from an open end: the part needs an end at it
-    // and the shades of a single stretch, and no cell can have three such parts. Answers the
-    // pocket's size, or -1 when a part can never be filled.
-    private int Explore(int seed)
-    {
-        int pocket = _pockets++;
-        int depth = 0;
-        Discover(seed, Empty, pocket);
-        _stack[depth++] = seed;
-        while (depth > 0)
-        {
-            int cell = _stack[depth - 1];
-            if (_iter[cell] < 4)
-            {
-                int next = _neighbours[(4 * cell) + _iter[cell]++];
-                if (next == Empty || _owner[next] != Empty)
-                {
-                    continue;
-                }
-
-                if (_disc[next] < _start)
-                {
-                    Discover(next, cell, pocket);
-                    _stack[depth++] = next;
-                }
-                else if (next != _parent[cell] && _disc[next] < _low[cell])
-                {
-                    _low[cell] = _disc[next];
-                }
-
-                continue;
-            }
-
-            depth--;
-            int above = _parent[cell];
-            if (above == Empty)
-            {
-                continue;
-            }
-
-            _low[above] = Math.Min(_low[above], _low[cell]);
-            _mask[above] |= _mask[cell];
-            _balance[above] += _balance[cell];
-            _size[above] += _size[cell];
-            if (_low[cell] >= _disc[above] && _masks && !Hangs(above, cell))
-            {
-                return -1;
-            }
-        }
-
-        _pocketBalance[pocket] = _balance[seed];
-        _servers[pocket] = 0;
-        _up[pocket] = 0;
-        _down[pocket] = 0;
-        return _size[seed];
-    }
-
-    private void Discover(int cell, int parent, int pocket)
-    {
-        _disc[cell] = _clock;
-        _low[cell] = _clock++;
-        _iter[cell] = 0;
-        _parent[cell] = parent;
-        _label[cell] = pocket;
-        _balance[cell] = 1 - (2 * _shade[cell]);
-        _size[cell] = 1;
-        _orphans[cell] = 0;
-        ulong mask = 0;
-        for (int d = 0; d < 4; d++)
-        {
-            int next = _neighbours[(4 * cell) + d];
-            if (next != Empty && _endAt[next] != Empty)
-            {
-                mask |= 1UL << _endAt[next];
-            }
-        }
-
-        _mask[cell] = mask;
-    }
-
-    // The part below child hangs on cut alone; false when it can never be filled.
-    private bool Hangs(int cut, int child)
-    {
-        ulong ends = _mask[child];
-        if ((ends & (ends >> 1) & EvenEnds) != 0)
-        {
-            return true;
-        }
-
-        // One stretch ending beside the cut: alternating shades, the last one unlike the cut's.
-        int balance = _balance[child];
-        int stretch = _shade[cut] == 0 ? -1 : 1;
-        if (ends == 0 || (balance != 0 && balance != stretch) || (balance == 0) != ((_size[child] & 1) == 0))
-        {
-            return false;
-        }
-
-        if (++_orphans[cut] == 1)
-        {
-            _orphanEnds[cut] = ends;
-            return true;
-        }
-
-        // Two such parts: one line must have an end at each.
-        ulong first = _orphanEnds[cut];
-        ulong partners = ((ends & EvenEnds) << 1) | ((ends >> 1) & EvenEnds);
-        return _orphans[cut] == 2 && (first & partners) != 0;
-    }
-
-    private bool ShareOut(int side, int[] tip, bool[] done)
-    {
+        _lines = net.LineCount;
+        FindPockets(net, label);
+        int side = net.Side;
         for (int line = 0; line < _lines; line++)
         {
             _linePocketCount[line] = 0;
-            if (done[line])
+            _forced[line] = None;
+            if (net.IsWhole(line))
             {
                 continue;
             }
 
-            int a = tip[2 * line];
-            int b = tip[(2 * line) + 1];
+            int a = net.TipA(line);
+            int b = net.TipB(line);
+            bool adjacent = false;
             for (int d = 0; d < 4; d++)
             {
-                int pocket = PocketAt(a, d);
-                if (pocket != Empty && Touches(b, pocket) && !Listed(line, pocket))
+                int next = Across(net, a, d);
+                if (next == b)
                 {
-                    _linePockets[(4 * line) + _linePocketCount[line]++] = pocket;
+                    adjacent = true;
+                }
+                else if (next != None && label[next] == None && Touches(net, b, _pocket[next]) && !Listed(line, _pocket[next]))
+                {
+                    _linePockets[(4 * line) + _linePocketCount[line]++] = _pocket[next];
                 }
             }
 
             int count = _linePocketCount[line];
-            bool adjacent = BoardGeometry.AreNeighbours(side, a, b);
             if (count == 0 && !adjacent)
             {
                 return false;
             }
 
+            _forced[line] = count == 1 && !adjacent ? _linePockets[4 * line] : None;
+
             // Light minus dark cells the line adds on its way: none when its ends differ in shade.
-            int surplus = _shade[a] != _shade[b] ? 0 : (_shade[a] == 0 ? -1 : 1);
+            int shadeA = ((a / side) + (a % side)) & 1;
+            int shadeB = ((b / side) + (b % side)) & 1;
+            int surplus = shadeA != shadeB ? 0 : (shadeA == 0 ? -1 : 1);
             for (int k = 0; k < count; k++)
             {
                 int pocket = _linePockets[(4 * line) + k];
@@ -273,7 +115,7 @@ internal sealed class PipeLinePockets
                 if (count == 1 && !adjacent)
                 {
                     // The line has nowhere else to go: its surplus is the pocket's for sure.
-                    _pocketBalance[pocket] -= surplus;
+                    _balance[pocket] -= surplus;
                 }
                 else if (surplus > 0)
                 {
@@ -288,26 +130,76 @@ internal sealed class PipeLinePockets
 
         for (int pocket = 0; pocket < _pockets; pocket++)
         {
-            if (_servers[pocket] == 0 || _pocketBalance[pocket] > _up[pocket] || -_pocketBalance[pocket] > _down[pocket])
+            if (_servers[pocket] == 0 || _balance[pocket] > _up[pocket] || -_balance[pocket] > _down[pocket])
             {
                 return false;
             }
         }
 
-        return _pockets < 2 || EveryPocketHasItsOwnLine();
+        return (_pockets < 2 || EveryPocketHasItsOwnLine()) && NoPocketCrossed(net);
     }
 
-    private int PocketAt(int cell, int direction)
+    // The neighbour across an undecided side, or None.
+    private static int Across(PipeLineNetwork net, int cell, int d)
     {
-        int next = _neighbours[(4 * cell) + direction];
-        return next != Empty && _owner[next] == Empty ? _label[next] : Empty;
+        int side = net.SideAt[(4 * cell) + d];
+        return side != None && net.SideState[side] == PipeLineNetwork.Undecided ? net.Neighbour[(4 * cell) + d] : None;
     }
 
-    private bool Touches(int cell, int pocket)
+    private void FindPockets(PipeLineNetwork net, int[] label)
+    {
+        int cells = net.Cells;
+        int side = net.Side;
+        _pockets = 0;
+        _pocket.AsSpan(0, cells).Fill(None);
+        for (int seed = 0; seed < cells; seed++)
+        {
+            if (label[seed] != None || _pocket[seed] != None)
+            {
+                continue;
+            }
+
+            int pocket = _pockets++;
+            int balance = 0;
+            int head = 0;
+            int tail = 0;
+            _pocket[seed] = pocket;
+            _queue[tail++] = seed;
+            while (head < tail)
+            {
+                int x = _queue[head++];
+                balance += 1 - (2 * (((x / side) + (x % side)) & 1));
+                for (int d = 0; d < 4; d++)
+                {
+                    int s = net.SideAt[(4 * x) + d];
+                    if (s == None || net.SideState[s] == PipeLineNetwork.Closed)
+                    {
+                        continue;
+                    }
+
+                    int y = net.Neighbour[(4 * x) + d];
+                    if (label[y] == None && _pocket[y] == None)
+                    {
+                        _pocket[y] = pocket;
+                        _queue[tail++] = y;
+                    }
+                }
+            }
+
+            _balance[pocket] = balance;
+            _first[pocket] = seed;
+            _servers[pocket] = 0;
+            _up[pocket] = 0;
+            _down[pocket] = 0;
+        }
+    }
+
+    private bool Touches(PipeLineNetwork net, int cell, int pocket)
     {
         for (int d = 0; d < 4; d++)
         {
-            if (PocketAt(cell, d) == pocket)
+            int next = Across(net, cell, d);
+            if (next != None && _pocket[next] == pocket)
             {
                 return true;
             }
@@ -329,13 +221,150 @@ internal sealed class PipeLinePockets
         return false;
     }
 
+    // A line that can only run through one pocket joins two of the pocket's neighbours through it.
+    // Read round the pocket's outer boundary, two such lines whose ends come A, B, A, B would
+    // have to cross, whatever islands the pocket holds.
+    private bool NoPocketCrossed(PipeLineNetwork net)
+    {
+        for (int pocket = 0; pocket < _pockets; pocket++)
+        {
+            int lines = 0;
+            for (int line = 0; line < _lines && lines < 2; line++)
+            {
+                lines += _forced[line] == pocket ? 1 : 0;
+            }
+
+            if (lines == 2 && Crossed(net, pocket))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Walks the outer boundary clockwise from the top side of the pocket's first cell, noting
+    // each open end of a forced line met across an undecided side.
+    private bool Crossed(PipeLineNetwork net, int pocket)
+    {
+        int length = 0;
+        int start = _first[pocket];
+        int cell = start;
+        int outward = 0;
+        do
+        {
+            int d = Clockwise[outward];
+            int across = net.Neighbour[(4 * cell) + d];
+            if (across != None && _pocket[across] != pocket)
+            {
+                int side = net.SideAt[(4 * cell) + d];
+                int line = net.LineOf(across);
+                bool end = line != None && _forced[line] == pocket && net.SideState[side] == PipeLineNetwork.Undecided && IsEnd(net, across, line);
+                int mark = end ? across : None;
+                if (mark != None && (length == 0 || _trace[length - 1] != mark))
+                {
+                    _trace[length++] = mark;
+                }
+            }
+
+            int walk = (outward + 1) & 3;
+            int ahead = Step(net, cell, Clockwise[walk], pocket);
+            if (ahead == None)
+            {
+                outward = walk;
+                continue;
+            }
+
+            int corner = Step(net, ahead, d, pocket);
+            if (corner == None)
+            {
+                cell = ahead;
+            }
+            else
+            {
+                cell = corner;
+                outward = (outward + 3) & 3;
+            }
+        }
+        while (cell != start || outward != 0);
+
+        while (length > 1 && _trace[length - 1] == _trace[0])
+        {
+            length--;
+        }
+
+        return NotNested(net, length);
+    }
+
+    private static bool IsEnd(PipeLineNetwork net, int cell, int line) => cell == net.TipA(line) || cell == net.TipB(line);
+
+    private int Step(PipeLineNetwork net, int cell, int d, int pocket)
+    {
+        int next = net.Neighbour[(4 * cell) + d];
+        return next != None && _pocket[next] == pocket ? next : None;
+    }
+
+    // The forced lines whose two ends are met once each must pair up like brackets; an end met
+    // in two places round the boundary leaves its line out.
+    private bool NotNested(PipeLineNetwork net, int length)
+    {
+        if (_mark > int.MaxValue - 4)
+        {
+            Array.Clear(_state);
+            _mark = 0;
+        }
+
+        for (int k = 0; k < length; k++)
+        {
+            int line = net.LineOf(_trace[k]);
+            _endsA[line] = 0;
+            _endsB[line] = 0;
+        }
+
+        for (int k = 0; k < length; k++)
+        {
+            int line = net.LineOf(_trace[k]);
+            if (_trace[k] == net.TipA(line))
+            {
+                _endsA[line]++;
+            }
+            else
+            {
+                _endsB[line]++;
+            }
+        }
+
+        int open = ++_mark;
+        int depth = 0;
+        for (int k = 0; k < length; k++)
+        {
+            int line = net.LineOf(_trace[k]);
+            if (_endsA[line] != 1 || _endsB[line] != 1)
+            {
+                continue;
+            }
+
+            if (_state[line] != open)
+            {
+                _state[line] = open;
+                _stack[depth++] = line;
+            }
+            else if (_stack[--depth] != line)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // Each pocket matched to a line of its own, found by augmenting paths.
     private bool EveryPocketHasItsOwnLine()
     {
         for (int line = 0; line < _lines; line++)
         {
             _seen[line] = 0;
-            _lineOf[line] = Empty;
+            _lineOf[line] = None;
         }
 
         _seenMark = 0;
@@ -361,7 +390,7 @@ internal sealed class PipeLinePockets
             }
 
             _seen[line] = _seenMark;
-            if (_lineOf[line] == Empty || Match(_lineOf[line]))
+            if (_lineOf[line] == None || Match(_lineOf[line]))
             {
                 _lineOf[line] = pocket;
                 return true;

@@ -1,14 +1,14 @@
 namespace Tubaroo.Puzzle.Solvers;
 
 /// <summary>
-/// Finds lines that would have to cross. Every filled cell lies on its line's final path, so when
-/// the cells around the board's edge, read round the rim, show line A, then B, then A, then B,
-/// A's path from one of its rim cells to the other cuts the board in two with B's cells on both
-/// sides.
+/// Finds lines that would have to cross. A cell whose line is known lies on that line's final
+/// path, so when the cells around the board's edge, read round the rim, show line A, then B, then
+/// A, then B, A's path from one of its rim cells to the other cuts the board in two with B's
+/// cells on both sides.
 /// </summary>
 internal sealed class PipeLineRim
 {
-    private const int Empty = -1;
+    private const int None = PipeLineNetwork.None;
 
     private int[] _rim = [];
     private int _length;
@@ -53,8 +53,8 @@ internal sealed class PipeLineRim
         }
     }
 
-    /// <summary>True when two lines meet the rim in the order A, B, A, B.</summary>
-    public bool Crossed(int[] owner)
+    /// <summary>True when two lines meet the rim in the order A, B, A, B: the cells of pieces from heads by their label, open cells by the one line left to them.</summary>
+    public bool Crossed(PipeLineNetwork net, int[] label)
     {
         // A line is open while its rim cells may still enclose others, closed once another line's
         // cells came back round to enclose it; meeting a closed line again is a crossing.
@@ -70,8 +70,9 @@ internal sealed class PipeLineRim
         int depth = 0;
         for (int k = 0; k < _length; k++)
         {
-            int line = owner[_rim[k]];
-            if (line == Empty || (depth > 0 && _stack[depth - 1] == line))
+            int cell = _rim[k];
+            int line = label[cell] != None || !net.IsOpen(cell) ? label[cell] : net.LineOf(cell);
+            if (line == None || (depth > 0 && _stack[depth - 1] == line))
             {
                 continue;
             }

@@ -2,107 +2,104 @@ using Tubaroo.Puzzle.PipeLine;
 
 namespace Tubaroo.Puzzle.Solvers;
 
-/// <summary>The outcome of a search: how many ways (up to the limit) and what it cost.</summary>
-/// <param name="Solutions">Ways found, never more than the limit asked for.</param>
-/// <param name="Nodes">Moves tried in the whole search.</param>
-/// <param name="Branches">Moves tried where the search had to guess between two or more.</param>
-/// <param name="Complete">False when the node budget ran out before the search could answer.</param>
-public readonly record struct PipeLineSolveResult(int Solutions, long Nodes, long Branches, bool Complete)
-{
-    /// <summary>Exactly one way of joining the heads covers the board.</summary>
-    public bool IsUnique => Complete && Solutions == 1;
-}
-
 /// <summary>
-/// Counts the ways of joining every pair of heads so that the pipes cover the whole board. Pipes
-/// grow from both heads. Forced moves go first: an end with one way on, or an empty cell that only
-/// one end can still reach; otherwise the end with the fewest choices branches. Each move checks
-/// only the cells next to the end it left for dead ends; before a guess the rim is checked for
-/// lines that would cross and the pockets of empty cells for lines that cannot fill them. States
-/// searched to no avail are remembered, so the same state reached another way is dropped at once.
-/// Shared by the level forge and the autoplay. Allocates only when a board larger than any before
-/// is solved.
+/// Counts the ways of joining every pair of heads so that the pipes cover the whole board. The
+/// search decides one side between two cells at a time, taken or closed, at an open end of a
+/// line with the fewest sides left, and after each decision runs the rules to their end: the
+/// cheap rules on the cells it touched (<see cref="PipeLineNetwork"/>) and, in the full search,
+/// for every line whose cells changed, where the line can still run and which cells it must pass
+/// (<see cref="PipeLineReach"/>). Before a guess it checks that the pockets of open cells can
+/// still be shared out among the lines and that no two lines must cross. States searched to no
+/// avail are remembered, so the same state reached another way is dropped at once.
+/// <para>
+/// A solve goes in three steps, each keeping what the one before proved dead and the solutions
+/// it found: a short search with the cheap rules, which settles most boards; when that runs out
+/// without a solution, many short runs in random orders until one finds a solution; then the
+/// full search, which tries the first solution's sides first and starts again in another order
+/// when it runs past its share. Lines may run beside themselves. Allocates only when a board
+/// larger, or with more lines, than any before is solved, or more solutions are asked for.
+/// </para>
 /// </summary>
 public sealed class PipeLineSolver
 {
-    private const int Empty = -1;
-    private const long FirstShare = 20_000;
+    private const int None = PipeLineNetwork.None;
 
-    private readonly PipeLineDeadStates _dead = new();
+    // States of the first, cheap search; it settles every shipped level well within this.
+    private const long QuickShare = 4_000;
+
+    // States the random runs may spend looking for a first solution, and the length of their shortest run.
+    private const long FindShare = 100_000;
+    private const long FindUnit = 128;
+
+    // States of the full search's first run; the share doubles once each of the four orders has had it.
+    private const long FirstShare = 2_000;
+
+    private readonly PipeLineNetwork _net = new();
+    private readonly PipeLineReach _reach = new();
     private readonly PipeLinePockets _pockets = new();
     private readonly PipeLineRim _rim = new();
+    private readonly PipeLineDeadStates _dead = new();
 
-    private int _side;
-    private int _cells;
-    private int _lines;
-    private int _empty;
-    private int _open;
-    private ulong _hash;
+    private int[] _label = [];
+    private int[] _firstLink = [];
+    private byte[] _guide = [];
+    private ulong[] _found = [];
 
-    private int[] _neighbours = [];
-    private int[] _owner = [];
-    private int[] _endAt = [];
-    private int[] _prev = [];
-    private int[] _ways = [];
-    private int[] _tip = [];
-    private bool[] _done = [];
-    private int[] _join = [];
-
-    private int[] _firstPrev = [];
-    private int[] _firstJoin = [];
-
-    private int _lastEnd;
-    private int _run;
     private int _limit;
+    private int _stopAt;
     private int _solutions;
+    private long _reached;
     private long _nodes;
     private long _branches;
     private long _budget;
     private bool _aborted;
+    private bool _walks;
+    private bool _shuffled;
+    private bool _guided;
+    private int _run;
+    private int _lastLine;
 
-    public int Side => _side;
+    public int Side => _net.Side;
 
-    public int LineCount => _lines;
+    public int LineCount => _net.LineCount;
 
     /// <summary>
-    /// Counts solutions up to <paramref name="limit"/> (2 proves uniqueness). Heads must be distinct
-    /// cells on the board, at most half of them. A search that needs more than <paramref name="nodeBudget"/> moves stops
-    /// with <see cref="PipeLineSolveResult.Complete"/> false.
+    /// Counts solutions up to <paramref name="limit"/> (2 settles uniqueness). Heads must be
+    /// distinct cells on the board. A search that needs more than <paramref name="nodeBudget"/>
+    /// states stops and says so: its verdict is then <see cref="PipeLineVerdict.Undecided"/> unless
+    /// it had found two solutions already.
     /// </summary>
     public PipeLineSolveResult Solve(int side, ReadOnlySpan<int> headA, ReadOnlySpan<int> headB, int limit = 2, long nodeBudget = long.MaxValue)
     {
-        Prepare(side, headA, headB);
-        _limit = limit;
-        _solutions = 0;
-        _nodes = 0;
-        _branches = 0;
-        _aborted = false;
-        _lastEnd = Empty;
-        if (!Viable())
+        ArgumentOutOfRangeException.ThrowIfLessThan(limit, 1);
+        Prepare(side, headA, headB, limit);
+
+        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false);
+        if (!_aborted || _nodes >= nodeBudget)
         {
-            _nodes = 1;
-            return new PipeLineSolveResult(0, _nodes, 0, true);
+            return Result();
         }
 
-        // A search that goes wrong early can spend ages below one bad guess, so a search that runs
-        // past its share starts again, guessing in another order. What the earlier runs proved
-        // dead stays remembered, so a later run skips it.
-        long share = FirstShare;
-        for (_run = 0; ; _run++)
+        if (_solutions == 0)
         {
-            _solutions = 0;
-            _budget = Math.Min(nodeBudget, _nodes + share);
-            _aborted = false;
-            Visit();
-            if (!_aborted || _budget == nodeBudget)
+            // How soon a search finds a solution is a matter of luck: one order of guesses finds
+            // it at once where another wanders for long. Many short runs in random orders, the
+            // runs lengthening as they fail, find it soonest.
+            _shuffled = true;
+            _stopAt = 1;
+            Run(Math.Min(nodeBudget, _nodes + FindShare), FindUnit, lengthening: true);
+            _shuffled = false;
+            _stopAt = _limit;
+            if ((!_aborted && _solutions == 0) || _solutions >= _limit || _nodes >= nodeBudget)
             {
-                break;
+                return Result();
             }
-
-            share *= 2;
         }
 
-        return new PipeLineSolveResult(_solutions, _nodes, _branches, !_aborted);
+        _walks = true;
+        _guided = true;
+        Run(nodeBudget, FirstShare, lengthening: false);
+        return Result();
     }
 
     /// <summary>Solves the heads of a level.</summary>
@@ -116,100 +113,157 @@ public sealed class PipeLineSolver
             b[line] = level.HeadB(line);
         }
 
-        return Solve(level.Side, a[..level.LineCount], b[..level.LineCount], limit, nodeBudget);
+        return Solve(level.Side, a, b, limit, nodeBudget);
     }
 
     /// <summary>Writes the first solution's path of a line, from its first head to its second; answers its length.</summary>
     public int GetSolutionPath(int line, Span<int> into)
     {
         int length = 0;
-        for (int c = _firstJoin[2 * line]; c != Empty; c = _firstPrev[c])
+        int previous = None;
+        int at = _net.HeadA[line];
+        while (true)
         {
-            into[length++] = c;
-        }
+            into[length++] = at;
+            if (at == _net.HeadB[line])
+            {
+                return length;
+            }
 
-        into[..length].Reverse();
-        for (int c = _firstJoin[(2 * line) + 1]; c != Empty; c = _firstPrev[c])
-        {
-            into[length++] = c;
+            int next = _firstLink[2 * at] != previous ? _firstLink[2 * at] : _firstLink[(2 * at) + 1];
+            previous = at;
+            at = next;
         }
-
-        return length;
     }
 
-    private void Prepare(int side, ReadOnlySpan<int> headA, ReadOnlySpan<int> headB)
+    // 1, 1, 2, 1, 1, 2, 4, 1, 1, 2, ...: the run lengths that waste least on a search whose time
+    // to a solution is a matter of luck.
+    private static long Luby(int i)
+    {
+        while (true)
+        {
+            int k = 1;
+            while ((1 << k) - 1 < i)
+            {
+                k++;
+            }
+
+            if ((1 << k) - 1 == i)
+            {
+                return 1L << (k - 1);
+            }
+
+            i -= (1 << (k - 1)) - 1;
+        }
+    }
+
+    private void Prepare(int side, ReadOnlySpan<int> headA, ReadOnlySpan<int> headB, int limit)
     {
         int cells = side * side;
-        if (_owner.Length < cells)
+        _net.Prepare(side, headA, headB);
+        _reach.Prepare(cells);
+        _pockets.Prepare(cells, headA.Length);
+        _rim.Prepare(side, headA.Length);
+        _dead.Prepare(cells);
+        if (_label.Length < cells)
         {
-            _neighbours = new int[4 * cells];
-            _owner = new int[cells];
-            _endAt = new int[cells];
-            _prev = new int[cells];
-            _ways = new int[cells];
-            _firstPrev = new int[cells];
-            _tip = new int[cells];
-            _done = new bool[cells];
-            _join = new int[cells];
-            _firstJoin = new int[cells];
+            _label = new int[cells];
+            _firstLink = new int[2 * cells];
+            _guide = new byte[2 * cells];
         }
 
-        _side = side;
-        _cells = cells;
-        _lines = headA.Length;
-        _open = _lines;
-        _dead.Prepare(cells, _lines);
-        _pockets.Prepare(side, _lines);
-        _rim.Prepare(side, _lines);
-        _hash = 0;
-        for (int c = 0; c < cells; c++)
+        if (_found.Length < limit)
         {
-            int row = c / side;
-            int col = c % side;
-            _neighbours[4 * c] = row > 0 ? c - side : Empty;
-            _neighbours[(4 * c) + 1] = row < side - 1 ? c + side : Empty;
-            _neighbours[(4 * c) + 2] = col > 0 ? c - 1 : Empty;
-            _neighbours[(4 * c) + 3] = col < side - 1 ? c + 1 : Empty;
-            _owner[c] = Empty;
-            _endAt[c] = Empty;
-            _prev[c] = Empty;
-            _ways[c] = (row > 0 ? 1 : 0) + (row < side - 1 ? 1 : 0) + (col > 0 ? 1 : 0) + (col < side - 1 ? 1 : 0);
+            _found = new ulong[limit];
         }
 
-        _empty = cells;
-        for (int line = 0; line < _lines; line++)
+        _limit = limit;
+        _stopAt = limit;
+        _solutions = 0;
+        _reached = 0;
+        _nodes = 0;
+        _branches = 0;
+        _aborted = false;
+        _walks = false;
+        _shuffled = false;
+        _guided = false;
+    }
+
+    // Searches from the start, starting again in another order while the budget lasts. Runs grow
+    // by the lengthening sequence from a short unit, or double once each order has had its share.
+    // The start is settled with every rule, which often ends a board with no solution at once.
+    private void Run(long budget, long share, bool lengthening)
+    {
+        _net.Undo(0);
+        _net.QueueAll();
+        _net.MarkAllDirty();
+        _aborted = false;
+        bool walks = _walks;
+        _walks = true;
+        bool viable = Propagate();
+        _walks = walks;
+        if (!viable)
         {
-            Place(2 * line, headA[line], line);
-            Place((2 * line) + 1, headB[line], line);
-            _done[line] = false;
+            _nodes++;
+            return;
+        }
+
+        int root = _net.Mark;
+        for (_run = 0; ; _run++)
+        {
+            _budget = Math.Min(budget, _nodes + (lengthening ? share * Luby(_run + 1) : share));
+            _aborted = false;
+            _lastLine = None;
+            Visit();
+            if (!_aborted || _budget == budget)
+            {
+                return;
+            }
+
+            _net.Undo(root);
+            if (!lengthening && (_run & 3) == 3)
+            {
+                share *= 2;
+            }
         }
     }
 
-    private void Place(int end, int cell, int line)
+    private PipeLineSolveResult Result()
     {
-        _owner[cell] = line;
-        _endAt[cell] = end;
-        _tip[end] = cell;
-        _empty--;
-        _hash ^= _dead.Cell(cell) ^ _dead.Tip(line, cell);
+        bool complete = !_aborted || _solutions >= _limit;
+        PipeLineVerdict verdict = _solutions >= 2 ? PipeLineVerdict.Several
+            : !complete ? PipeLineVerdict.Undecided
+            : _solutions == 0 ? PipeLineVerdict.NoSolution
+            : _limit == 1 ? PipeLineVerdict.Solvable
+            : PipeLineVerdict.Unique;
+        return new PipeLineSolveResult(_solutions, _nodes, _branches, complete, verdict);
     }
 
-    // Every empty cell needs two ways in, from empty cells or open ends; false when one has fewer.
-    private bool Viable()
+    // Runs the rules until nothing changes; false on a contradiction.
+    private bool Propagate()
     {
-        for (int c = 0; c < _cells; c++)
+        while (true)
         {
-            if (_owner[c] == Empty && _ways[c] < 2)
+            if (!_net.Settle())
+            {
+                return false;
+            }
+
+            int line = _net.NextDirty();
+            if (line == None)
+            {
+                return true;
+            }
+
+            if (_walks && !_reach.Walk(_net, line))
             {
                 return false;
             }
         }
-
-        return true;
     }
 
-    // Counts the move into the present state, drops it when it was searched in vain before, and
-    // remembers it when its own search finds nothing. Answers true when the search should stop.
+    // Counts the present state, drops it when it was searched in vain before, and remembers it
+    // when its own search reaches no solution. Answers true when the search should stop.
     private bool Visit()
     {
         if (++_nodes > _budget)
@@ -218,20 +272,21 @@ public sealed class PipeLineSolver
             return true;
         }
 
-        if (_dead.Contains(_hash))
+        ulong key = _dead.Key(_net);
+        if (_dead.Contains(key))
         {
             return false;
         }
 
-        int before = _solutions;
+        long reached = _reached;
         if (Search())
         {
             return true;
         }
 
-        if (_solutions == before)
+        if (_reached == reached)
         {
-            _dead.Add(_hash);
+            _dead.Add(key);
         }
 
         return false;
@@ -239,118 +294,132 @@ public sealed class PipeLineSolver
 
     private bool Search()
     {
-        if (_open == 0)
+        int tip = ChooseEnd();
+        if (tip == None)
         {
-            if (_empty > 0)
-            {
-                return false;
-            }
-
-            RecordSolution();
-            return ++_solutions >= _limit;
+            return Solution();
         }
 
-        int bestEnd = Empty;
-        int bestCount = 5;
-        int forcedEnd = Empty;
-        int forcedCell = Empty;
-        bool stayOnLastEnd = (_run & 1) == 0;
-        for (int k = 0; k < _lines; k++)
+        _net.LabelHeadPieces(_label);
+        if (!_pockets.Fillable(_net, _label) || _rim.Crossed(_net, _label))
         {
-            int line = (k + _run) % _lines;
-            if (_done[line])
+            return false;
+        }
+
+        _branches++;
+        int line = _label[tip];
+        int side = ChooseSide(tip, line, out int next);
+        int mark = _net.Mark;
+        int last = _lastLine;
+        _lastLine = line;
+        bool stop = _net.Join(side, tip, next) && Propagate() && Visit();
+        if (!stop)
+        {
+            _net.Undo(mark);
+            _net.Close(side, tip, next);
+            stop = Propagate() && Visit();
+            if (!stop)
+            {
+                _net.Undo(mark);
+            }
+        }
+
+        _lastLine = last;
+        return stop;
+    }
+
+    // The open line end with the fewest undecided sides. Runs take turns with four orders: both
+    // ends, staying on the line guessed last among equals; first ends only; the line guessed last
+    // going on while it is open; second ends only. Later runs also start from other lines.
+    private int ChooseEnd()
+    {
+        int order = _run & 3;
+        if (order == 2 && _lastLine != None && !_net.IsWhole(_lastLine))
+        {
+            int a = _net.TipA(_lastLine);
+            int b = _net.TipB(_lastLine);
+            return _net.Left(a) <= _net.Left(b) ? a : b;
+        }
+
+        int lines = _net.LineCount;
+        int best = None;
+        int bestLeft = int.MaxValue;
+        for (int k = 0; k < lines; k++)
+        {
+            int line = (k + (_run >> 2)) % lines;
+            if (_net.IsWhole(line))
             {
                 continue;
             }
 
-            for (int end = 2 * line; end <= (2 * line) + 1; end++)
+            for (int end = order == 3 ? 1 : 0; end < (order == 1 ? 1 : 2); end++)
             {
-                int from = _tip[end];
-                int other = _tip[end ^ 1];
-                int count = 0;
-                for (int d = 0; d < 4; d++)
+                int tip = end == 0 ? _net.TipA(line) : _net.TipB(line);
+                int left = _net.Left(tip);
+                if (left < bestLeft || (left == bestLeft && order != 3 && line == _lastLine))
                 {
-                    int next = _neighbours[(4 * from) + d];
-                    if (next == Empty)
-                    {
-                        continue;
-                    }
-
-                    if (next == other)
-                    {
-                        count++;
-                    }
-                    else if (_owner[next] == Empty)
-                    {
-                        count++;
-
-                        // An empty cell with two ways in must be entered from both.
-                        if (_ways[next] == 2 && forcedEnd == Empty)
-                        {
-                            forcedEnd = end;
-                            forcedCell = next;
-                        }
-                    }
-                }
-
-                if (count == 0)
-                {
-                    return false;
-                }
-
-                if (count < bestCount || (count == bestCount && stayOnLastEnd && end == _lastEnd))
-                {
-                    bestCount = count;
-                    bestEnd = end;
+                    best = tip;
+                    bestLeft = left;
                 }
             }
         }
 
-        if (bestCount > 1 && forcedEnd != Empty)
-        {
-            return Extend(forcedEnd, forcedCell);
-        }
+        return best;
+    }
 
-        if (bestCount > 1)
-        {
-            if (_rim.Crossed(_owner) || !_pockets.Fillable(_side, _neighbours, _owner, _endAt, _tip, _done, _lines, _empty))
-            {
-                return false;
-            }
-
-            _branches++;
-        }
-
-        // Cells with the fewest ways in first: pipes that hug walls and other pipes find solutions
-        // sooner. Runs differ in the order of equal cells and in whether closing the line goes
-        // first or last.
-        int start = _tip[bestEnd];
-        int partner = _tip[bestEnd ^ 1];
-        Span<int> choices = stackalloc int[4];
-        int taken = 0;
+    // The side guessed taken first. The full search follows the first solution found. Otherwise
+    // the side towards the partner end comes first, and sides towards cells that would set the
+    // line beside itself come last; among the rest the cells with the fewest sides left go first,
+    // so pipes hug walls and other pipes, or, in the random runs, any order.
+    private int ChooseSide(int tip, int line, out int next)
+    {
+        int partner = tip == _net.TipA(line) ? _net.TipB(line) : _net.TipA(line);
+        int bestSide = None;
+        int bestRank = int.MaxValue;
+        next = None;
         for (int d = 0; d < 4; d++)
         {
-            int next = _neighbours[(4 * start) + d];
-            if (next == Empty || (next != partner && _owner[next] != Empty))
+            int side = _net.SideAt[(4 * tip) + d];
+            if (side == None || _net.SideState[side] != PipeLineNetwork.Undecided)
             {
                 continue;
             }
 
-            int rank = next != partner ? _ways[next] : (_run & 2) == 0 ? 0 : 5;
-            int key = ((4 * rank) + ((d + _run) & 3)) * _cells + next;
-            int k = taken++;
-            for (; k > 0 && choices[k - 1] > key; k--)
+            int cell = _net.Neighbour[(4 * tip) + d];
+            if (_guided && _solutions > 0 && _guide[side] == PipeLineNetwork.Taken)
             {
-                choices[k] = choices[k - 1];
+                next = cell;
+                return side;
             }
 
-            choices[k] = key;
+            int rank = cell == partner ? ((_run & 2) == 0 ? 0 : 1000)
+                : (Touches(cell, tip, line) ? 500 : 1) + (_shuffled ? Shuffle(cell, tip) : (4 * _net.Left(cell)) + ((d + _run) & 3));
+            if (rank < bestRank)
+            {
+                bestRank = rank;
+                bestSide = side;
+                next = cell;
+            }
         }
 
-        for (int k = 0; k < taken; k++)
+        return bestSide;
+    }
+
+    // A rank from 0 to 63 that each run draws afresh for a step from the end to the cell.
+    private int Shuffle(int cell, int tip)
+    {
+        ulong h = ((ulong)cell * 0x9E3779B97F4A7C15UL) ^ ((ulong)(_run + 1) * 0xBF58476D1CE4E5B9UL) ^ ((ulong)tip * 0x94D049BB133111EBUL);
+        h ^= h >> 29;
+        return (int)(h % 64);
+    }
+
+    // Whether the cell lies beside a cell of the line other than the end it would be joined to.
+    private bool Touches(int cell, int tip, int line)
+    {
+        for (int d = 0; d < 4; d++)
         {
-            int next = choices[k] % _cells;
-            if (next == partner ? Close(bestEnd) : Extend(bestEnd, next))
+            int other = _net.Neighbour[(4 * cell) + d];
+            if (other != None && other != tip && _label[other] == line)
             {
                 return true;
             }
@@ -359,95 +428,53 @@ public sealed class PipeLineSolver
         return false;
     }
 
-    private bool Extend(int end, int next)
+    // Every line is whole; a solution when every cell is full, counted once however many runs reach it.
+    private bool Solution()
     {
-        int from = _tip[end];
-        int line = end >> 1;
-        int last = _lastEnd;
-        _lastEnd = end;
-        _owner[next] = line;
-        _prev[next] = from;
-        _endAt[from] = Empty;
-        _endAt[next] = end;
-        _tip[end] = next;
-        _empty--;
-        ulong step = _dead.Cell(next) ^ _dead.Tip(line, from) ^ _dead.Tip(line, next);
-        _hash ^= step;
-        bool stop = Leave(from) && Visit();
-        Enter(from);
-        _hash ^= step;
-        _empty++;
-        _tip[end] = from;
-        _endAt[next] = Empty;
-        _endAt[from] = end;
-        _prev[next] = Empty;
-        _owner[next] = Empty;
-        _lastEnd = last;
-        return stop;
-    }
-
-    private bool Close(int end)
-    {
-        int from = _tip[end];
-        int other = _tip[end ^ 1];
-        int line = end >> 1;
-        _done[line] = true;
-        _open--;
-        _endAt[from] = Empty;
-        _endAt[other] = Empty;
-        _join[end] = from;
-        _join[end ^ 1] = other;
-        ulong step = _dead.Tip(line, from) ^ _dead.Tip(line, other);
-        _hash ^= step;
-        bool leftFrom = Leave(from);
-        bool stop = Leave(other) && leftFrom && Visit();
-        Enter(other);
-        Enter(from);
-        _hash ^= step;
-        _done[line] = false;
-        _open++;
-        _endAt[from] = end;
-        _endAt[other] = end ^ 1;
-        return stop;
-    }
-
-    // The cell stops being an open end, so its empty neighbours lose a way in; false when one of
-    // them is left with fewer than two. Always takes the ways away, so Enter undoes it.
-    private bool Leave(int cell)
-    {
-        bool viable = true;
-        for (int d = 0; d < 4; d++)
+        for (int c = 0; c < _net.Cells; c++)
         {
-            int next = _neighbours[(4 * cell) + d];
-            if (next != Empty && --_ways[next] < 2 && _owner[next] == Empty)
+            if (_net.IsOpen(c))
             {
-                viable = false;
+                return false;
             }
         }
 
-        return viable;
-    }
-
-    private void Enter(int cell)
-    {
-        for (int d = 0; d < 4; d++)
+        _reached++;
+        ulong print = _dead.Fingerprint(_net);
+        for (int k = 0; k < _solutions; k++)
         {
-            int next = _neighbours[(4 * cell) + d];
-            if (next != Empty)
+            if (_found[k] == print)
             {
-                _ways[next]++;
+                return false;
             }
         }
-    }
 
-    private void RecordSolution()
-    {
-        if (_solutions > 0)
+        if (_solutions == 0)
         {
-            return;
+            RecordFirst();
         }
 
-        _prev.AsSpan(0, _cells).CopyTo(_firstPrev);
-        _join.AsSpan(0, 2 * _lines).CopyTo(_firstJoin);
+        _found[_solutions++] = print;
+        return _solutions >= _stopAt;
+    }
+
+    private void RecordFirst()
+    {
+        int cells = _net.Cells;
+        _net.SideState.AsSpan(0, 2 * cells).CopyTo(_guide);
+        _firstLink.AsSpan(0, 2 * cells).Fill(None);
+        for (int c = 0; c < cells; c++)
+        {
+            for (int d = 1; d < 4; d += 2)
+            {
+                int side = _net.SideAt[(4 * c) + d];
+                if (side != None && _net.SideState[side] == PipeLineNetwork.Taken)
+                {
+                    int x = _net.Neighbour[(4 * c) + d];
+                    _firstLink[(2 * c) + (_firstLink[2 * c] == None ? 0 : 1)] = x;
+                    _firstLink[(2 * x) + (_firstLink[2 * x] == None ? 0 : 1)] = c;
+                }
+            }
+        }
     }
 }

@@ -6,20 +6,46 @@ namespace Tubaroo.Puzzle.Tests.PipeLine;
 
 public sealed class PipeLineSolverTests
 {
-    [Theory]
-    [InlineData(2, new[] { 0 }, new[] { 3 }, 0)]
-    [InlineData(2, new[] { 0 }, new[] { 1 }, 1)]
-    [InlineData(3, new[] { 0 }, new[] { 2 }, 2)]
-    [InlineData(3, new[] { 0, 2 }, new[] { 8, 6 }, 0)]
-    [InlineData(3, new[] { 0, 1 }, new[] { 8, 2 }, 2)]
-    [InlineData(4, new[] { 0, 4, 8, 12 }, new[] { 3, 7, 11, 15 }, 1)]
-    public void Counts_none_one_or_many_up_to_the_limit(int side, int[] headA, int[] headB, int expected)
+    // Small boards whose solutions the plain enumeration below counts; several have only ways on
+    // which a line runs beside itself.
+    public static TheoryData<int, int[], int[], int> SmallBoards => new()
     {
-        PipeLineSolveResult result = new PipeLineSolver().Solve(side, headA, headB);
+        // The only way bends back beside itself.
+        { 2, [0], [1], 1 },
+        { 2, [0], [3], 0 },
+        { 2, [0, 1], [2, 3], 1 },
 
-        Assert.True(result.Complete);
-        Assert.Equal(expected, result.Solutions);
-        Assert.Equal(expected == 1, result.IsUnique);
+        // Both ways run beside themselves.
+        { 3, [0], [2], 2 },
+        { 3, [0], [4], 2 },
+        { 3, [0, 3], [2, 8], 2 },
+
+        // Corner to corner twice: the lines would cross.
+        { 3, [0, 2], [8, 6], 0 },
+        { 4, [0, 15], [5, 10], 0 },
+
+        // Heads of one shade on an even board.
+        { 4, [0], [15], 0 },
+        { 4, [0, 5], [3, 6], 2 },
+        { 4, [1, 2], [13, 14], 3 },
+        { 4, [0, 4, 8, 12], [3, 7, 11, 15], 1 },
+        { 5, [0, 6], [4, 8], 0 },
+        { 5, [0, 1, 2], [20, 21, 22], 14 },
+        { 5, [0, 12], [24, 13], 38 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallBoards))]
+    public void Counts_small_boards_as_plain_enumeration_does(int side, int[] headA, int[] headB, int expected)
+    {
+        var solver = new PipeLineSolver();
+
+        Assert.Equal(expected, Enumerate(side, headA, headB, limit: 50));
+        Assert.Equal(expected, solver.Solve(side, headA, headB, limit: 50).Solutions);
+        PipeLineSolveResult proof = solver.Solve(side, headA, headB);
+        Assert.Equal(expected switch { 0 => PipeLineVerdict.NoSolution, 1 => PipeLineVerdict.Unique, _ => PipeLineVerdict.Several }, proof.Verdict);
+        Assert.True(proof.Complete);
+        Assert.Equal(expected == 1, proof.IsUnique);
     }
 
     [Fact]
@@ -43,12 +69,55 @@ public sealed class PipeLineSolverTests
     }
 
     [Fact]
-    public void A_spent_budget_is_reported_as_no_answer()
+    public void A_spent_budget_settles_nothing_and_one_solution_asked_for_proves_no_uniqueness()
     {
-        PipeLineSolveResult result = new PipeLineSolver().Solve(3, [0], [2], limit: 2, nodeBudget: 3);
+        var solver = new PipeLineSolver();
 
-        Assert.False(result.Complete);
-        Assert.False(result.IsUnique);
+        PipeLineSolveResult spent = solver.Solve(10, TenByTenA, TenByTenB, limit: 2, nodeBudget: 1);
+        Assert.Equal((0, false, PipeLineVerdict.Undecided), (spent.Solutions, spent.Complete, spent.Verdict));
+        Assert.False(spent.IsUnique);
+
+        PipeLineSolveResult one = solver.Solve(10, TenByTenA, TenByTenB, limit: 1);
+        Assert.Equal((1, true, PipeLineVerdict.Solvable), (one.Solutions, one.Complete, one.Verdict));
+        Assert.False(one.IsUnique);
+    }
+
+    [Fact]
+    public void A_solution_found_before_a_restart_stays_counted_when_the_budget_runs_out()
+    {
+        // The solution turns up at once; the proof runs past its first shares and starts again
+        // several times before it ends. Whatever the budget, the count never drops and no
+        // budget cut reads as unique or as no solution.
+        var solver = new PipeLineSolver();
+        PipeLineSolveResult whole = solver.Solve(10, TenByTenA, TenByTenB);
+        Assert.Equal(PipeLineVerdict.Unique, whole.Verdict);
+
+        int found = 0;
+        for (long budget = 250; budget < whole.Nodes; budget *= 2)
+        {
+            PipeLineSolveResult cut = solver.Solve(10, TenByTenA, TenByTenB, limit: 2, nodeBudget: budget);
+            Assert.Equal((false, PipeLineVerdict.Undecided), (cut.Complete, cut.Verdict));
+            Assert.InRange(cut.Solutions, found, 1);
+            found = cut.Solutions;
+        }
+
+        Assert.Equal(1, found);
+    }
+
+    [Fact]
+    public void Two_solutions_settle_that_a_board_is_not_unique_even_when_the_budget_cuts_the_count()
+    {
+        var solver = new PipeLineSolver();
+        int found = 0;
+        for (long budget = 1; budget <= 20; budget++)
+        {
+            PipeLineSolveResult cut = solver.Solve(10, LooseCornerA, LooseCornerB, limit: 50, nodeBudget: budget);
+            Assert.InRange(cut.Solutions, found, 4);
+            Assert.Equal(cut.Solutions >= 2 ? PipeLineVerdict.Several : PipeLineVerdict.Undecided, cut.Verdict);
+            found = cut.Solutions;
+        }
+
+        Assert.Equal(4, found);
     }
 
     // Large boards: made ones are a random path through every cell cut into lines and, for the
@@ -83,12 +152,7 @@ public sealed class PipeLineSolverTests
     [Fact]
     public void Counts_every_way_on_a_large_board_with_one_loose_corner()
     {
-        // A line from corner to corner of the top left 3 x 3 block, three short rows beside it and
-        // full rows below: the block and the rows beside it can each be filled two ways.
-        int[] a = [0, 3, 13, 23, .. Enumerable.Range(3, 7).Select(r => 10 * r)];
-        int[] b = [2, 9, 19, 29, .. Enumerable.Range(3, 7).Select(r => (10 * r) + 9)];
-
-        PipeLineSolveResult result = new PipeLineSolver().Solve(10, a, b, limit: 50);
+        PipeLineSolveResult result = new PipeLineSolver().Solve(10, LooseCornerA, LooseCornerB, limit: 50);
 
         Assert.True(result.Complete);
         Assert.Equal(4, result.Solutions);
@@ -116,9 +180,9 @@ public sealed class PipeLineSolverTests
         var solver = new PipeLineSolver();
         for (int trial = 0; trial < 300; trial++)
         {
-            int side = random.Next(2, 5);
+            int side = random.Next(2, 6);
             int cells = side * side;
-            int lines = random.Next(1, Math.Min(4, cells / 2) + 1);
+            int lines = random.Next(1, Math.Min(5, cells / 2) + 1);
             int[] heads = Enumerable.Range(0, cells).OrderBy(_ => random.Next()).Take(2 * lines).ToArray();
             int[] a = heads[..lines];
             int[] b = heads[lines..];
@@ -129,6 +193,16 @@ public sealed class PipeLineSolverTests
             Assert.Equal(expected, result.Solutions);
         }
     }
+
+    // A line from corner to corner of the top left 3 x 3 block, three short rows beside it and
+    // full rows below: the block and the rows beside it can each be filled two ways.
+    private static readonly int[] LooseCornerA = [0, 3, 13, 23, .. Enumerable.Range(3, 7).Select(r => 10 * r)];
+    private static readonly int[] LooseCornerB = [2, 9, 19, 29, .. Enumerable.Range(3, 7).Select(r => (10 * r) + 9)];
+
+    // Eight long lines that never run beside themselves, made by the forge's cover maker: found at
+    // once, proven unique only after some thousands of states.
+    private static readonly int[] TenByTenA = [99, 1, 31, 37, 9, 54, 11, 24];
+    private static readonly int[] TenByTenB = [13, 10, 8, 7, 72, 78, 34, 33];
 
     private static int[] Rows(int side, int col) => [.. Enumerable.Range(0, side).Select(r => (r * side) + col)];
 

@@ -18,7 +18,7 @@ public sealed class PipeLineRowCheck
 {
     public const int MinLineCells = 3;
 
-    // Far above what any shipped level needs (under 15,000), so only a broken row can reach it.
+    // Far above what any shipped level needs (under 1,000), so only a broken row can reach it.
     private const long NodeBudget = 5_000_000;
 
     private readonly PipeLineSolver _solver = new();
@@ -66,14 +66,16 @@ public sealed class PipeLineRowCheck
             failures.Add(new RuleFailure(table, index, "drawing the stored solution on the board does not win in the target moves"));
         }
 
-        PipeLineSolveResult proof = _solver.Solve(level, 2, NodeBudget);
-        if (!proof.Complete)
+        string? proof = _solver.Solve(level, 2, NodeBudget).Verdict switch
         {
-            failures.Add(new RuleFailure(table, index, $"the solver cannot settle uniqueness within {NodeBudget} moves"));
-        }
-        else if (!proof.IsUnique)
+            PipeLineVerdict.Unique => null,
+            PipeLineVerdict.NoSolution => "the solver finds no solution",
+            PipeLineVerdict.Several => "the solution is not unique",
+            _ => $"the solver cannot settle uniqueness within {NodeBudget} states",
+        };
+        if (proof is not null)
         {
-            failures.Add(new RuleFailure(table, index, proof.Solutions == 0 ? "the solver finds no solution" : "the solution is not unique"));
+            failures.Add(new RuleFailure(table, index, proof));
         }
 
         return new PipeLineRowFacts(level.Side, level.LineCount, _grader.Grade(level).Score);
