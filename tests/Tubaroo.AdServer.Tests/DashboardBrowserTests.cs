@@ -15,6 +15,9 @@ public sealed class DashboardBrowserTests
 {
     private const string Token = "browser-test-publisher-token-42";
 
+    // Playwright's own 30 s limit on every step is within reach of a loaded machine; this only catches a hang.
+    private static readonly TimeSpan BrowserPatience = TimeSpan.FromMinutes(3);
+
     // (install, days ago, the run): three installs, first seen a week ago, yesterday and today; the first comes back the next day.
     private static readonly (string Install, int DaysAgo, string[] Run)[] Play =
     [
@@ -42,9 +45,11 @@ public sealed class DashboardBrowserTests
             {
                 ExecutablePath = chromium,
                 Headless = true,
+                Timeout = (float)BrowserPatience.TotalMilliseconds,
                 Args = ["--disable-gpu", "--disable-quic", "--no-first-run", "--disable-background-networking", "--disable-component-update", "--disable-sync"],
             });
             var page = await browser.NewPageAsync(new BrowserNewPageOptions { ViewportSize = new ViewportSize { Width = 1200, Height = 900 } });
+            page.SetDefaultTimeout((float)BrowserPatience.TotalMilliseconds);
 
             // Signed out, the dashboard is a sign-in form; the token signs in as a publisher would.
             var first = await page.GotoAsync(rig.Address.ToString());
