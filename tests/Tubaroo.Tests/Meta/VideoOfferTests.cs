@@ -54,7 +54,10 @@ public sealed class VideoOfferTests
 
         shell.Tap(shell.Control.uiHome.VideoButton);
         shell.Settle();
-        Assert.IsType<UITipVideoOpen>(shell.Top);
+        var waiting = Assert.IsType<UITipVideoOpen>(shell.Top);
+        var turned = waiting.Spinner.Rotation;
+        shell.Host.StepSeconds(0.3);
+        Assert.NotEqual(turned, waiting.Spinner.Rotation);
         shell.Tap(shell.Control.uiHome.VideoButton);
         Assert.Equal(1, videos.Requests);
 

@@ -39,7 +39,7 @@ public sealed class UISwitch : Toggle
 
     private void Show()
     {
-        _track.Color = IsOn ? UITheme.Accent : UITheme.SurfaceSunk;
+        _track.Color = IsOn ? UITheme.Accent : UITheme.Neutral;
         _knob.AnchoredPosition = new Vector2(IsOn ? (Width - Height) * 0.5f : -(Width - Height) * 0.5f, 0f);
     }
 }

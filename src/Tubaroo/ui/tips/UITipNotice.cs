@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tubaroo.Engine.Tweens;
 using Tubaroo.Engine.Views;
 using Tubaroo.UI.Shell;
 using Tubaroo.UI.Widgets;
@@ -15,6 +16,7 @@ public abstract class UITipNotice : UIFloatDialog
         Control = control;
         var resources = control.Runtime.Resources;
         var panel = TipPanel.Build(this, title, new Vector2(600f, 520f));
+        Sheet = panel;
         Message = UIKit.Text(panel, "Message", message, UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, 76f), new Vector2(520f, 150f));
         Message.Wrap = true;
         if (action is not null)
@@ -28,6 +30,9 @@ public abstract class UITipNotice : UIFloatDialog
     }
 
     public TextView Message { get; }
+
+    /// <summary>The notice's panel, for what a notice adds to it.</summary>
+    protected View Sheet { get; }
 
     public UIButton? ActionButton { get; }
 
@@ -75,8 +80,25 @@ public sealed class UITipVideoAddHints(UIControl control)
 }
 
 /// <summary>Up while a rewarded video is on its way; the controller closes it when the video answers.</summary>
-public sealed class UITipVideoOpen(UIControl control)
-    : UITipNotice(control, nameof(UITipVideoOpen), "Video", "Your video is on its way...", null, "Close");
+public sealed class UITipVideoOpen : UITipNotice
+{
+    public UITipVideoOpen(UIControl control)
+        : base(control, nameof(UITipVideoOpen), "Video", "Your video is on its way...", null, "Close")
+    {
+        // The wait has no figure to show, so a turning arc says it is still going.
+        Spinner = Sheet.Add(new RingView("Spinner") { Color = UITheme.Hint, Thickness = 8f, StartDegrees = 0f, EndDegrees = 270f, SizeDelta = new Vector2(60f), AnchoredPosition = new Vector2(0f, 4f), RaycastTarget = false });
+    }
+
+    public View Spinner { get; }
+
+    public override void BeforeShow()
+    {
+        base.BeforeShow();
+        Spinner.KillTweens();
+        Spinner.Rotation = 0f;
+        Spinner.RotateTo(360f, 0.9f, shortestWay: false).SetLoops(-1);
+    }
+}
 
 /// <summary>No rewarded video can be shown now.</summary>
 public sealed class UITipVideoUnavailable(UIControl control)
