@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tubaroo.Services;
 
 /// <summary>
@@ -6,20 +8,38 @@ namespace Tubaroo.Services;
 /// </summary>
 /// <typeparam name="T">An enum type.</typeparam>
 public static class EnumText<T>
-    where T : notnull
 {
-    private static readonly Dictionary<T, string> Names = Build();
+    // Found by the value's bits in a sorted table: a dictionary keyed by the enum compares
+    // through the runtime's default comparer, which precompiled code calls with the value boxed.
+    private static readonly (long[] Values, string[] Names) Table = Build();
 
-    public static string Of(T value) => Names.TryGetValue(value, out var name) ? name : value.ToString() ?? string.Empty;
-
-    private static Dictionary<T, string> Build()
+    public static string Of(T value)
     {
-        var names = new Dictionary<T, string>();
-        foreach (T value in Enum.GetValues(typeof(T)))
+        var index = Array.BinarySearch(Table.Values, Bits(value));
+        return index >= 0 ? Table.Names[index] : value?.ToString() ?? string.Empty;
+    }
+
+    private static (long[] Values, string[] Names) Build()
+    {
+        var all = Enum.GetValues(typeof(T));
+        var values = new long[all.Length];
+        var names = new string[all.Length];
+        for (var i = 0; i < all.Length; i++)
         {
-            names.TryAdd(value, value.ToString() ?? string.Empty);
+            var value = (T)all.GetValue(i)!;
+            values[i] = Bits(value);
+            names[i] = value?.ToString() ?? string.Empty;
         }
 
-        return names;
+        Array.Sort(values, names);
+        return (values, names);
     }
+
+    private static long Bits(T value) => Unsafe.SizeOf<T>() switch
+    {
+        1 => Unsafe.As<T, byte>(ref value),
+        2 => Unsafe.As<T, short>(ref value),
+        4 => Unsafe.As<T, int>(ref value),
+        _ => Unsafe.As<T, long>(ref value),
+    };
 }

@@ -47,9 +47,7 @@ public ref struct QBLogText
     {
         if (typeof(T).IsEnum && format is null)
         {
-#pragma warning disable CS8714 // An enum type is never null.
             AppendFormatted(EnumText<T>.Of(value));
-#pragma warning restore CS8714
             return;
         }
 
