@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tubaroo.Engine.Drawing;
 
@@ -14,6 +16,17 @@ internal sealed unsafe class RaylibRenderer(RaylibFont font) : IDisposable
     // triangles go in as quads whose last corner repeats, the way raylib draws its own fans.
     private const int RlQuads = 0x0007;
     private const int MaxClipDepth = 32;
+
+    // Every native call drawing and uploading make. The runtime binds a call on its first use,
+    // allocating as it does, which would fall on the frame that first draws a new kind of shape.
+    private static readonly string[] NativeCalls =
+    [
+        nameof(Raylib.BeginScissorMode), nameof(Raylib.EndScissorMode), nameof(Raylib.DrawCircleSector), nameof(Raylib.DrawLineEx),
+        nameof(Raylib.DrawRectangleRec), nameof(Raylib.DrawRectangleRounded), nameof(Raylib.DrawRing), nameof(Raylib.DrawTextEx),
+        nameof(Raylib.DrawTexturePro), nameof(Raylib.LoadTextureFromImage), nameof(Raylib.SetTextureFilter), nameof(Raylib.SetTextureWrap),
+        nameof(Raylib.UnloadTexture), nameof(Rlgl.Begin), nameof(Rlgl.CheckRenderBatchLimit), nameof(Rlgl.Color4ub), nameof(Rlgl.End),
+        nameof(Rlgl.SetTexture), nameof(Rlgl.TexCoord2f), nameof(Rlgl.Vertex2f), nameof(Rlgl.DrawRenderBatchActive),
+    ];
 
     private readonly SpriteTextures _textures = new();
     private readonly Utf8Text _utf8 = new();
@@ -35,6 +48,21 @@ internal sealed unsafe class RaylibRenderer(RaylibFont font) : IDisposable
 
         _clipDepth = 0;
         _clipOverflow = 0;
+    }
+
+    /// <summary>Binds the native calls of drawing up front, while the window opens.</summary>
+    public static void BindNativeCalls()
+    {
+        foreach (var type in (Type[])[typeof(Raylib), typeof(Rlgl)])
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+            {
+                if (method.Attributes.HasFlag(MethodAttributes.PinvokeImpl) && NativeCalls.Contains(method.Name))
+                {
+                    Marshal.Prelink(method);
+                }
+            }
+        }
     }
 
     public void Dispose() => _textures.Dispose();

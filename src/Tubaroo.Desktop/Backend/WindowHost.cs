@@ -30,6 +30,7 @@ internal sealed class WindowHost : IDisposable
         Font = font;
         Audio = audio;
         Renderer = new RaylibRenderer(font);
+        RaylibRenderer.BindNativeCalls();
     }
 
     public RaylibFont Font { get; }

@@ -84,4 +84,27 @@ public sealed class AnalyticsTests
         Assert.Equal("[4999,\"quote \\\" and \\\\ and \\n\"]", events[^1].Values);
         Assert.Equal("2026-01-01T", events[0].Time[..11]);
     }
+
+    [Fact]
+    public void Values_keep_their_JSON_form_for_numbers_pairs_and_any_text()
+    {
+        using var bed = new SdkTestBed();
+        bed.EventLog.Record("GA", "fraction", [], 0.1);
+        bed.EventLog.Record("GA", "large", [], 1e20);
+        bed.EventLog.Record("GA", "endless", ["a", null], double.PositiveInfinity);
+        bed.EventLog.RecordParameter("FB", "keyed", "score", -2.5);
+        bed.EventLog.RecordParameters("FB", "pairs", ["mode", "PipeWater", "empty", null]);
+        bed.EventLog.Record("GA", "text", ["é ☃ 🎉 <b>&'", "\u0001\t"], null);
+
+        Assert.Equal(
+            [
+                "[0.1]",
+                "[1E+20]",
+                "[null,\"a\",null]",
+                "[{\"score\":-2.5}]",
+                "[{\"mode\":\"PipeWater\"},{\"empty\":null}]",
+                "[\"é ☃ \\uD83C\\uDF89 <b>&'\",\"\\u0001\\t\"]",
+            ],
+            bed.Events().Select(e => e.Values));
+    }
 }

@@ -1,9 +1,11 @@
+using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
@@ -39,7 +41,6 @@ public sealed class AnalyticsEventLog : IDisposable
     private static readonly string[] ExpectedColumns = ["id:INTEGER", "time:INTEGER", "backend:TEXT", "name:TEXT", "vals:TEXT"];
 
     private static readonly JavaScriptEncoder JsonEncoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
-    private static readonly JsonSerializerOptions JsonTextOptions = new() { Encoder = JsonEncoder };
 
     private readonly object _gate = new();
     private readonly ILocalClock _clock;
@@ -318,12 +319,13 @@ public sealed class AnalyticsEventLog : IDisposable
 
     private void WriteAll(SqliteConnection connection)
     {
-        using var insert = connection.CreateCommand();
-        insert.CommandText = "INSERT INTO events (time, backend, name, vals) VALUES ($time, $backend, $name, $vals)";
-        var time = insert.Parameters.Add("$time", SqliteType.Integer);
-        var backend = insert.Parameters.Add("$backend", SqliteType.Text);
-        var name = insert.Parameters.Add("$name", SqliteType.Text);
-        var vals = insert.Parameters.Add("$vals", SqliteType.Text);
+        var db = connection.Handle!;
+        using var insert = Prepare(db, "INSERT INTO events (time, backend, name, vals) VALUES (?1, ?2, ?3, ?4)");
+        using var begin = Prepare(db, "BEGIN");
+        using var commit = Prepare(db, "COMMIT");
+        using var rollback = Prepare(db, "ROLLBACK");
+        var values = new ArrayBufferWriter<byte>(1024);
+        using var json = new Utf8JsonWriter(values, new JsonWriterOptions { Encoder = JsonEncoder });
         var lines = new List<string>();
         while (true)
         {
@@ -359,7 +361,7 @@ public sealed class AnalyticsEventLog : IDisposable
             }
 
             lines.Clear();
-            WriteBatch(connection, taken, insert, time, backend, name, vals, lines);
+            WriteBatch(db, taken, new BatchStatements(insert, begin, commit, rollback), values, json, lines);
             lock (_gate)
             {
                 _committed += taken;
@@ -373,31 +375,68 @@ public sealed class AnalyticsEventLog : IDisposable
         }
     }
 
-    private void WriteBatch(SqliteConnection connection, int taken, SqliteCommand insert, SqliteParameter time, SqliteParameter backend, SqliteParameter name, SqliteParameter vals, List<string> lines)
+    private static sqlite3_stmt Prepare(sqlite3 db, string sql)
     {
-        var values = new StringBuilder();
+        Check(db, raw.sqlite3_prepare_v2(db, sql, out var statement));
+        return statement;
+    }
+
+    private static void Step(sqlite3 db, sqlite3_stmt statement)
+    {
+        var result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (result != raw.SQLITE_DONE)
+        {
+            Check(db, result);
+        }
+    }
+
+    private static void Check(sqlite3 db, int result)
+    {
+        if (result != raw.SQLITE_OK)
+        {
+            SqliteException.ThrowExceptionForRC(result, db);
+        }
+    }
+
+    private static void BindText(sqlite3 db, sqlite3_stmt statement, int index, ReadOnlySpan<char> text) =>
+        Check(db, text.IsEmpty ? raw.sqlite3_bind_text(statement, index, string.Empty) : raw.sqlite3_bind_text16(statement, index, text));
+
+    // Bound straight from the queued texts and a reused buffer, so a batch allocates nothing on
+    // this thread: whatever the writer allocates counts against the game's frames.
+    private void WriteBatch(sqlite3 db, int taken, BatchStatements statements, ArrayBufferWriter<byte> values, Utf8JsonWriter json, List<string> lines)
+    {
         try
         {
-            using var transaction = connection.BeginTransaction();
-            insert.Transaction = transaction;
-            for (var i = 0; i < taken; i++)
+            Step(db, statements.Begin);
+            try
             {
-                ref var e = ref _batch[i];
-                var json = Values(ref e, values);
-                time.Value = e.UnixMs;
-                backend.Value = e.Backend;
-                name.Value = e.Name;
-                vals.Value = json;
-                insert.ExecuteNonQuery();
-                if (_sink is not null)
+                for (var i = 0; i < taken; i++)
                 {
-                    lines.Add(Line(e.UnixMs, e.Backend, e.Name, json));
+                    ref var e = ref _batch[i];
+                    WriteValues(ref e, values, json);
+                    Check(db, raw.sqlite3_bind_int64(statements.Insert, 1, e.UnixMs));
+                    BindText(db, statements.Insert, 2, e.Backend);
+                    BindText(db, statements.Insert, 3, e.Name);
+                    Check(db, raw.sqlite3_bind_text(statements.Insert, 4, values.WrittenSpan));
+                    Step(db, statements.Insert);
+                    if (_sink is not null)
+                    {
+                        lines.Add(Line(e.UnixMs, e.Backend, e.Name, Encoding.UTF8.GetString(values.WrittenSpan)));
+                    }
+
+                    e = default;
                 }
 
-                e = default;
+                Step(db, statements.Commit);
+            }
+            catch (SqliteException)
+            {
+                raw.sqlite3_step(statements.Rollback);
+                raw.sqlite3_reset(statements.Rollback);
+                throw;
             }
 
-            transaction.Commit();
             _failed = false;
         }
         catch (SqliteException ex)
@@ -411,45 +450,70 @@ public sealed class AnalyticsEventLog : IDisposable
         }
     }
 
-    private static string Values(ref QueuedEvent e, StringBuilder text)
+    /// <summary>The event's values as a JSON array: the number first, then the texts or the name and value pairs.</summary>
+    private static void WriteValues(ref QueuedEvent e, ArrayBufferWriter<byte> values, Utf8JsonWriter json)
     {
-        text.Clear().Append('[');
+        values.ResetWrittenCount();
+        json.Reset(values);
+        json.WriteStartArray();
         if (e.HasNumber)
         {
             if (e.NumberKey is not null)
             {
-                text.Append('{').Append(Quoted(e.NumberKey)).Append(':');
+                json.WriteStartObject();
+                json.WritePropertyName(e.NumberKey);
             }
 
-            text.Append(double.IsFinite(e.Number) ? e.Number.ToString("R", CultureInfo.InvariantCulture) : "null");
+            if (double.IsFinite(e.Number))
+            {
+                Span<byte> number = stackalloc byte[32];
+                e.Number.TryFormat(number, out var written, "R", CultureInfo.InvariantCulture);
+                json.WriteRawValue(number[..written], skipInputValidation: true);
+            }
+            else
+            {
+                json.WriteNullValue();
+            }
+
             if (e.NumberKey is not null)
             {
-                text.Append('}');
+                json.WriteEndObject();
             }
         }
 
         var step = e.Pairs ? 2 : 1;
         for (var i = 0; i + step <= e.TextCount; i += step)
         {
-            if (text.Length > 1)
-            {
-                text.Append(',');
-            }
-
             if (e.Pairs)
             {
-                text.Append('{').Append(Quoted(e.Texts[i] ?? "")).Append(':').Append(Quoted(e.Texts[i + 1])).Append('}');
+                json.WriteStartObject();
+                json.WritePropertyName(e.Texts[i] ?? "");
+                WriteText(json, e.Texts[i + 1]);
+                json.WriteEndObject();
             }
             else
             {
-                text.Append(Quoted(e.Texts[i]));
+                WriteText(json, e.Texts[i]);
             }
         }
 
-        return text.Append(']').ToString();
+        json.WriteEndArray();
+        json.Flush();
     }
 
-    private static string Quoted(string? value) => value is null ? "null" : JsonSerializer.Serialize(value, JsonTextOptions);
+    private static void WriteText(Utf8JsonWriter json, string? text)
+    {
+        if (text is null)
+        {
+            json.WriteNullValue();
+        }
+        else
+        {
+            json.WriteStringValue(text);
+        }
+    }
+
+    private readonly record struct BatchStatements(sqlite3_stmt Insert, sqlite3_stmt Begin, sqlite3_stmt Commit, sqlite3_stmt Rollback);
 
     private struct QueuedEvent
     {
