@@ -23,7 +23,7 @@ internal sealed record GameFolders(string Data, string Cache, string State)
     /// <summary>Where earlier versions kept everything: the configuration folder + "Tubaroo".</summary>
     public static string OldFolder(Func<string, string?> environment) => Below(environment, "XDG_CONFIG_HOME", ".config");
 
-    // The base directory specification ignores a variable that is unset, empty or not an absolute path.
+    // The XDG base directory rules ignore a variable that is unset, empty or not an absolute path.
     private static string Below(Func<string, string?> environment, string variable, string inHome)
     {
         if (environment(variable) is { } set && Path.IsPathFullyQualified(set))
