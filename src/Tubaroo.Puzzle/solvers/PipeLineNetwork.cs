@@ -37,6 +37,10 @@ internal sealed class PipeLineNetwork
     private int _head;
     private int _tail;
 
+    // The board's shape is laid out once for each side length in a row of solves.
+    private int _geometrySide;
+    private int[] _startWays = [];
+
     public int Side { get; private set; }
 
     public int Cells { get; private set; }
@@ -54,6 +58,9 @@ internal sealed class PipeLineNetwork
 
     /// <summary>Taken sides a cell needs: one for a head, two elsewhere.</summary>
     public int[] Need { get; private set; } = [];
+
+    /// <summary>Per cell, its shade on the chequerboard: 0 or 1, alternating between neighbours.</summary>
+    public byte[] Shade { get; private set; } = [];
 
     public int[] HeadA { get; private set; } = [];
 
@@ -92,6 +99,9 @@ internal sealed class PipeLineNetwork
             Joined = new int[room];
             Ways = new int[room];
             OtherEnd = new int[room];
+            Shade = new byte[room];
+            _startWays = new int[room];
+            _geometrySide = 0;
             Mask = new ulong[room * roomWords];
 
             // A side is decided once and a bit leaves a cell's set once on the way down one branch.
@@ -119,27 +129,33 @@ internal sealed class PipeLineNetwork
         _trailTop = 0;
         _head = 0;
         _tail = 0;
+        if (_geometrySide != side)
+        {
+            Lay(side);
+        }
+
+        Array.Copy(_startWays, Ways, cells);
+        Need.AsSpan(0, cells).Fill(2);
+        Joined.AsSpan(0, cells).Clear();
+        _queued.AsSpan(0, cells).Clear();
         for (int c = 0; c < cells; c++)
         {
-            int row = c / side;
-            int col = c % side;
-            Neighbour[4 * c] = row > 0 ? c - side : None;
-            Neighbour[(4 * c) + 1] = row < side - 1 ? c + side : None;
-            Neighbour[(4 * c) + 2] = col > 0 ? c - 1 : None;
-            Neighbour[(4 * c) + 3] = col < side - 1 ? c + 1 : None;
-            SideAt[4 * c] = row > 0 ? cells + c - side : None;
-            SideAt[(4 * c) + 1] = row < side - 1 ? cells + c : None;
-            SideAt[(4 * c) + 2] = col > 0 ? c - 1 : None;
-            SideAt[(4 * c) + 3] = col < side - 1 ? c : None;
-            Need[c] = 2;
-            Joined[c] = 0;
-            Ways[c] = (row > 0 ? 1 : 0) | (row < side - 1 ? 2 : 0) | (col > 0 ? 4 : 0) | (col < side - 1 ? 8 : 0);
             OtherEnd[c] = c;
-            _queued[c] = false;
-            for (int w = 0; w < words; w++)
+        }
+
+        if (words == 1)
+        {
+            Mask.AsSpan(0, cells).Fill(lines == 64 ? ulong.MaxValue : (1UL << lines) - 1);
+        }
+        else
+        {
+            for (int c = 0; c < cells; c++)
             {
-                int rest = lines - (64 * w);
-                Mask[(c * words) + w] = rest >= 64 ? ulong.MaxValue : (1UL << rest) - 1;
+                for (int w = 0; w < words; w++)
+                {
+                    int rest = lines - (64 * w);
+                    Mask[(c * words) + w] = rest >= 64 ? ulong.MaxValue : (1UL << rest) - 1;
+                }
             }
         }
 
@@ -364,6 +380,29 @@ internal sealed class PipeLineNetwork
         _head = 0;
         _tail = 0;
         _dirty.AsSpan(0, Words).Clear();
+    }
+
+    private void Lay(int side)
+    {
+        int cells = side * side;
+        for (int row = 0, c = 0; row < side; row++)
+        {
+            for (int col = 0; col < side; col++, c++)
+            {
+                Neighbour[4 * c] = row > 0 ? c - side : None;
+                Neighbour[(4 * c) + 1] = row < side - 1 ? c + side : None;
+                Neighbour[(4 * c) + 2] = col > 0 ? c - 1 : None;
+                Neighbour[(4 * c) + 3] = col < side - 1 ? c + 1 : None;
+                SideAt[4 * c] = row > 0 ? cells + c - side : None;
+                SideAt[(4 * c) + 1] = row < side - 1 ? cells + c : None;
+                SideAt[(4 * c) + 2] = col > 0 ? c - 1 : None;
+                SideAt[(4 * c) + 3] = col < side - 1 ? c : None;
+                _startWays[c] = (row > 0 ? 1 : 0) | (row < side - 1 ? 2 : 0) | (col > 0 ? 4 : 0) | (col < side - 1 ? 8 : 0);
+                Shade[c] = (byte)((row + col) & 1);
+            }
+        }
+
+        _geometrySide = side;
     }
 
     private int Tip(int head) => Joined[head] == 0 ? head : OtherEnd[head];
