@@ -41,13 +41,14 @@ public sealed class PipeLineSolver
     private readonly PipeLineDeadStates _dead = new();
 
     private int[] _label = [];
-    private int[] _firstLink = [];
+    private int[] _links = [];
     private byte[] _guide = [];
     private ulong[] _found = [];
 
     private int _limit;
     private int _stopAt;
     private int _solutions;
+    private int _kept;
     private long _reached;
     private long _nodes;
     private long _branches;
@@ -117,8 +118,22 @@ public sealed class PipeLineSolver
     }
 
     /// <summary>Writes the first solution's path of a line, from its first head to its second; answers its length.</summary>
-    public int GetSolutionPath(int line, Span<int> into)
+    public int GetSolutionPath(int line, Span<int> into) => GetSolutionPath(line, into, 0);
+
+    /// <summary>
+    /// Writes the path of a line in the first (0) or second (1) solution found, from its first head
+    /// to its second, and answers its length; 0 when the search kept no such solution.
+    /// </summary>
+    public int GetSolutionPath(int line, Span<int> into, int solution)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(solution);
+        if (solution >= _kept)
+        {
+            return 0;
+        }
+
+        int[] links = _links;
+        int offset = solution * 2 * _net.Cells;
         int length = 0;
         int previous = None;
         int at = _net.HeadA[line];
@@ -130,7 +145,7 @@ public sealed class PipeLineSolver
                 return length;
             }
 
-            int next = _firstLink[2 * at] != previous ? _firstLink[2 * at] : _firstLink[(2 * at) + 1];
+            int next = links[offset + (2 * at)] != previous ? links[offset + (2 * at)] : links[offset + (2 * at) + 1];
             previous = at;
             at = next;
         }
@@ -168,7 +183,7 @@ public sealed class PipeLineSolver
         if (_label.Length < cells)
         {
             _label = new int[cells];
-            _firstLink = new int[2 * cells];
+            _links = new int[4 * cells];
             _guide = new byte[2 * cells];
         }
 
@@ -180,6 +195,7 @@ public sealed class PipeLineSolver
         _limit = limit;
         _stopAt = limit;
         _solutions = 0;
+        _kept = 0;
         _reached = 0;
         _nodes = 0;
         _branches = 0;
@@ -449,20 +465,26 @@ public sealed class PipeLineSolver
             }
         }
 
-        if (_solutions == 0)
+        if (_solutions < 2)
         {
-            RecordFirst();
+            Record(_solutions);
         }
 
         _found[_solutions++] = print;
         return _solutions >= _stopAt;
     }
 
-    private void RecordFirst()
+    // The first solution also guides the full search; the second shows the forge where a board is loose.
+    private void Record(int solution)
     {
         int cells = _net.Cells;
-        _net.SideState.AsSpan(0, 2 * cells).CopyTo(_guide);
-        _firstLink.AsSpan(0, 2 * cells).Fill(None);
+        if (solution == 0)
+        {
+            _net.SideState.AsSpan(0, 2 * cells).CopyTo(_guide);
+        }
+
+        Span<int> links = _links.AsSpan(solution * 2 * cells, 2 * cells);
+        links.Fill(None);
         for (int c = 0; c < cells; c++)
         {
             for (int d = 1; d < 4; d += 2)
@@ -471,10 +493,12 @@ public sealed class PipeLineSolver
                 if (side != None && _net.SideState[side] == PipeLineNetwork.Taken)
                 {
                     int x = _net.Neighbour[(4 * c) + d];
-                    _firstLink[(2 * c) + (_firstLink[2 * c] == None ? 0 : 1)] = x;
-                    _firstLink[(2 * x) + (_firstLink[2 * x] == None ? 0 : 1)] = c;
+                    links[(2 * c) + (links[2 * c] == None ? 0 : 1)] = x;
+                    links[(2 * x) + (links[2 * x] == None ? 0 : 1)] = c;
                 }
             }
         }
+
+        _kept = solution + 1;
     }
 }
