@@ -74,6 +74,9 @@ internal sealed class PipeLineNetwork
     /// <summary>Per cell, a bit for each direction whose side is still undecided.</summary>
     public int[] Ways { get; private set; } = [];
 
+    /// <summary>Per cell, a bit for each direction whose side is taken.</summary>
+    public int[] Links { get; private set; } = [];
+
     /// <summary>For the end of a piece, the piece's other end; a cell without pipe is a piece of its own.</summary>
     public int[] OtherEnd { get; private set; } = [];
 
@@ -98,6 +101,7 @@ internal sealed class PipeLineNetwork
             SideState = new byte[2 * room];
             Joined = new int[room];
             Ways = new int[room];
+            Links = new int[room];
             OtherEnd = new int[room];
             Shade = new byte[room];
             _startWays = new int[room];
@@ -135,6 +139,7 @@ internal sealed class PipeLineNetwork
         }
 
         Array.Copy(_startWays, Ways, cells);
+        Links.AsSpan(0, cells).Clear();
         Need.AsSpan(0, cells).Fill(2);
         Joined.AsSpan(0, cells).Clear();
         _queued.AsSpan(0, cells).Clear();
@@ -173,6 +178,9 @@ internal sealed class PipeLineNetwork
 
     /// <summary>Sides of a cell still undecided.</summary>
     public int Left(int cell) => BitOperations.PopCount((uint)Ways[cell]);
+
+    /// <summary>A bit for each direction whose side is closed.</summary>
+    public int ClosedWays(int cell) => _startWays[cell] & ~(Ways[cell] | Links[cell]);
 
     public bool Has(int cell, int line) => (Mask[(cell * Words) + (line >> 6)] & (1UL << (line & 63))) != 0;
 
@@ -224,7 +232,7 @@ internal sealed class PipeLineNetwork
         Joined[a]++;
         Save(JoinedEntry, b, (ulong)Joined[b]);
         Joined[b]++;
-        Decide(a, b);
+        Decide(a, b, Taken);
         Save(EndEntry, endA, (ulong)OtherEnd[endA]);
         OtherEnd[endA] = endB;
         Save(EndEntry, endB, (ulong)OtherEnd[endB]);
@@ -254,7 +262,7 @@ internal sealed class PipeLineNetwork
 
         Save(SideEntry, side, Undecided);
         SideState[side] = Closed;
-        Decide(a, b);
+        Decide(a, b, Closed);
         Enqueue(a);
         Enqueue(b);
     }
@@ -365,6 +373,7 @@ internal sealed class PipeLineNetwork
                     break;
                 case WaysEntry:
                     Ways[index] = (int)was;
+                    Links[index] = (int)(was >> 32);
                     break;
                 default:
                     Mask[index] = was;
@@ -407,14 +416,17 @@ internal sealed class PipeLineNetwork
 
     private int Tip(int head) => Joined[head] == 0 ? head : OtherEnd[head];
 
-    // The side between two neighbours is no longer undecided for either.
-    private void Decide(int a, int b)
+    // The side between two neighbours is no longer undecided for either; a taken side links them.
+    private void Decide(int a, int b, byte state)
     {
         int d = b == a - Side ? 0 : b == a + Side ? 1 : b == a - 1 ? 2 : 3;
-        Save(WaysEntry, a, (ulong)Ways[a]);
+        int linked = state == Taken ? 1 : 0;
+        Save(WaysEntry, a, (uint)Ways[a] | ((ulong)(uint)Links[a] << 32));
         Ways[a] &= ~(1 << d);
-        Save(WaysEntry, b, (ulong)Ways[b]);
+        Links[a] |= linked << d;
+        Save(WaysEntry, b, (uint)Ways[b] | ((ulong)(uint)Links[b] << 32));
         Ways[b] &= ~(1 << (d ^ 1));
+        Links[b] |= linked << (d ^ 1);
     }
 
     private void LabelPiece(int[] label, int end, int line)
@@ -425,13 +437,13 @@ internal sealed class PipeLineNetwork
         {
             label[at] = line;
             int next = None;
-            for (int d = 0; d < 4 && next == None; d++)
+            for (int links = Links[at]; links != 0; links &= links - 1)
             {
-                int side = SideAt[(4 * at) + d];
-                int across = Neighbour[(4 * at) + d];
-                if (side != None && SideState[side] == Taken && across != previous)
+                int across = Neighbour[(4 * at) + BitOperations.TrailingZeroCount(links)];
+                if (across != previous)
                 {
                     next = across;
+                    break;
                 }
             }
 
