@@ -492,7 +492,8 @@ internal sealed class PipeLineNetwork
         while (true)
         {
             int joined = Joined[c];
-            int left = BitOperations.PopCount((uint)Ways[c]);
+            int ways = Ways[c];
+            int left = BitOperations.PopCount((uint)ways);
             int need = Need[c];
             if (left == 0)
             {
@@ -501,13 +502,10 @@ internal sealed class PipeLineNetwork
 
             if (joined == need)
             {
-                for (int d = 0; d < 4; d++)
+                for (; ways != 0; ways &= ways - 1)
                 {
-                    int side = SideAt[(4 * c) + d];
-                    if (side != None && SideState[side] == Undecided)
-                    {
-                        Close(side, c, Neighbour[(4 * c) + d]);
-                    }
+                    int at = (4 * c) + BitOperations.TrailingZeroCount(ways);
+                    Close(SideAt[at], c, Neighbour[at]);
                 }
 
                 return true;
@@ -520,10 +518,10 @@ internal sealed class PipeLineNetwork
 
             if (joined + left == need)
             {
-                for (int d = 0; d < 4; d++)
+                for (; ways != 0; ways &= ways - 1)
                 {
-                    int side = SideAt[(4 * c) + d];
-                    if (side != None && SideState[side] == Undecided && !Join(side, c, Neighbour[(4 * c) + d]))
+                    int at = (4 * c) + BitOperations.TrailingZeroCount(ways);
+                    if (!Join(SideAt[at], c, Neighbour[at]))
                     {
                         return false;
                     }
@@ -534,18 +532,13 @@ internal sealed class PipeLineNetwork
 
             bool closed = false;
             int end = OtherEnd[c];
-            for (int d = 0; d < 4; d++)
+            for (; ways != 0; ways &= ways - 1)
             {
-                int side = SideAt[(4 * c) + d];
-                if (side == None || SideState[side] != Undecided)
-                {
-                    continue;
-                }
-
-                int next = Neighbour[(4 * c) + d];
+                int at = (4 * c) + BitOperations.TrailingZeroCount(ways);
+                int next = Neighbour[at];
                 if (next == end || Disjoint(c, next))
                 {
-                    Close(side, c, next);
+                    Close(SideAt[at], c, next);
                     closed = true;
                 }
             }
