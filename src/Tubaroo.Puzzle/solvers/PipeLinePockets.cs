@@ -90,14 +90,14 @@ internal sealed class PipeLinePockets
             int a = net.TipA(line);
             int b = net.TipB(line);
             bool adjacent = false;
-            for (int d = 0; d < 4; d++)
+            for (int ways = net.Ways[a]; ways != 0; ways &= ways - 1)
             {
-                int next = Across(net, a, d);
+                int next = net.Neighbour[(4 * a) + BitOperations.TrailingZeroCount(ways)];
                 if (next == b)
                 {
                     adjacent = true;
                 }
-                else if (next != None && label[next] == None && Touches(net, b, _pocket[next]) && !Listed(line, _pocket[next]))
+                else if (label[next] == None && Touches(net, b, _pocket[next]) && !Listed(line, _pocket[next]))
                 {
                     _linePockets[(4 * line) + _linePocketCount[line]++] = _pocket[next];
                 }
@@ -145,10 +145,6 @@ internal sealed class PipeLinePockets
 
         return (_pockets < 2 || EveryPocketHasItsOwnLine()) && NoPocketCrossed(net);
     }
-
-    // The neighbour across an undecided side, or None.
-    private static int Across(PipeLineNetwork net, int cell, int d) =>
-        (net.Ways[cell] & (1 << d)) != 0 ? net.Neighbour[(4 * cell) + d] : None;
 
     private void FindPockets(PipeLineNetwork net, int[] label)
     {
@@ -199,10 +195,9 @@ internal sealed class PipeLinePockets
 
     private bool Touches(PipeLineNetwork net, int cell, int pocket)
     {
-        for (int d = 0; d < 4; d++)
+        for (int ways = net.Ways[cell]; ways != 0; ways &= ways - 1)
         {
-            int next = Across(net, cell, d);
-            if (next != None && _pocket[next] == pocket)
+            if (_pocket[net.Neighbour[(4 * cell) + BitOperations.TrailingZeroCount(ways)]] == pocket)
             {
                 return true;
             }
