@@ -28,8 +28,7 @@ internal sealed class PipeLineNetwork
 
     // Lines whose cells changed since their reach was last walked.
     private ulong[] _dirty = [];
-    private int[] _trailAt = [];
-    private ulong[] _trailWas = [];
+    private TrailEntry[] _trail = [];
     private int _trailTop;
     private int[] _queue = [];
     private int _queueMask;
@@ -110,8 +109,7 @@ internal sealed class PipeLineNetwork
 
             // A side is decided once and a bit leaves a cell's set once on the way down one branch.
             int trail = room * (32 + (72 * roomWords));
-            _trailAt = new int[trail];
-            _trailWas = new ulong[trail];
+            _trail = new TrailEntry[trail];
             _queue = new int[(int)BitOperations.RoundUpToPowerOf2((uint)room)];
             _queueMask = _queue.Length - 1;
             _queued = new bool[room];
@@ -357,8 +355,9 @@ internal sealed class PipeLineNetwork
     {
         while (_trailTop > mark)
         {
-            int at = _trailAt[--_trailTop];
-            ulong was = _trailWas[_trailTop];
+            ref TrailEntry entry = ref _trail[--_trailTop];
+            int at = entry.At;
+            ulong was = entry.Was;
             int index = at & IndexMask;
             switch (at >> IndexBits)
             {
@@ -592,7 +591,15 @@ internal sealed class PipeLineNetwork
 
     private void Save(int kind, int index, ulong was)
     {
-        _trailAt[_trailTop] = (kind << IndexBits) | index;
-        _trailWas[_trailTop++] = was;
+        ref TrailEntry entry = ref _trail[_trailTop++];
+        entry.At = (kind << IndexBits) | index;
+        entry.Was = was;
+    }
+
+    // What a change overwrote: the kind of value and its index, and the value it had.
+    private struct TrailEntry
+    {
+        public int At;
+        public ulong Was;
     }
 }
