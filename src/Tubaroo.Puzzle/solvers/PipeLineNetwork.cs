@@ -19,10 +19,9 @@ internal sealed class PipeLineNetwork
     public const int None = -1;
 
     private const int SideEntry = 0;
-    private const int JoinedEntry = 1;
+    private const int CellEntry = 1;
     private const int EndEntry = 2;
     private const int MaskEntry = 3;
-    private const int WaysEntry = 4;
     private const int IndexBits = 28;
     private const int IndexMask = (1 << IndexBits) - 1;
 
@@ -226,11 +225,9 @@ internal sealed class PipeLineNetwork
         MarkDirty(b);
         Save(SideEntry, side, Undecided);
         SideState[side] = Taken;
-        Save(JoinedEntry, a, (ulong)Joined[a]);
-        Joined[a]++;
-        Save(JoinedEntry, b, (ulong)Joined[b]);
-        Joined[b]++;
         Decide(a, b, Taken);
+        Joined[a]++;
+        Joined[b]++;
         Save(EndEntry, endA, (ulong)OtherEnd[endA]);
         OtherEnd[endA] = endB;
         Save(EndEntry, endB, (ulong)OtherEnd[endB]);
@@ -364,15 +361,13 @@ internal sealed class PipeLineNetwork
                 case SideEntry:
                     SideState[index] = (byte)was;
                     break;
-                case JoinedEntry:
-                    Joined[index] = (int)was;
+                case CellEntry:
+                    Ways[index] = (int)(was & 0xFFFF);
+                    Links[index] = (int)((was >> 16) & 0xFFFF);
+                    Joined[index] = (int)(was >> 32);
                     break;
                 case EndEntry:
                     OtherEnd[index] = (int)was;
-                    break;
-                case WaysEntry:
-                    Ways[index] = (int)was;
-                    Links[index] = (int)(was >> 32);
                     break;
                 default:
                     Mask[index] = was;
@@ -416,17 +411,21 @@ internal sealed class PipeLineNetwork
     private int Tip(int head) => Joined[head] == 0 ? head : OtherEnd[head];
 
     // The side between two neighbours is no longer undecided for either; a taken side links them.
+    // One entry keeps all a cell's counts of sides, so a join takes back what it counted too.
     private void Decide(int a, int b, byte state)
     {
         int d = b == a - Side ? 0 : b == a + Side ? 1 : b == a - 1 ? 2 : 3;
         int linked = state == Taken ? 1 : 0;
-        Save(WaysEntry, a, (uint)Ways[a] | ((ulong)(uint)Links[a] << 32));
+        SaveCell(a);
         Ways[a] &= ~(1 << d);
         Links[a] |= linked << d;
-        Save(WaysEntry, b, (uint)Ways[b] | ((ulong)(uint)Links[b] << 32));
+        SaveCell(b);
         Ways[b] &= ~(1 << (d ^ 1));
         Links[b] |= linked << (d ^ 1);
     }
+
+    private void SaveCell(int cell) =>
+        Save(CellEntry, cell, (uint)Ways[cell] | ((ulong)(uint)Links[cell] << 16) | ((ulong)(uint)Joined[cell] << 32));
 
     private void LabelPiece(int[] label, int end, int line)
     {
