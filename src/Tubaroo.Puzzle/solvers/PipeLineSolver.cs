@@ -16,8 +16,12 @@ namespace Tubaroo.Puzzle.Solvers;
 /// it found: a short search with the cheap rules, which settles most boards; when that runs out
 /// without a solution, many short runs in random orders until one finds a solution; then the
 /// full search, which tries the first solution's sides first and starts again in another order
-/// when it runs past its share. Lines may run beside themselves. Allocates only when a board
-/// larger, or with more lines, than any before is solved, or more solutions are asked for.
+/// when it runs past its share. When the full search has not settled the board within a few
+/// thousand states, the board goes to an exact count by a frontier sweep (<see
+/// cref="PipeLineFrontier"/>), whose time does not hang on luck; only when that count runs past
+/// its share, or the memory kept for it, does the search go on. Lines may run beside themselves. Allocates only
+/// when a board larger, or with more lines, than any before is solved, more solutions are asked
+/// for, or a count meets more frontier states than any before.
 /// </para>
 /// </summary>
 public sealed class PipeLineSolver
@@ -27,6 +31,11 @@ public sealed class PipeLineSolver
     // States of the first, cheap search; it settles every shipped level well within this.
     private const long QuickShare = 4_000;
 
+    // Open cells the cheap rules may leave at the start for the first search to go without the
+    // walks: with so few the search is short and the walks cost more than they save (measured on
+    // the shipped levels, none larger than this, and on made boards of side 10 to 15).
+    private const int FewOpenCells = 81;
+
     // States the random runs may spend looking for a first solution, and the length of their shortest run.
     private const long FindShare = 100_000;
     private const long FindUnit = 128;
@@ -34,11 +43,19 @@ public sealed class PipeLineSolver
     // States of the full search's first run; the share doubles once each of the four orders has had it.
     private const long FirstShare = 2_000;
 
+    // States of the full search after which the board goes to the frontier count; the frontier
+    // states the count may spend before it gives the board back (about half a second); and the
+    // frontier states that take one search state of the budget (about what each costs).
+    private const long HandOver = 4_000;
+    private const long CountShare = 4_000_000;
+    private const long StatesPerNode = 64;
+
     private readonly PipeLineNetwork _net = new();
     private readonly PipeLineReach _reach = new();
     private readonly PipeLinePockets _pockets = new();
     private readonly PipeLineRim _rim = new();
     private readonly PipeLineDeadStates _dead = new();
+    private PipeLineFrontier? _frontier;
 
     private int[] _label = [];
     private int[] _links = [];
@@ -68,14 +85,15 @@ public sealed class PipeLineSolver
     /// Counts solutions up to <paramref name="limit"/> (2 settles uniqueness). Heads must be
     /// distinct cells on the board. A search that needs more than <paramref name="nodeBudget"/>
     /// states stops and says so: its verdict is then <see cref="PipeLineVerdict.Undecided"/> unless
-    /// it had found two solutions already.
+    /// it had found two solutions already. Every 64 states of the frontier count take one state of
+    /// the budget, which is about what each costs against a state of the search.
     /// </summary>
     public PipeLineSolveResult Solve(int side, ReadOnlySpan<int> headA, ReadOnlySpan<int> headB, int limit = 2, long nodeBudget = long.MaxValue)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(limit, 1);
         Prepare(side, headA, headB, limit);
 
-        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false);
+        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false, lightStart: true);
         if (!_aborted || _nodes >= nodeBudget)
         {
             return Result();
@@ -99,7 +117,12 @@ public sealed class PipeLineSolver
 
         _walks = true;
         _guided = true;
-        Run(nodeBudget, FirstShare, lengthening: false);
+        Run(Math.Min(nodeBudget, _nodes + HandOver), FirstShare, lengthening: false);
+        if (_aborted && _solutions < _limit && _nodes < nodeBudget && !CountExactly(nodeBudget))
+        {
+            Run(nodeBudget, FirstShare, lengthening: false);
+        }
+
         return Result();
     }
 
@@ -207,16 +230,25 @@ public sealed class PipeLineSolver
 
     // Searches from the start, starting again in another order while the budget lasts. Runs grow
     // by the lengthening sequence from a short unit, or double once each order has had its share.
-    // The start is settled with every rule, which often ends a board with no solution at once.
-    private void Run(long budget, long share, bool lengthening)
+    // The start is settled with every rule, which often ends a board with no solution at once;
+    // only a light start takes the walks when the cheap rules leave many cells open.
+    private void Run(long budget, long share, bool lengthening, bool lightStart = false)
     {
         _net.Undo(0);
         _net.QueueAll();
         _net.MarkAllDirty();
         _aborted = false;
         bool walks = _walks;
-        _walks = true;
-        bool viable = Propagate();
+        bool viable = true;
+        if (lightStart)
+        {
+            _walks = false;
+            viable = Propagate();
+            _net.MarkAllDirty();
+        }
+
+        _walks = !lightStart || OpenCells() > FewOpenCells;
+        viable = viable && Propagate();
         _walks = walks;
         if (!viable)
         {
@@ -242,6 +274,64 @@ public sealed class PipeLineSolver
                 share *= 2;
             }
         }
+    }
+
+    private int OpenCells()
+    {
+        int open = 0;
+        for (int c = 0; c < _net.Cells; c++)
+        {
+            open += _net.IsOpen(c) ? 1 : 0;
+        }
+
+        return open;
+    }
+
+    // Counts every way from the start with the frontier sweep, which needs no luck; the search's
+    // solutions stay counted and the sweep's first way is kept when the search had found none.
+    // False when the count would take more than its share or more memory than it keeps, so the
+    // search goes on.
+    private bool CountExactly(long nodeBudget)
+    {
+        _net.Undo(0);
+        _net.QueueAll();
+        _net.MarkAllDirty();
+        bool walks = _walks;
+        _walks = true;
+        bool viable = Propagate();
+        _walks = walks;
+        if (!viable)
+        {
+            _aborted = false;
+            return true;
+        }
+
+        _frontier ??= new PipeLineFrontier();
+        long left = nodeBudget - _nodes;
+        bool budgetFirst = left < CountShare / StatesPerNode;
+        long states = budgetFirst ? left * StatesPerNode : CountShare;
+        PipeLineFrontierOutcome outcome = _frontier.Count(_net, _limit, states, keepSolution: _kept == 0);
+        _nodes = Math.Min(nodeBudget, _nodes + ((_frontier.States + StatesPerNode - 1) / StatesPerNode));
+        if (outcome == PipeLineFrontierOutcome.TooLarge || (outcome == PipeLineFrontierOutcome.OutOfBudget && !budgetFirst))
+        {
+            return false;
+        }
+
+        if (outcome == PipeLineFrontierOutcome.OutOfBudget)
+        {
+            _nodes = nodeBudget;
+            return true;
+        }
+
+        if (_kept == 0 && _frontier.Ways > 0)
+        {
+            _frontier.WriteLinks(_links);
+            _kept = 1;
+        }
+
+        _solutions = Math.Max(_solutions, _frontier.Ways);
+        _aborted = false;
+        return true;
     }
 
     private PipeLineSolveResult Result()

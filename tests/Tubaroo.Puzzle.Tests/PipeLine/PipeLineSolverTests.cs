@@ -241,7 +241,7 @@ public sealed class PipeLineSolverTests
     private static int[] Rows(int side, int col) => [.. Enumerable.Range(0, side).Select(r => (r * side) + col)];
 
     // Every simple path for line 0, then line 1 and so on; counts the ways that cover the board.
-    private static int Enumerate(int side, int[] a, int[] b, int limit)
+    internal static int Enumerate(int side, int[] a, int[] b, int limit)
     {
         var used = new bool[side * side];
         foreach (int h in a.Concat(b))
