@@ -31,6 +31,11 @@ public sealed class PipeLineSolver
     // States of the first, cheap search; it settles every shipped level well within this.
     private const long QuickShare = 4_000;
 
+    // Open cells the cheap rules may leave at the start for the first search to go without the
+    // walks: with so few the search is short and the walks cost more than they save (measured on
+    // the shipped levels, none larger than this, and on made boards of side 10 to 15).
+    private const int FewOpenCells = 81;
+
     // States the random runs may spend looking for a first solution, and the length of their shortest run.
     private const long FindShare = 100_000;
     private const long FindUnit = 128;
@@ -88,7 +93,7 @@ public sealed class PipeLineSolver
         ArgumentOutOfRangeException.ThrowIfLessThan(limit, 1);
         Prepare(side, headA, headB, limit);
 
-        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false);
+        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false, lightStart: true);
         if (!_aborted || _nodes >= nodeBudget)
         {
             return Result();
@@ -225,16 +230,25 @@ public sealed class PipeLineSolver
 
     // Searches from the start, starting again in another order while the budget lasts. Runs grow
     // by the lengthening sequence from a short unit, or double once each order has had its share.
-    // The start is settled with every rule, which often ends a board with no solution at once.
-    private void Run(long budget, long share, bool lengthening)
+    // The start is settled with every rule, which often ends a board with no solution at once;
+    // only a light start takes the walks when the cheap rules leave many cells open.
+    private void Run(long budget, long share, bool lengthening, bool lightStart = false)
     {
         _net.Undo(0);
         _net.QueueAll();
         _net.MarkAllDirty();
         _aborted = false;
         bool walks = _walks;
-        _walks = true;
-        bool viable = Propagate();
+        bool viable = true;
+        if (lightStart)
+        {
+            _walks = false;
+            viable = Propagate();
+            _net.MarkAllDirty();
+        }
+
+        _walks = !lightStart || OpenCells() > FewOpenCells;
+        viable = viable && Propagate();
         _walks = walks;
         if (!viable)
         {
@@ -260,6 +274,17 @@ public sealed class PipeLineSolver
                 share *= 2;
             }
         }
+    }
+
+    private int OpenCells()
+    {
+        int open = 0;
+        for (int c = 0; c < _net.Cells; c++)
+        {
+            open += _net.IsOpen(c) ? 1 : 0;
+        }
+
+        return open;
     }
 
     // Counts every way from the start with the frontier sweep, which needs no luck; the search's
