@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tubaroo.Puzzle.Solvers;
 
 /// <summary>
@@ -88,14 +90,14 @@ internal sealed class PipeLinePockets
             int a = net.TipA(line);
             int b = net.TipB(line);
             bool adjacent = false;
-            for (int d = 0; d < 4; d++)
+            for (int ways = net.Ways[a]; ways != 0; ways &= ways - 1)
             {
-                int next = Across(net, a, d);
+                int next = net.Neighbour[(4 * a) + BitOperations.TrailingZeroCount(ways)];
                 if (next == b)
                 {
                     adjacent = true;
                 }
-                else if (next != None && label[next] == None && Touches(net, b, _pocket[next]) && !Listed(line, _pocket[next]))
+                else if (label[next] == None && Touches(net, b, _pocket[next]) && !Listed(line, _pocket[next]))
                 {
                     _linePockets[(4 * line) + _linePocketCount[line]++] = _pocket[next];
                 }
@@ -144,20 +146,13 @@ internal sealed class PipeLinePockets
         return (_pockets < 2 || EveryPocketHasItsOwnLine()) && NoPocketCrossed(net);
     }
 
-    // The neighbour across an undecided side, or None.
-    private static int Across(PipeLineNetwork net, int cell, int d)
-    {
-        int side = net.SideAt[(4 * cell) + d];
-        return side != None && net.SideState[side] == PipeLineNetwork.Undecided ? net.Neighbour[(4 * cell) + d] : None;
-    }
-
     private void FindPockets(PipeLineNetwork net, int[] label)
     {
         int cells = net.Cells;
         byte[] shade = net.Shade;
         int[] neighbour = net.Neighbour;
-        int[] sideAt = net.SideAt;
-        byte[] state = net.SideState;
+        int[] ways = net.Ways;
+        int[] links = net.Links;
         int[] pockets = _pocket;
         int[] queue = _queue;
         _pockets = 0;
@@ -179,15 +174,9 @@ internal sealed class PipeLinePockets
             {
                 int x = queue[head++];
                 balance += 1 - (2 * shade[x]);
-                for (int d = 4 * x; d < (4 * x) + 4; d++)
+                for (int open = ways[x] | links[x]; open != 0; open &= open - 1)
                 {
-                    int s = sideAt[d];
-                    if (s == None || state[s] == PipeLineNetwork.Closed)
-                    {
-                        continue;
-                    }
-
-                    int y = neighbour[d];
+                    int y = neighbour[(4 * x) + BitOperations.TrailingZeroCount(open)];
                     if (label[y] == None && pockets[y] == None)
                     {
                         pockets[y] = pocket;
@@ -206,10 +195,9 @@ internal sealed class PipeLinePockets
 
     private bool Touches(PipeLineNetwork net, int cell, int pocket)
     {
-        for (int d = 0; d < 4; d++)
+        for (int ways = net.Ways[cell]; ways != 0; ways &= ways - 1)
         {
-            int next = Across(net, cell, d);
-            if (next != None && _pocket[next] == pocket)
+            if (_pocket[net.Neighbour[(4 * cell) + BitOperations.TrailingZeroCount(ways)]] == pocket)
             {
                 return true;
             }
@@ -294,7 +282,7 @@ internal sealed class PipeLinePockets
             int across = net.Neighbour[(4 * cell) + d];
             if (across != None && _pocket[across] != pocket)
             {
-                bool end = _endStamp[across] == stamp && net.SideState[net.SideAt[(4 * cell) + d]] == PipeLineNetwork.Undecided;
+                bool end = _endStamp[across] == stamp && (net.Ways[cell] & (1 << d)) != 0;
                 if (end && (length == 0 || _trace[length - 1] != across))
                 {
                     _trace[length++] = across;

@@ -32,6 +32,11 @@ public sealed class PipeLineSolver
     // States of the first, cheap search; it settles every shipped level well within this.
     private const long QuickShare = 4_000;
 
+    // Open cells the cheap rules may leave at the start for the first search to go without the
+    // walks: with so few the search is short and the walks cost more than they save (measured on
+    // the shipped levels, none larger than this, and on made boards of side 10 to 15).
+    private const int FewOpenCells = 81;
+
     // States the random runs may spend looking for a first solution, in all and before the exact
     // count first has a go; and the length of their shortest run.
     private const long FindShare = 100_000;
@@ -95,7 +100,7 @@ public sealed class PipeLineSolver
         ArgumentOutOfRangeException.ThrowIfLessThan(limit, 1);
         Prepare(side, headA, headB, limit);
 
-        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false);
+        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false, lightStart: true);
         if (!_aborted || _nodes >= nodeBudget)
         {
             return Result();
@@ -243,17 +248,26 @@ public sealed class PipeLineSolver
 
     // Searches from the start, starting again in another order while the budget lasts. Runs grow
     // by the lengthening sequence from a short unit, or double once each order has had its share;
-    // the random runs go on from the run where the last of them stopped.
-    // The start is settled with every rule, which often ends a board with no solution at once.
-    private void Run(long budget, long share, bool lengthening, int firstRun = 0)
+    // the random runs go on from the run where the last of them stopped. The start is settled
+    // with every rule, which often ends a board with no solution at once; only a light start
+    // takes the walks when the cheap rules leave many cells open.
+    private void Run(long budget, long share, bool lengthening, bool lightStart = false, int firstRun = 0)
     {
         _net.Undo(0);
         _net.QueueAll();
         _net.MarkAllDirty();
         _aborted = false;
         bool walks = _walks;
-        _walks = true;
-        bool viable = Propagate();
+        bool viable = true;
+        if (lightStart)
+        {
+            _walks = false;
+            viable = Propagate();
+            _net.MarkAllDirty();
+        }
+
+        _walks = !lightStart || OpenCells() > FewOpenCells;
+        viable = viable && Propagate();
         _walks = walks;
         if (!viable)
         {
@@ -281,6 +295,17 @@ public sealed class PipeLineSolver
         }
     }
 
+    private int OpenCells()
+    {
+        int open = 0;
+        for (int c = 0; c < _net.Cells; c++)
+        {
+            open += _net.IsOpen(c) ? 1 : 0;
+        }
+
+        return open;
+    }
+
     // Whether the search so far answers the question or spent the budget.
     private bool Settled(long nodeBudget) => !_aborted || _solutions >= _limit || _nodes >= nodeBudget;
 
@@ -293,7 +318,7 @@ public sealed class PipeLineSolver
         _guided = false;
         _shuffled = true;
         _stopAt = 1;
-        Run(Math.Min(nodeBudget, _nodes + share), FindUnit, lengthening: true, _findRuns);
+        Run(Math.Min(nodeBudget, _nodes + share), FindUnit, lengthening: true, firstRun: _findRuns);
         _findRuns = _run + 1;
         _shuffled = false;
         _stopAt = _limit;
