@@ -9,7 +9,8 @@ namespace Tubaroo.Puzzle.Solvers;
 /// cheap rules on the cells it touched (<see cref="PipeLineNetwork"/>) and, in the full search,
 /// for every line whose cells changed, where the line can still run and which cells it must pass
 /// (<see cref="PipeLineReach"/>). Before a guess it checks that the pockets of open cells can
-/// still be shared out among the lines and that no two lines must cross. States searched to no
+/// still be shared out among the lines and that no two lines must cross, and near the root it
+/// first closes the sides at open ends that fail when taken (<see cref="PipeLineProbe"/>). States searched to no
 /// avail are remembered, so the same state reached another way is dropped at once.
 /// <para>
 /// A solve goes in three steps, each keeping what the one before proved dead and the solutions
@@ -34,11 +35,18 @@ public sealed class PipeLineSolver
     // States of the full search's first run; the share doubles once each of the four orders has had it.
     private const long FirstShare = 2_000;
 
+    // Guesses this near the root look one step ahead at every open end first, deeper while no
+    // solution is known: a wrong turn near the root costs most there, and later the proof of
+    // uniqueness pays for each look-ahead in every branch.
+    private const int FindLookAhead = 25;
+    private const int ProofLookAhead = 12;
+
     private readonly PipeLineNetwork _net = new();
     private readonly PipeLineReach _reach = new();
     private readonly PipeLinePockets _pockets = new();
     private readonly PipeLineRim _rim = new();
     private readonly PipeLineDeadStates _dead = new();
+    private readonly PipeLineProbe _probe;
 
     private int[] _label = [];
     private int[] _firstLink = [];
@@ -58,6 +66,12 @@ public sealed class PipeLineSolver
     private bool _guided;
     private int _run;
     private int _lastLine;
+    private int _depth;
+
+    public PipeLineSolver()
+    {
+        _probe = new PipeLineProbe(_reach, _pockets, _rim);
+    }
 
     public int Side => _net.Side;
 
@@ -279,7 +293,10 @@ public sealed class PipeLineSolver
         }
 
         long reached = _reached;
-        if (Search())
+        _depth++;
+        bool stop = Search();
+        _depth--;
+        if (stop)
         {
             return true;
         }
@@ -294,6 +311,11 @@ public sealed class PipeLineSolver
 
     private bool Search()
     {
+        if (_walks && _depth <= (_solutions == 0 ? FindLookAhead : ProofLookAhead) && !CloseFailingSides())
+        {
+            return false;
+        }
+
         int tip = ChooseEnd();
         if (tip == None)
         {
@@ -326,6 +348,26 @@ public sealed class PipeLineSolver
 
         _lastLine = last;
         return stop;
+    }
+
+    // Closes every side at an open end whose taking fails at once, with every rule after each; false on a contradiction.
+    private bool CloseFailingSides()
+    {
+        int cursor = 0;
+        while (true)
+        {
+            int side = _probe.NextFailing(_net, _label, ref cursor, out int tip, out int next);
+            if (side == None)
+            {
+                return true;
+            }
+
+            _net.Close(side, tip, next);
+            if (!Propagate())
+            {
+                return false;
+            }
+        }
     }
 
     // The open line end with the fewest undecided sides. Runs take turns with four orders: both
