@@ -203,11 +203,14 @@ public sealed class GameLoader : IDisposable
     }
 
     // Each of these costs milliseconds the first time only (building a record's serialised form,
-    // loading the system's hashing library), which the hand-over and the first ads then do not pay.
+    // a store write's code, the ad events' tables, loading the system's hashing library), which
+    // the hand-over and the first ads then do not pay.
     private static void MakeFirstUses()
     {
+        PreferencesStore.PrepareWrites();
         SdkServicesStartup.PrepareForms();
         LocalSdkPlatform.PrepareForms();
+        AdStartup.PrepareFirstEvent();
         Utils.PrepareHashing();
     }
 

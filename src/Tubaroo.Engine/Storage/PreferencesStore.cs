@@ -60,6 +60,17 @@ public sealed class PreferencesStore : IPreferencesStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs one write the way a flush writes, into a database in memory, so that the first flush
+    /// of a run finds its code compiled: a returning player's start makes its first write on the
+    /// game's thread, where that cost a frame several milliseconds.
+    /// </summary>
+    public static void PrepareWrites()
+    {
+        using var file = PreferencesFile.Open(":memory:", DefaultBusyTimeout);
+        file.Write([PreferenceEntry.OfInt("prepare", 1), PreferenceEntry.OfString("prepare", "")]);
+    }
+
     /// <summary>A store with no file, for hosts that keep nothing between runs.</summary>
     public static PreferencesStore InMemory() => new(null, null, []);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tubaroo.Puzzle.Solvers;
 
 /// <summary>
@@ -13,6 +15,9 @@ internal sealed class PipeLineDeadStates
 {
     // Slots per cell of the largest board so far: enough for the states a hard board visits.
     private const int SlotsPerCellBits = 10;
+
+    // Direction bits of the sides towards the cells below and to the right.
+    private const int BelowAndRight = (1 << 1) | (1 << 3);
 
     private ulong[] _cellKeys = [];
     private ulong[] _sideKeys = [];
@@ -74,12 +79,12 @@ internal sealed class PipeLineDeadStates
             }
 
             // Closed sides towards the open neighbours below and to the right.
-            for (int d = 1; d < 4; d += 2)
+            for (int closed = net.ClosedWays(c) & BelowAndRight; closed != 0; closed &= closed - 1)
             {
-                int side = net.SideAt[(4 * c) + d];
-                if (side != PipeLineNetwork.None && net.SideState[side] == PipeLineNetwork.Closed && net.IsOpen(net.Neighbour[(4 * c) + d]))
+                int d = BitOperations.TrailingZeroCount(closed);
+                if (net.IsOpen(net.Neighbour[(4 * c) + d]))
                 {
-                    key ^= _sideKeys[side];
+                    key ^= _sideKeys[net.SideAt[(4 * c) + d]];
                 }
             }
         }

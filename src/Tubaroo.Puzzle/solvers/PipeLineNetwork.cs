@@ -19,23 +19,25 @@ internal sealed class PipeLineNetwork
     public const int None = -1;
 
     private const int SideEntry = 0;
-    private const int JoinedEntry = 1;
+    private const int CellEntry = 1;
     private const int EndEntry = 2;
     private const int MaskEntry = 3;
-    private const int WaysEntry = 4;
     private const int IndexBits = 28;
     private const int IndexMask = (1 << IndexBits) - 1;
 
     // Lines whose cells changed since their reach was last walked.
     private ulong[] _dirty = [];
-    private int[] _trailAt = [];
-    private ulong[] _trailWas = [];
+    private TrailEntry[] _trail = [];
     private int _trailTop;
     private int[] _queue = [];
     private int _queueMask;
     private bool[] _queued = [];
     private int _head;
     private int _tail;
+
+    // The board's shape is laid out once for each side length in a row of solves.
+    private int _geometrySide;
+    private int[] _startWays = [];
 
     public int Side { get; private set; }
 
@@ -55,6 +57,9 @@ internal sealed class PipeLineNetwork
     /// <summary>Taken sides a cell needs: one for a head, two elsewhere.</summary>
     public int[] Need { get; private set; } = [];
 
+    /// <summary>Per cell, its shade on the chequerboard: 0 or 1, alternating between neighbours.</summary>
+    public byte[] Shade { get; private set; } = [];
+
     public int[] HeadA { get; private set; } = [];
 
     public int[] HeadB { get; private set; } = [];
@@ -66,6 +71,9 @@ internal sealed class PipeLineNetwork
 
     /// <summary>Per cell, a bit for each direction whose side is still undecided.</summary>
     public int[] Ways { get; private set; } = [];
+
+    /// <summary>Per cell, a bit for each direction whose side is taken.</summary>
+    public int[] Links { get; private set; } = [];
 
     /// <summary>For the end of a piece, the piece's other end; a cell without pipe is a piece of its own.</summary>
     public int[] OtherEnd { get; private set; } = [];
@@ -91,13 +99,16 @@ internal sealed class PipeLineNetwork
             SideState = new byte[2 * room];
             Joined = new int[room];
             Ways = new int[room];
+            Links = new int[room];
             OtherEnd = new int[room];
+            Shade = new byte[room];
+            _startWays = new int[room];
+            _geometrySide = 0;
             Mask = new ulong[room * roomWords];
 
             // A side is decided once and a bit leaves a cell's set once on the way down one branch.
             int trail = room * (32 + (72 * roomWords));
-            _trailAt = new int[trail];
-            _trailWas = new ulong[trail];
+            _trail = new TrailEntry[trail];
             _queue = new int[(int)BitOperations.RoundUpToPowerOf2((uint)room)];
             _queueMask = _queue.Length - 1;
             _queued = new bool[room];
@@ -119,27 +130,34 @@ internal sealed class PipeLineNetwork
         _trailTop = 0;
         _head = 0;
         _tail = 0;
+        if (_geometrySide != side)
+        {
+            Lay(side);
+        }
+
+        Array.Copy(_startWays, Ways, cells);
+        Links.AsSpan(0, cells).Clear();
+        Need.AsSpan(0, cells).Fill(2);
+        Joined.AsSpan(0, cells).Clear();
+        _queued.AsSpan(0, cells).Clear();
         for (int c = 0; c < cells; c++)
         {
-            int row = c / side;
-            int col = c % side;
-            Neighbour[4 * c] = row > 0 ? c - side : None;
-            Neighbour[(4 * c) + 1] = row < side - 1 ? c + side : None;
-            Neighbour[(4 * c) + 2] = col > 0 ? c - 1 : None;
-            Neighbour[(4 * c) + 3] = col < side - 1 ? c + 1 : None;
-            SideAt[4 * c] = row > 0 ? cells + c - side : None;
-            SideAt[(4 * c) + 1] = row < side - 1 ? cells + c : None;
-            SideAt[(4 * c) + 2] = col > 0 ? c - 1 : None;
-            SideAt[(4 * c) + 3] = col < side - 1 ? c : None;
-            Need[c] = 2;
-            Joined[c] = 0;
-            Ways[c] = (row > 0 ? 1 : 0) | (row < side - 1 ? 2 : 0) | (col > 0 ? 4 : 0) | (col < side - 1 ? 8 : 0);
             OtherEnd[c] = c;
-            _queued[c] = false;
-            for (int w = 0; w < words; w++)
+        }
+
+        if (words == 1)
+        {
+            Mask.AsSpan(0, cells).Fill(lines == 64 ? ulong.MaxValue : (1UL << lines) - 1);
+        }
+        else
+        {
+            for (int c = 0; c < cells; c++)
             {
-                int rest = lines - (64 * w);
-                Mask[(c * words) + w] = rest >= 64 ? ulong.MaxValue : (1UL << rest) - 1;
+                for (int w = 0; w < words; w++)
+                {
+                    int rest = lines - (64 * w);
+                    Mask[(c * words) + w] = rest >= 64 ? ulong.MaxValue : (1UL << rest) - 1;
+                }
             }
         }
 
@@ -157,6 +175,9 @@ internal sealed class PipeLineNetwork
 
     /// <summary>Sides of a cell still undecided.</summary>
     public int Left(int cell) => BitOperations.PopCount((uint)Ways[cell]);
+
+    /// <summary>A bit for each direction whose side is closed.</summary>
+    public int ClosedWays(int cell) => _startWays[cell] & ~(Ways[cell] | Links[cell]);
 
     public bool Has(int cell, int line) => (Mask[(cell * Words) + (line >> 6)] & (1UL << (line & 63))) != 0;
 
@@ -204,11 +225,9 @@ internal sealed class PipeLineNetwork
         MarkDirty(b);
         Save(SideEntry, side, Undecided);
         SideState[side] = Taken;
-        Save(JoinedEntry, a, (ulong)Joined[a]);
+        Decide(a, b, Taken);
         Joined[a]++;
-        Save(JoinedEntry, b, (ulong)Joined[b]);
         Joined[b]++;
-        Decide(a, b);
         Save(EndEntry, endA, (ulong)OtherEnd[endA]);
         OtherEnd[endA] = endB;
         Save(EndEntry, endB, (ulong)OtherEnd[endB]);
@@ -238,7 +257,7 @@ internal sealed class PipeLineNetwork
 
         Save(SideEntry, side, Undecided);
         SideState[side] = Closed;
-        Decide(a, b);
+        Decide(a, b, Closed);
         Enqueue(a);
         Enqueue(b);
     }
@@ -333,22 +352,22 @@ internal sealed class PipeLineNetwork
     {
         while (_trailTop > mark)
         {
-            int at = _trailAt[--_trailTop];
-            ulong was = _trailWas[_trailTop];
+            ref TrailEntry entry = ref _trail[--_trailTop];
+            int at = entry.At;
+            ulong was = entry.Was;
             int index = at & IndexMask;
             switch (at >> IndexBits)
             {
                 case SideEntry:
                     SideState[index] = (byte)was;
                     break;
-                case JoinedEntry:
-                    Joined[index] = (int)was;
+                case CellEntry:
+                    Ways[index] = (int)(was & 0xFFFF);
+                    Links[index] = (int)((was >> 16) & 0xFFFF);
+                    Joined[index] = (int)(was >> 32);
                     break;
                 case EndEntry:
                     OtherEnd[index] = (int)was;
-                    break;
-                case WaysEntry:
-                    Ways[index] = (int)was;
                     break;
                 default:
                     Mask[index] = was;
@@ -366,17 +385,47 @@ internal sealed class PipeLineNetwork
         _dirty.AsSpan(0, Words).Clear();
     }
 
+    private void Lay(int side)
+    {
+        int cells = side * side;
+        for (int row = 0, c = 0; row < side; row++)
+        {
+            for (int col = 0; col < side; col++, c++)
+            {
+                Neighbour[4 * c] = row > 0 ? c - side : None;
+                Neighbour[(4 * c) + 1] = row < side - 1 ? c + side : None;
+                Neighbour[(4 * c) + 2] = col > 0 ? c - 1 : None;
+                Neighbour[(4 * c) + 3] = col < side - 1 ? c + 1 : None;
+                SideAt[4 * c] = row > 0 ? cells + c - side : None;
+                SideAt[(4 * c) + 1] = row < side - 1 ? cells + c : None;
+                SideAt[(4 * c) + 2] = col > 0 ? c - 1 : None;
+                SideAt[(4 * c) + 3] = col < side - 1 ? c : None;
+                _startWays[c] = (row > 0 ? 1 : 0) | (row < side - 1 ? 2 : 0) | (col > 0 ? 4 : 0) | (col < side - 1 ? 8 : 0);
+                Shade[c] = (byte)((row + col) & 1);
+            }
+        }
+
+        _geometrySide = side;
+    }
+
     private int Tip(int head) => Joined[head] == 0 ? head : OtherEnd[head];
 
-    // The side between two neighbours is no longer undecided for either.
-    private void Decide(int a, int b)
+    // The side between two neighbours is no longer undecided for either; a taken side links them.
+    // One entry keeps all a cell's counts of sides, so a join takes back what it counted too.
+    private void Decide(int a, int b, byte state)
     {
         int d = b == a - Side ? 0 : b == a + Side ? 1 : b == a - 1 ? 2 : 3;
-        Save(WaysEntry, a, (ulong)Ways[a]);
+        int linked = state == Taken ? 1 : 0;
+        SaveCell(a);
         Ways[a] &= ~(1 << d);
-        Save(WaysEntry, b, (ulong)Ways[b]);
+        Links[a] |= linked << d;
+        SaveCell(b);
         Ways[b] &= ~(1 << (d ^ 1));
+        Links[b] |= linked << (d ^ 1);
     }
+
+    private void SaveCell(int cell) =>
+        Save(CellEntry, cell, (uint)Ways[cell] | ((ulong)(uint)Links[cell] << 16) | ((ulong)(uint)Joined[cell] << 32));
 
     private void LabelPiece(int[] label, int end, int line)
     {
@@ -386,13 +435,13 @@ internal sealed class PipeLineNetwork
         {
             label[at] = line;
             int next = None;
-            for (int d = 0; d < 4 && next == None; d++)
+            for (int links = Links[at]; links != 0; links &= links - 1)
             {
-                int side = SideAt[(4 * at) + d];
-                int across = Neighbour[(4 * at) + d];
-                if (side != None && SideState[side] == Taken && across != previous)
+                int across = Neighbour[(4 * at) + BitOperations.TrailingZeroCount(links)];
+                if (across != previous)
                 {
                     next = across;
+                    break;
                 }
             }
 
@@ -441,7 +490,8 @@ internal sealed class PipeLineNetwork
         while (true)
         {
             int joined = Joined[c];
-            int left = BitOperations.PopCount((uint)Ways[c]);
+            int ways = Ways[c];
+            int left = BitOperations.PopCount((uint)ways);
             int need = Need[c];
             if (left == 0)
             {
@@ -450,13 +500,10 @@ internal sealed class PipeLineNetwork
 
             if (joined == need)
             {
-                for (int d = 0; d < 4; d++)
+                for (; ways != 0; ways &= ways - 1)
                 {
-                    int side = SideAt[(4 * c) + d];
-                    if (side != None && SideState[side] == Undecided)
-                    {
-                        Close(side, c, Neighbour[(4 * c) + d]);
-                    }
+                    int at = (4 * c) + BitOperations.TrailingZeroCount(ways);
+                    Close(SideAt[at], c, Neighbour[at]);
                 }
 
                 return true;
@@ -469,10 +516,10 @@ internal sealed class PipeLineNetwork
 
             if (joined + left == need)
             {
-                for (int d = 0; d < 4; d++)
+                for (; ways != 0; ways &= ways - 1)
                 {
-                    int side = SideAt[(4 * c) + d];
-                    if (side != None && SideState[side] == Undecided && !Join(side, c, Neighbour[(4 * c) + d]))
+                    int at = (4 * c) + BitOperations.TrailingZeroCount(ways);
+                    if (!Join(SideAt[at], c, Neighbour[at]))
                     {
                         return false;
                     }
@@ -483,18 +530,13 @@ internal sealed class PipeLineNetwork
 
             bool closed = false;
             int end = OtherEnd[c];
-            for (int d = 0; d < 4; d++)
+            for (; ways != 0; ways &= ways - 1)
             {
-                int side = SideAt[(4 * c) + d];
-                if (side == None || SideState[side] != Undecided)
-                {
-                    continue;
-                }
-
-                int next = Neighbour[(4 * c) + d];
+                int at = (4 * c) + BitOperations.TrailingZeroCount(ways);
+                int next = Neighbour[at];
                 if (next == end || Disjoint(c, next))
                 {
-                    Close(side, c, next);
+                    Close(SideAt[at], c, next);
                     closed = true;
                 }
             }
@@ -548,7 +590,15 @@ internal sealed class PipeLineNetwork
 
     private void Save(int kind, int index, ulong was)
     {
-        _trailAt[_trailTop] = (kind << IndexBits) | index;
-        _trailWas[_trailTop++] = was;
+        ref TrailEntry entry = ref _trail[_trailTop++];
+        entry.At = (kind << IndexBits) | index;
+        entry.Was = was;
+    }
+
+    // What a change overwrote: the kind of value and its index, and the value it had.
+    private struct TrailEntry
+    {
+        public int At;
+        public ulong Was;
     }
 }

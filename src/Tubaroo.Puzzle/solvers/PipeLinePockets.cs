@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tubaroo.Puzzle.Solvers;
 
 /// <summary>
@@ -35,6 +37,9 @@ internal sealed class PipeLinePockets
     private int _seenMark;
     private int _pockets;
     private int _lines;
+    private int[] _endStamp = [];
+    private int[] _endLine = [];
+    private int _endMark;
 
     public void Prepare(int cells, int lines)
     {
@@ -49,6 +54,9 @@ internal sealed class PipeLinePockets
             _first = new int[cells];
             _trace = new int[4 * cells];
             _stack = new int[4 * cells];
+            _endStamp = new int[cells];
+            _endLine = new int[cells];
+            _endMark = 0;
         }
 
         if (_linePocketCount.Length < lines)
@@ -70,7 +78,6 @@ internal sealed class PipeLinePockets
     {
         _lines = net.LineCount;
         FindPockets(net, label);
-        int side = net.Side;
         for (int line = 0; line < _lines; line++)
         {
             _linePocketCount[line] = 0;
@@ -83,14 +90,14 @@ internal sealed class PipeLinePockets
             int a = net.TipA(line);
             int b = net.TipB(line);
             bool adjacent = false;
-            for (int d = 0; d < 4; d++)
+            for (int ways = net.Ways[a]; ways != 0; ways &= ways - 1)
             {
-                int next = Across(net, a, d);
+                int next = net.Neighbour[(4 * a) + BitOperations.TrailingZeroCount(ways)];
                 if (next == b)
                 {
                     adjacent = true;
                 }
-                else if (next != None && label[next] == None && Touches(net, b, _pocket[next]) && !Listed(line, _pocket[next]))
+                else if (label[next] == None && Touches(net, b, _pocket[next]) && !Listed(line, _pocket[next]))
                 {
                     _linePockets[(4 * line) + _linePocketCount[line]++] = _pocket[next];
                 }
@@ -105,8 +112,8 @@ internal sealed class PipeLinePockets
             _forced[line] = count == 1 && !adjacent ? _linePockets[4 * line] : None;
 
             // Light minus dark cells the line adds on its way: none when its ends differ in shade.
-            int shadeA = ((a / side) + (a % side)) & 1;
-            int shadeB = ((b / side) + (b % side)) & 1;
+            int shadeA = net.Shade[a];
+            int shadeB = net.Shade[b];
             int surplus = shadeA != shadeB ? 0 : (shadeA == 0 ? -1 : 1);
             for (int k = 0; k < count; k++)
             {
@@ -139,22 +146,20 @@ internal sealed class PipeLinePockets
         return (_pockets < 2 || EveryPocketHasItsOwnLine()) && NoPocketCrossed(net);
     }
 
-    // The neighbour across an undecided side, or None.
-    private static int Across(PipeLineNetwork net, int cell, int d)
-    {
-        int side = net.SideAt[(4 * cell) + d];
-        return side != None && net.SideState[side] == PipeLineNetwork.Undecided ? net.Neighbour[(4 * cell) + d] : None;
-    }
-
     private void FindPockets(PipeLineNetwork net, int[] label)
     {
         int cells = net.Cells;
-        int side = net.Side;
+        byte[] shade = net.Shade;
+        int[] neighbour = net.Neighbour;
+        int[] ways = net.Ways;
+        int[] links = net.Links;
+        int[] pockets = _pocket;
+        int[] queue = _queue;
         _pockets = 0;
-        _pocket.AsSpan(0, cells).Fill(None);
+        pockets.AsSpan(0, cells).Fill(None);
         for (int seed = 0; seed < cells; seed++)
         {
-            if (label[seed] != None || _pocket[seed] != None)
+            if (label[seed] != None || pockets[seed] != None)
             {
                 continue;
             }
@@ -163,25 +168,19 @@ internal sealed class PipeLinePockets
             int balance = 0;
             int head = 0;
             int tail = 0;
-            _pocket[seed] = pocket;
-            _queue[tail++] = seed;
+            pockets[seed] = pocket;
+            queue[tail++] = seed;
             while (head < tail)
             {
-                int x = _queue[head++];
-                balance += 1 - (2 * (((x / side) + (x % side)) & 1));
-                for (int d = 0; d < 4; d++)
+                int x = queue[head++];
+                balance += 1 - (2 * shade[x]);
+                for (int open = ways[x] | links[x]; open != 0; open &= open - 1)
                 {
-                    int s = net.SideAt[(4 * x) + d];
-                    if (s == None || net.SideState[s] == PipeLineNetwork.Closed)
+                    int y = neighbour[(4 * x) + BitOperations.TrailingZeroCount(open)];
+                    if (label[y] == None && pockets[y] == None)
                     {
-                        continue;
-                    }
-
-                    int y = net.Neighbour[(4 * x) + d];
-                    if (label[y] == None && _pocket[y] == None)
-                    {
-                        _pocket[y] = pocket;
-                        _queue[tail++] = y;
+                        pockets[y] = pocket;
+                        queue[tail++] = y;
                     }
                 }
             }
@@ -196,10 +195,9 @@ internal sealed class PipeLinePockets
 
     private bool Touches(PipeLineNetwork net, int cell, int pocket)
     {
-        for (int d = 0; d < 4; d++)
+        for (int ways = net.Ways[cell]; ways != 0; ways &= ways - 1)
         {
-            int next = Across(net, cell, d);
-            if (next != None && _pocket[next] == pocket)
+            if (_pocket[net.Neighbour[(4 * cell) + BitOperations.TrailingZeroCount(ways)]] == pocket)
             {
                 return true;
             }
@@ -243,10 +241,37 @@ internal sealed class PipeLinePockets
         return true;
     }
 
+    // Marks the open ends of the lines forced into the pocket, so the walk round it reads each
+    // neighbour once.
+    private void MarkForcedEnds(PipeLineNetwork net, int pocket)
+    {
+        if (_endMark == int.MaxValue)
+        {
+            Array.Clear(_endStamp);
+            _endMark = 0;
+        }
+
+        int stamp = ++_endMark;
+        for (int line = 0; line < _lines; line++)
+        {
+            if (_forced[line] == pocket)
+            {
+                int a = net.TipA(line);
+                int b = net.TipB(line);
+                _endStamp[a] = stamp;
+                _endLine[a] = line;
+                _endStamp[b] = stamp;
+                _endLine[b] = line;
+            }
+        }
+    }
+
     // Walks the outer boundary clockwise from the top side of the pocket's first cell, noting
     // each open end of a forced line met across an undecided side.
     private bool Crossed(PipeLineNetwork net, int pocket)
     {
+        MarkForcedEnds(net, pocket);
+        int stamp = _endMark;
         int length = 0;
         int start = _first[pocket];
         int cell = start;
@@ -257,13 +282,10 @@ internal sealed class PipeLinePockets
             int across = net.Neighbour[(4 * cell) + d];
             if (across != None && _pocket[across] != pocket)
             {
-                int side = net.SideAt[(4 * cell) + d];
-                int line = net.LineOf(across);
-                bool end = line != None && _forced[line] == pocket && net.SideState[side] == PipeLineNetwork.Undecided && IsEnd(net, across, line);
-                int mark = end ? across : None;
-                if (mark != None && (length == 0 || _trace[length - 1] != mark))
+                bool end = _endStamp[across] == stamp && (net.Ways[cell] & (1 << d)) != 0;
+                if (end && (length == 0 || _trace[length - 1] != across))
                 {
-                    _trace[length++] = mark;
+                    _trace[length++] = across;
                 }
             }
 
@@ -296,8 +318,6 @@ internal sealed class PipeLinePockets
         return NotNested(net, length);
     }
 
-    private static bool IsEnd(PipeLineNetwork net, int cell, int line) => cell == net.TipA(line) || cell == net.TipB(line);
-
     private int Step(PipeLineNetwork net, int cell, int d, int pocket)
     {
         int next = net.Neighbour[(4 * cell) + d];
@@ -316,14 +336,14 @@ internal sealed class PipeLinePockets
 
         for (int k = 0; k < length; k++)
         {
-            int line = net.LineOf(_trace[k]);
+            int line = _endLine[_trace[k]];
             _endsA[line] = 0;
             _endsB[line] = 0;
         }
 
         for (int k = 0; k < length; k++)
         {
-            int line = net.LineOf(_trace[k]);
+            int line = _endLine[_trace[k]];
             if (_trace[k] == net.TipA(line))
             {
                 _endsA[line]++;
@@ -338,7 +358,7 @@ internal sealed class PipeLinePockets
         int depth = 0;
         for (int k = 0; k < length; k++)
         {
-            int line = net.LineOf(_trace[k]);
+            int line = _endLine[_trace[k]];
             if (_endsA[line] != 1 || _endsB[line] != 1)
             {
                 continue;

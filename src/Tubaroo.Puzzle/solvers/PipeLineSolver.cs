@@ -9,16 +9,21 @@ namespace Tubaroo.Puzzle.Solvers;
 /// cheap rules on the cells it touched (<see cref="PipeLineNetwork"/>) and, in the full search,
 /// for every line whose cells changed, where the line can still run and which cells it must pass
 /// (<see cref="PipeLineReach"/>). Before a guess it checks that the pockets of open cells can
-/// still be shared out among the lines and that no two lines must cross, and near the root it
-/// first closes the sides at open ends that fail when taken (<see cref="PipeLineProbe"/>). States searched to no
+/// still be shared out among the lines and that no two lines must cross. States searched to no
 /// avail are remembered, so the same state reached another way is dropped at once.
 /// <para>
 /// A solve goes in three steps, each keeping what the one before proved dead and the solutions
 /// it found: a short search with the cheap rules, which settles most boards; when that runs out
 /// without a solution, many short runs in random orders until one finds a solution; then the
 /// full search, which tries the first solution's sides first and starts again in another order
-/// when it runs past its share. Lines may run beside themselves. Allocates only when a board
-/// larger, or with more lines, than any before is solved, or more solutions are asked for.
+/// when it runs past its share. When the full search has not settled the board within a few
+/// thousand states, the board goes to an exact count by a frontier sweep (<see
+/// cref="PipeLineFrontier"/>), whose time does not hang on luck; only when that count runs past
+/// its share, or the memory kept for it, does the search go on, and then near the root it first
+/// closes the sides at open ends that fail when taken (<see cref="PipeLineProbe"/>). Lines may
+/// run beside themselves. Allocates only when a board larger, or with more lines, than any
+/// before is solved, more solutions are asked for, or a count meets more frontier states than
+/// any before.
 /// </para>
 /// </summary>
 public sealed class PipeLineSolver
@@ -28,6 +33,11 @@ public sealed class PipeLineSolver
     // States of the first, cheap search; it settles every shipped level well within this.
     private const long QuickShare = 4_000;
 
+    // Open cells the cheap rules may leave at the start for the first search to go without the
+    // walks: with so few the search is short and the walks cost more than they save (measured on
+    // the shipped levels, none larger than this, and on made boards of side 10 to 15).
+    private const int FewOpenCells = 81;
+
     // States the random runs may spend looking for a first solution, and the length of their shortest run.
     private const long FindShare = 100_000;
     private const long FindUnit = 128;
@@ -35,11 +45,18 @@ public sealed class PipeLineSolver
     // States of the full search's first run; the share doubles once each of the four orders has had it.
     private const long FirstShare = 2_000;
 
-    // Guesses this near the root look one step ahead at every open end first, deeper while no
-    // solution is known: a wrong turn near the root costs most there, and later the proof of
-    // uniqueness pays for each look-ahead in every branch.
+    // On a board the frontier count gave back, guesses this near the root look one step ahead at
+    // every open end first, deeper while no solution is known: a wrong turn near the root costs
+    // most there, and later the proof of uniqueness pays for each look-ahead in every branch.
     private const int FindLookAhead = 25;
     private const int ProofLookAhead = 12;
+
+    // States of the full search after which the board goes to the frontier count; the frontier
+    // states the count may spend before it gives the board back (about half a second); and the
+    // frontier states that take one search state of the budget (about what each costs).
+    private const long HandOver = 4_000;
+    private const long CountShare = 4_000_000;
+    private const long StatesPerNode = 64;
 
     private readonly PipeLineNetwork _net = new();
     private readonly PipeLineReach _reach = new();
@@ -47,15 +64,17 @@ public sealed class PipeLineSolver
     private readonly PipeLineRim _rim = new();
     private readonly PipeLineDeadStates _dead = new();
     private readonly PipeLineProbe _probe;
+    private PipeLineFrontier? _frontier;
 
     private int[] _label = [];
-    private int[] _firstLink = [];
+    private int[] _links = [];
     private byte[] _guide = [];
     private ulong[] _found = [];
 
     private int _limit;
     private int _stopAt;
     private int _solutions;
+    private int _kept;
     private long _reached;
     private long _nodes;
     private long _branches;
@@ -64,6 +83,7 @@ public sealed class PipeLineSolver
     private bool _walks;
     private bool _shuffled;
     private bool _guided;
+    private bool _lookAhead;
     private int _run;
     private int _lastLine;
     private int _depth;
@@ -81,14 +101,15 @@ public sealed class PipeLineSolver
     /// Counts solutions up to <paramref name="limit"/> (2 settles uniqueness). Heads must be
     /// distinct cells on the board. A search that needs more than <paramref name="nodeBudget"/>
     /// states stops and says so: its verdict is then <see cref="PipeLineVerdict.Undecided"/> unless
-    /// it had found two solutions already.
+    /// it had found two solutions already. Every 64 states of the frontier count take one state of
+    /// the budget, which is about what each costs against a state of the search.
     /// </summary>
     public PipeLineSolveResult Solve(int side, ReadOnlySpan<int> headA, ReadOnlySpan<int> headB, int limit = 2, long nodeBudget = long.MaxValue)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(limit, 1);
         Prepare(side, headA, headB, limit);
 
-        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false);
+        Run(Math.Min(nodeBudget, QuickShare), QuickShare, lengthening: false, lightStart: true);
         if (!_aborted || _nodes >= nodeBudget)
         {
             return Result();
@@ -112,7 +133,13 @@ public sealed class PipeLineSolver
 
         _walks = true;
         _guided = true;
-        Run(nodeBudget, FirstShare, lengthening: false);
+        Run(Math.Min(nodeBudget, _nodes + HandOver), FirstShare, lengthening: false);
+        if (_aborted && _solutions < _limit && _nodes < nodeBudget && !CountExactly(nodeBudget))
+        {
+            _lookAhead = true;
+            Run(nodeBudget, FirstShare, lengthening: false);
+        }
+
         return Result();
     }
 
@@ -131,8 +158,22 @@ public sealed class PipeLineSolver
     }
 
     /// <summary>Writes the first solution's path of a line, from its first head to its second; answers its length.</summary>
-    public int GetSolutionPath(int line, Span<int> into)
+    public int GetSolutionPath(int line, Span<int> into) => GetSolutionPath(line, into, 0);
+
+    /// <summary>
+    /// Writes the path of a line in the first (0) or second (1) solution found, from its first head
+    /// to its second, and answers its length; 0 when the search kept no such solution.
+    /// </summary>
+    public int GetSolutionPath(int line, Span<int> into, int solution)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(solution);
+        if (solution >= _kept)
+        {
+            return 0;
+        }
+
+        int[] links = _links;
+        int offset = solution * 2 * _net.Cells;
         int length = 0;
         int previous = None;
         int at = _net.HeadA[line];
@@ -144,7 +185,7 @@ public sealed class PipeLineSolver
                 return length;
             }
 
-            int next = _firstLink[2 * at] != previous ? _firstLink[2 * at] : _firstLink[(2 * at) + 1];
+            int next = links[offset + (2 * at)] != previous ? links[offset + (2 * at)] : links[offset + (2 * at) + 1];
             previous = at;
             at = next;
         }
@@ -182,7 +223,7 @@ public sealed class PipeLineSolver
         if (_label.Length < cells)
         {
             _label = new int[cells];
-            _firstLink = new int[2 * cells];
+            _links = new int[4 * cells];
             _guide = new byte[2 * cells];
         }
 
@@ -194,6 +235,7 @@ public sealed class PipeLineSolver
         _limit = limit;
         _stopAt = limit;
         _solutions = 0;
+        _kept = 0;
         _reached = 0;
         _nodes = 0;
         _branches = 0;
@@ -201,20 +243,30 @@ public sealed class PipeLineSolver
         _walks = false;
         _shuffled = false;
         _guided = false;
+        _lookAhead = false;
     }
 
     // Searches from the start, starting again in another order while the budget lasts. Runs grow
     // by the lengthening sequence from a short unit, or double once each order has had its share.
-    // The start is settled with every rule, which often ends a board with no solution at once.
-    private void Run(long budget, long share, bool lengthening)
+    // The start is settled with every rule, which often ends a board with no solution at once;
+    // only a light start takes the walks when the cheap rules leave many cells open.
+    private void Run(long budget, long share, bool lengthening, bool lightStart = false)
     {
         _net.Undo(0);
         _net.QueueAll();
         _net.MarkAllDirty();
         _aborted = false;
         bool walks = _walks;
-        _walks = true;
-        bool viable = Propagate();
+        bool viable = true;
+        if (lightStart)
+        {
+            _walks = false;
+            viable = Propagate();
+            _net.MarkAllDirty();
+        }
+
+        _walks = !lightStart || OpenCells() > FewOpenCells;
+        viable = viable && Propagate();
         _walks = walks;
         if (!viable)
         {
@@ -240,6 +292,64 @@ public sealed class PipeLineSolver
                 share *= 2;
             }
         }
+    }
+
+    private int OpenCells()
+    {
+        int open = 0;
+        for (int c = 0; c < _net.Cells; c++)
+        {
+            open += _net.IsOpen(c) ? 1 : 0;
+        }
+
+        return open;
+    }
+
+    // Counts every way from the start with the frontier sweep, which needs no luck; the search's
+    // solutions stay counted and the sweep's first way is kept when the search had found none.
+    // False when the count would take more than its share or more memory than it keeps, so the
+    // search goes on.
+    private bool CountExactly(long nodeBudget)
+    {
+        _net.Undo(0);
+        _net.QueueAll();
+        _net.MarkAllDirty();
+        bool walks = _walks;
+        _walks = true;
+        bool viable = Propagate();
+        _walks = walks;
+        if (!viable)
+        {
+            _aborted = false;
+            return true;
+        }
+
+        _frontier ??= new PipeLineFrontier();
+        long left = nodeBudget - _nodes;
+        bool budgetFirst = left < CountShare / StatesPerNode;
+        long states = budgetFirst ? left * StatesPerNode : CountShare;
+        PipeLineFrontierOutcome outcome = _frontier.Count(_net, _limit, states, keepSolution: _kept == 0);
+        _nodes = Math.Min(nodeBudget, _nodes + ((_frontier.States + StatesPerNode - 1) / StatesPerNode));
+        if (outcome == PipeLineFrontierOutcome.TooLarge || (outcome == PipeLineFrontierOutcome.OutOfBudget && !budgetFirst))
+        {
+            return false;
+        }
+
+        if (outcome == PipeLineFrontierOutcome.OutOfBudget)
+        {
+            _nodes = nodeBudget;
+            return true;
+        }
+
+        if (_kept == 0 && _frontier.Ways > 0)
+        {
+            _frontier.WriteLinks(_links);
+            _kept = 1;
+        }
+
+        _solutions = Math.Max(_solutions, _frontier.Ways);
+        _aborted = false;
+        return true;
     }
 
     private PipeLineSolveResult Result()
@@ -311,7 +421,7 @@ public sealed class PipeLineSolver
 
     private bool Search()
     {
-        if (_walks && _depth <= (_solutions == 0 ? FindLookAhead : ProofLookAhead) && !CloseFailingSides())
+        if (_lookAhead && _depth <= (_solutions == 0 ? FindLookAhead : ProofLookAhead) && !CloseFailingSides())
         {
             return false;
         }
@@ -491,20 +601,26 @@ public sealed class PipeLineSolver
             }
         }
 
-        if (_solutions == 0)
+        if (_solutions < 2)
         {
-            RecordFirst();
+            Record(_solutions);
         }
 
         _found[_solutions++] = print;
         return _solutions >= _stopAt;
     }
 
-    private void RecordFirst()
+    // The first solution also guides the full search; the second shows the forge where a board is loose.
+    private void Record(int solution)
     {
         int cells = _net.Cells;
-        _net.SideState.AsSpan(0, 2 * cells).CopyTo(_guide);
-        _firstLink.AsSpan(0, 2 * cells).Fill(None);
+        if (solution == 0)
+        {
+            _net.SideState.AsSpan(0, 2 * cells).CopyTo(_guide);
+        }
+
+        Span<int> links = _links.AsSpan(solution * 2 * cells, 2 * cells);
+        links.Fill(None);
         for (int c = 0; c < cells; c++)
         {
             for (int d = 1; d < 4; d += 2)
@@ -513,10 +629,12 @@ public sealed class PipeLineSolver
                 if (side != None && _net.SideState[side] == PipeLineNetwork.Taken)
                 {
                     int x = _net.Neighbour[(4 * c) + d];
-                    _firstLink[(2 * c) + (_firstLink[2 * c] == None ? 0 : 1)] = x;
-                    _firstLink[(2 * x) + (_firstLink[2 * x] == None ? 0 : 1)] = c;
+                    links[(2 * c) + (links[2 * c] == None ? 0 : 1)] = x;
+                    links[(2 * x) + (links[2 * x] == None ? 0 : 1)] = c;
                 }
             }
         }
+
+        _kept = solution + 1;
     }
 }

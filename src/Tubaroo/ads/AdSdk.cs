@@ -109,6 +109,7 @@ public sealed class AdSdk : Singleton<AdSdk>
         {
             queue.Waiting.Clear();
             queue.Draining.Clear();
+            queue.Fired = 0;
             queue.IsEmpty = true;
         }
     }
@@ -145,39 +146,60 @@ public sealed class AdSdk : Singleton<AdSdk>
         }
     }
 
-    /// <summary>Drains the item events and the network's main-thread work; runs once a frame.</summary>
+    /// <summary>
+    /// Drains the network's main-thread work and the item events, in that order, until the frame's
+    /// budget is spent; what is left runs first on the next frame. Runs once a frame.
+    /// </summary>
     public void Tick()
     {
-        Environment.MainThread?.Drain();
+        var budget = Environment.TickBudget;
+        budget.Start();
+        Environment.MainThread?.Drain(budget);
         var queue = Events.Value;
-        if (queue.IsEmpty)
+        var batch = queue.Draining;
+        if (queue.Fired == batch.Count)
         {
-            return;
+            if (queue.IsEmpty)
+            {
+                return;
+            }
+
+            batch.Clear();
+            queue.Fired = 0;
+            lock (queue.Lock)
+            {
+                batch = queue.Waiting;
+                queue.Waiting = queue.Draining;
+                queue.Draining = batch;
+                queue.IsEmpty = true;
+            }
         }
 
-        List<(AdBase Item, AdEvent Event)> batch;
-        lock (queue.Lock)
+        while (queue.Fired < batch.Count)
         {
-            batch = queue.Waiting;
-            queue.Waiting = queue.Draining;
-            queue.Draining = batch;
-            queue.IsEmpty = true;
-        }
+            var (item, adEvent) = batch[queue.Fired++];
 
-        for (var i = 0; i < batch.Count; i++)
-        {
             // Each event on its own: a throwing listener must not swallow the rest, rewards included.
             try
             {
-                FireEvent(batch[i].Item, batch[i].Event);
+                FireEvent(item, adEvent);
             }
             catch (Exception e)
             {
-                QBLog.Error(TAG, "FireEvent " + batch[i].Event + " failed: " + e.Message);
+                QBLog.Error(TAG, "FireEvent " + adEvent + " failed: " + e.Message);
+            }
+
+            if (budget.Spent)
+            {
+                break;
             }
         }
 
-        batch.Clear();
+        if (queue.Fired == batch.Count)
+        {
+            batch.Clear();
+            queue.Fired = 0;
+        }
     }
 
     /// <summary>The items' event entry; safe from any thread.</summary>

@@ -65,6 +65,17 @@ public static class AdStartup
         HearAdEvents();
     }
 
+    /// <summary>
+    /// Makes on the calling thread (a loader's worker) what the handling of the first ad event
+    /// makes on first use, the events' names and the game analytics' ad event ids, so that the
+    /// frame which meets it does not pay for compiling their tables.
+    /// </summary>
+    public static void PrepareFirstEvent()
+    {
+        _ = EnumText<AdEvent>.Of(AdEvent.banner_request);
+        GaAnalytics.PrepareIds();
+    }
+
     /// <summary>Makes the top layer over the game's views and gives the network the presenter that draws on it.</summary>
     public static SdkLayer AttachLayer(Engine.Views.View root)
     {

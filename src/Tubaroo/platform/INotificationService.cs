@@ -31,6 +31,9 @@ public interface INotificationService
 
     void CancelAll();
 
+    /// <summary>Runs <paramref name="changes"/> and stores the schedule they leave once, at the end, instead of after each change.</summary>
+    void InOneWrite(Action changes);
+
     void SetEnabled(bool enabled);
 
     bool IsEnabled();

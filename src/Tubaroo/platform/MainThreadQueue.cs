@@ -3,7 +3,7 @@ namespace Tubaroo.Platform;
 /// <summary>
 /// Work handed to the main thread from any thread, optionally after a delay on a monotonic clock.
 /// The game drains it once a frame; a drain with nothing due allocates nothing. Work posted while
-/// draining runs at the next drain.
+/// draining runs at the next drain, after what a spent budget left over.
 /// </summary>
 public sealed class MainThreadQueue(IMonotonicClock clock)
 {
@@ -32,10 +32,14 @@ public sealed class MainThreadQueue(IMonotonicClock clock)
         }
     }
 
-    /// <summary>Runs what is due, each on its own: one that throws does not stop the others.</summary>
-    public void Drain()
+    /// <summary>
+    /// Runs what is due in order, each on its own: one that throws does not stop the others. With
+    /// a <paramref name="budget"/>, the drain stops once it is spent (after one piece at least) and
+    /// the rest runs first at the next drain.
+    /// </summary>
+    public void Drain(WorkBudget? budget = null)
     {
-        if (_count == 0)
+        if (_count == 0 && _due.Count == 0)
         {
             return;
         }
@@ -56,18 +60,24 @@ public sealed class MainThreadQueue(IMonotonicClock clock)
             _count = _pending.Count;
         }
 
-        for (var i = 0; i < _due.Count; i++)
+        var ran = 0;
+        while (ran < _due.Count)
         {
             try
             {
-                _due[i]();
+                _due[ran++]();
             }
             catch (Exception e)
             {
                 Tubaroo.Engine.Logging.EngineLog.Error("Main-thread work failed: " + e.Message);
             }
+
+            if (budget is { Spent: true })
+            {
+                break;
+            }
         }
 
-        _due.Clear();
+        _due.RemoveRange(0, ran);
     }
 }

@@ -68,6 +68,40 @@ public sealed class PipeLineSolverTests
         Assert.True(board.IsWon);
     }
 
+    [Theory]
+    [InlineData(3, new[] { 0, 3 }, new[] { 2, 8 })]
+    [InlineData(4, new[] { 1, 2 }, new[] { 13, 14 })]
+    [InlineData(5, new[] { 0, 12 }, new[] { 24, 13 })]
+    public void The_second_solution_kept_is_another_cover_of_the_same_heads(int side, int[] headA, int[] headB)
+    {
+        var solver = new PipeLineSolver();
+        Assert.Equal(PipeLineVerdict.Several, solver.Solve(side, headA, headB).Verdict);
+
+        int[][] first = Paths(solver, headA.Length, side, 0);
+        int[][] second = Paths(solver, headA.Length, side, 1);
+        foreach (int[][] paths in new[] { first, second })
+        {
+            Assert.Equal(Enumerable.Range(0, side * side), paths.SelectMany(path => path).Order());
+            for (int line = 0; line < headA.Length; line++)
+            {
+                Assert.Equal((headA[line], headB[line]), (paths[line][0], paths[line][^1]));
+                Assert.All(paths[line].Zip(paths[line].Skip(1)), step => Assert.True(BoardGeometry.AreNeighbours(side, step.First, step.Second)));
+            }
+        }
+
+        Assert.NotEqual(first.SelectMany(path => path), second.SelectMany(path => path));
+        Assert.Equal(0, solver.GetSolutionPath(0, new int[side * side], 2));
+
+        Assert.True(solver.Solve(2, [0, 1], [2, 3]).IsUnique);
+        Assert.Equal(0, solver.GetSolutionPath(0, new int[4], 1));
+    }
+
+    private static int[][] Paths(PipeLineSolver solver, int lines, int side, int solution)
+    {
+        var into = new int[side * side];
+        return [.. Enumerable.Range(0, lines).Select(line => into[..solver.GetSolutionPath(line, into, solution)])];
+    }
+
     [Fact]
     public void A_spent_budget_settles_nothing_and_one_solution_asked_for_proves_no_uniqueness()
     {
@@ -207,7 +241,7 @@ public sealed class PipeLineSolverTests
     private static int[] Rows(int side, int col) => [.. Enumerable.Range(0, side).Select(r => (r * side) + col)];
 
     // Every simple path for line 0, then line 1 and so on; counts the ways that cover the board.
-    private static int Enumerate(int side, int[] a, int[] b, int limit)
+    internal static int Enumerate(int side, int[] a, int[] b, int limit)
     {
         var used = new bool[side * side];
         foreach (int h in a.Concat(b))

@@ -277,6 +277,43 @@ public sealed class AdSdkTests
     }
 
     [Fact]
+    public void A_frame_whose_budget_is_spent_leaves_the_rest_of_the_answers_and_events_for_the_next_frames_in_their_order()
+    {
+        using var rig = new AdRig().Start();
+        var item = rig.Sdk.adList["admob"];
+        var piece = AdEnvironment.TickShare * 0.75;
+        var ran = new List<string>();
+        Messenger.AddListener<AdBase, AdEvent>(MessageNames.MESSAGE_ADSDK_EVENT, (_, e) =>
+        {
+            if (e == AdEvent.banner_click)
+            {
+                ran.Add("event");
+                rig.Clock.Advance(piece);
+            }
+        });
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Queue.Post(() =>
+            {
+                ran.Add("answer");
+                rig.Clock.Advance(piece);
+            });
+            item.SafeCallback(AdEvent.banner_click);
+        }
+
+        var frames = new List<string>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            ran.Clear();
+            rig.Host.Step();
+            frames.Add(string.Join(",", ran));
+        }
+
+        // Each frame stops once the budget is spent, yet runs one event at least.
+        Assert.Equal(["answer,answer,event", "answer,event", "event", ""], frames);
+    }
+
+    [Fact]
     public void A_hidden_banner_comes_back_with_the_next_load_while_automatic_mode_is_on()
     {
         using var rig = new AdRig().Start();

@@ -1,4 +1,5 @@
 using Tubaroo.Ads;
+using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Timing;
 using Tubaroo.Platform;
 using Tubaroo.Platform.Local;
@@ -43,6 +44,34 @@ public sealed class NotificationTests
         Assert.All(scheduled, n => Assert.Equal(86400, n.RepeatSeconds));
         Assert.All(scheduled, n => Assert.Equal(Now(bed).Date.AddDays(1), n.DueUtc.ToLocalTime().Date));
         Assert.Equal(scheduled.Count, scheduled.Select(n => n.Id).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("exe=2;timespan=8,20")]
+    [InlineData("exe=9001")]
+    public void A_plan_stores_its_whole_schedule_in_one_write_and_a_second_plan_replaces_it(string group)
+    {
+        using var bed = new SdkTestBed();
+        bed.StartAnalytics();
+        var store = new WriteCounter(bed.Store);
+        var service = new StoredNotificationService(store, bed.Host.Runtime.Services.LocalClock, new Delivery());
+        var manager = new NotificationManager(service);
+        Singleton<NotificationManager>.Place(manager, nameof(NotificationManager));
+        manager.Init(null);
+        var opts = AdConfig.ParserParams2Dict(group);
+
+        foreach (var start in (int[])[1, 2])
+        {
+            var (writes, flushes) = (store.ScheduleWrites, store.Flushes);
+            manager.PlanNow(opts);
+
+            Assert.Equal(1, store.ScheduleWrites - writes);
+            Assert.Equal(1, store.Flushes - flushes);
+            var stored = StoredNotificationService.Load(bed.Store).OrderBy(n => n.DueUtc).ToList();
+            Assert.NotEmpty(stored);
+            Assert.Equal(service.Scheduled(), stored);
+        }
     }
 
     [Fact]
@@ -136,6 +165,35 @@ public sealed class NotificationTests
         Singleton<NotificationManager>.Place(manager, nameof(NotificationManager));
         manager.Init(null);
         return (manager, service, delivery);
+    }
+
+    private sealed class WriteCounter(IPreferencesStore inner) : IPreferencesStore
+    {
+        public int ScheduleWrites { get; private set; }
+
+        public int Flushes { get; private set; }
+
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public void SetString(string key, string value)
+        {
+            ScheduleWrites += key == StoredNotificationService.ScheduleKey ? 1 : 0;
+            inner.SetString(key, value);
+        }
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void Flush()
+        {
+            Flushes++;
+            inner.Flush();
+        }
+
+        public IReadOnlyList<PreferenceEntry> Entries() => inner.Entries();
     }
 
     private sealed class Delivery : IReminderDelivery

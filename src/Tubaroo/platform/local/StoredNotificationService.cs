@@ -26,6 +26,8 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
     };
 
     private List<LocalNotification>? _schedule;
+    private int _oneWriteDepth;
+    private bool _unsaved;
 
     public event Action<LocalNotification>? NotificationClicked
     {
@@ -71,6 +73,23 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
         store.SetInt(EnabledKey, enabled ? 1 : 0);
         store.Flush();
         StateChanged?.Invoke(enabled);
+    }
+
+    public void InOneWrite(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        _oneWriteDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            if (--_oneWriteDepth == 0 && _unsaved)
+            {
+                Save();
+            }
+        }
     }
 
     public bool IsEnabled() => store.GetInt(EnabledKey, 1) == 1;
@@ -215,6 +234,13 @@ public sealed class StoredNotificationService(IPreferencesStore store, ILocalClo
 
     private void Save()
     {
+        if (_oneWriteDepth > 0)
+        {
+            _unsaved = true;
+            return;
+        }
+
+        _unsaved = false;
         store.SetString(ScheduleKey, JsonSerializer.Serialize(Schedule));
         store.Flush();
     }

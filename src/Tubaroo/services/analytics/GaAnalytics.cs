@@ -22,6 +22,9 @@ public sealed class GaAnalytics : AnalyticsAbstract
 
     public GaAnalytics(IGameAnalyticsClient? client) => _client = client;
 
+    /// <summary>Makes one provider's ids on the calling thread (a loader's worker), so the code the first ad event runs here is compiled before it.</summary>
+    public static void PrepareIds() => _ = new GaAnalytics(null).AdEventId(EventDefine.ADBanner, EventDefine.AdActionRequest, nameof(PrepareIds));
+
     public override void Init()
     {
         _client?.Initialize();

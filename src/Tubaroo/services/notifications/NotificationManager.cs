@@ -153,6 +153,14 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
         var userData = UserData(opts);
         var timespan = AdConfig.GetOptAsString(opts, "timespan", string.Empty);
+
+        // One stored schedule for the whole plan, not a serialisation and a commit for each reminder.
+        _service!.InOneWrite(() => ScheduleAll(exe, timespan, userData));
+        QBLog.IntegrationLog("Init...NotificationManager Ready");
+    }
+
+    private void ScheduleAll(int exe, string timespan, IReadOnlyDictionary<string, string>? userData)
+    {
         switch (exe)
         {
             case 1:
@@ -172,8 +180,6 @@ public sealed class NotificationManager : Singleton<NotificationManager>
                 _service!.ScheduleRepeating(SdkClock().AddMinutes(5), 300, SdkPlatform.ProductName, Text(), 1, userData, 1);
                 break;
         }
-
-        QBLog.IntegrationLog("Init...NotificationManager Ready");
     }
 
     private bool ReportState()

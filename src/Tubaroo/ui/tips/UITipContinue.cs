@@ -27,22 +27,22 @@ public sealed class UITipContinue : UIFloatDialog
         var resources = control.Runtime.Resources;
         var scrim = Add(new Panel("Scrim") { Color = UITheme.Scrim, RaycastTarget = true });
         scrim.Stretch();
-        var panel = Add(new View("Panel") { SizeDelta = new Vector2(600f, 620f), AnchoredPosition = new Vector2(0f, 40f) });
-        UIKit.Card(panel, "Sheet", new Vector2(600f, 620f), Vector2.Zero, UITheme.SurfaceRaised, UITheme.RadiusPanel);
-        UIKit.Text(panel, "Title", "Welcome back!", UITheme.HeadingSize + 6f, UITheme.Text, new Vector2(0f, 240f), new Vector2(520f, 64f));
+        var panel = Add(new View("Panel") { SizeDelta = new Vector2(600f, 680f), AnchoredPosition = new Vector2(0f, 40f) });
+        UIKit.Card(panel, "Sheet", new Vector2(600f, 680f), Vector2.Zero, UITheme.SurfaceRaised, UITheme.RadiusPanel);
+        UIKit.Text(panel, "Title", "Welcome back!", UITheme.HeadingSize + 6f, UITheme.Text, new Vector2(0f, 270f), new Vector2(520f, 64f));
         for (var i = 0; i < 3; i++)
         {
             var mode = PipeModes.All[i];
-            var art = panel.Add(new Panel(mode.Name) { Color = UITheme.SurfaceSunk, CornerRadius = UITheme.RadiusTile, SizeDelta = new Vector2(170f), AnchoredPosition = new Vector2(0f, 90f), RaycastTarget = false });
+            var art = panel.Add(new Panel(mode.Name) { Color = UITheme.SurfaceSunk, CornerRadius = UITheme.RadiusTile, SizeDelta = new Vector2(170f), AnchoredPosition = new Vector2(0f, 128f), RaycastTarget = false });
             ModeArt.Draw(art, mode, resources);
             _modes[i] = art;
         }
 
-        _detail = UIKit.Text(panel, "Detail", string.Empty, UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, -40f), new Vector2(520f, 90f));
+        _detail = UIKit.Text(panel, "Detail", string.Empty, UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, -14f), new Vector2(520f, 90f));
         _detail.Wrap = true;
-        PlayButton = UIKit.Button(panel, resources, "Play", "Continue", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -136f), UISprites.Play);
+        PlayButton = UIKit.Button(panel, resources, "Play", "Continue", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -124f), UISprites.Play);
         PlayButton.Clicked += Play;
-        NotNowButton = UIKit.Button(panel, resources, "NotNow", "Not now", UITheme.Neutral, new Vector2(300f, 88f), new Vector2(0f, -262f));
+        NotNowButton = UIKit.Button(panel, resources, "NotNow", "Not now", UITheme.Neutral, new Vector2(300f, 88f), new Vector2(0f, -244f));
         NotNowButton.Clicked += NotNow;
         anims.Add(ScreenMotion.Backdrop(scrim));
         anims.Add(ScreenMotion.PopIn(panel));

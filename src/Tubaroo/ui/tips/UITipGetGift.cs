@@ -24,13 +24,13 @@ public sealed class UITipGetGift : UIFloatDialog
         ArgumentNullException.ThrowIfNull(control);
         _control = control;
         var resources = control.Runtime.Resources;
-        var panel = TipPanel.Build(this, "You got a gift!", new Vector2(600f, 660f));
-        mGiftAnimation = UIKit.Icon(panel, resources, "Gift", UISprites.Gift, 200f, new Vector2(0f, 130f));
-        UIKit.Icon(panel, resources, "Coin", UISprites.Coin, 64f, new Vector2(-70f, -30f));
-        mCoinsText = UIKit.Text(panel, "Coins", string.Empty, UITheme.TitleSize - 12f, UITheme.Coin, new Vector2(40f, -30f), new Vector2(200f, 84f));
-        mDoubleRewardButton = UIKit.Button(panel, resources, "DoubleReward", "Double it", UITheme.Warning, new Vector2(320f, UITheme.MinTouch), new Vector2(0f, -146f), UISprites.Play);
+        var panel = TipPanel.Build(this, "You got a gift!", new Vector2(600f, 720f));
+        mGiftAnimation = UIKit.Icon(panel, resources, "Gift", UISprites.Gift, 200f, new Vector2(0f, 148f));
+        UIKit.Icon(panel, resources, "Coin", UISprites.Coin, 64f, new Vector2(-70f, -12f));
+        mCoinsText = UIKit.Text(panel, "Coins", string.Empty, UITheme.TitleSize - 12f, UITheme.Coin, new Vector2(40f, -12f), new Vector2(200f, 84f));
+        mDoubleRewardButton = UIKit.Button(panel, resources, "DoubleReward", "Double it", UITheme.Warning, new Vector2(320f, UITheme.MinTouch), new Vector2(0f, -132f), UISprites.Play);
         mDoubleRewardButton.Clicked += DoubleReward;
-        OkButton = UIKit.Button(panel, resources, "OK", "OK", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -260f));
+        OkButton = UIKit.Button(panel, resources, "OK", "OK", UITheme.Accent, new Vector2(400f, 104f), new Vector2(0f, -250f));
         OkButton.Clicked += OKBtn;
     }
 

@@ -15,9 +15,10 @@ public abstract class UITipNotice : UIFloatDialog
         ArgumentNullException.ThrowIfNull(control);
         Control = control;
         var resources = control.Runtime.Resources;
-        var panel = TipPanel.Build(this, title, new Vector2(600f, 520f));
+        // With one button the card is shorter, so it ends under its message instead of around empty space.
+        var panel = TipPanel.Build(this, title, new Vector2(600f, action is null ? 440f : 560f));
         Sheet = panel;
-        Message = UIKit.Text(panel, "Message", message, UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, 76f), new Vector2(520f, 150f));
+        Message = UIKit.Text(panel, "Message", message, UITheme.BodySize, UITheme.TextMuted, new Vector2(0f, action is null ? 60f : 86f), new Vector2(520f, 150f));
         Message.Wrap = true;
         if (action is not null)
         {
@@ -25,7 +26,7 @@ public abstract class UITipNotice : UIFloatDialog
             ActionButton.Clicked += OnAction;
         }
 
-        CloseButton = UIKit.Button(panel, resources, "Close", close, action is null ? UITheme.Accent : UITheme.Neutral, new Vector2(300f, UITheme.MinTouch), new Vector2(0f, action is null ? -100f : -196f));
+        CloseButton = UIKit.Button(panel, resources, "Close", close, action is null ? UITheme.Accent : UITheme.Neutral, new Vector2(300f, UITheme.MinTouch), new Vector2(0f, action is null ? -126f : -196f));
         CloseButton.Clicked += DoClose;
     }
 
@@ -86,7 +87,7 @@ public sealed class UITipVideoOpen : UITipNotice
         : base(control, nameof(UITipVideoOpen), "Video", "Your video is on its way...", null, "Close")
     {
         // The wait has no figure to show, so a turning arc says it is still going.
-        Spinner = Sheet.Add(new RingView("Spinner") { Color = UITheme.Hint, Thickness = 8f, StartDegrees = 0f, EndDegrees = 270f, SizeDelta = new Vector2(60f), AnchoredPosition = new Vector2(0f, 4f), RaycastTarget = false });
+        Spinner = Sheet.Add(new RingView("Spinner") { Color = UITheme.Hint, Thickness = 8f, StartDegrees = 0f, EndDegrees = 270f, SizeDelta = new Vector2(60f), AnchoredPosition = new Vector2(0f, -26f), RaycastTarget = false });
     }
 
     public View Spinner { get; }
