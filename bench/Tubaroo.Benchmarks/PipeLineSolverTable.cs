@@ -77,7 +77,8 @@ public static class PipeLineSolverTable
 
     private static string Ms(double ms) => ms < 10 ? $"{ms:0.0} ms" : ms < 10_000 ? $"{ms:0} ms" : $"{ms / 1000:0.0} s";
 
-    // The first solves run on code the runtime has not optimised yet.
+    // The first solves run on code the runtime has not optimised yet; the last board here goes
+    // to the exact count as well.
     private static void Warm(PipeLineSolver solver)
     {
         PipeLineBoard board = PipeLineBoardMaker.Make(10, PipeLineBoardKind.FewLongLines);
@@ -85,5 +86,8 @@ public static class PipeLineSolverTable
         {
             solver.Solve(board.Side, board.HeadA, board.HeadB, 2, 20_000);
         }
+
+        PipeLineBoard counted = PipeLineBoardMaker.Make(13, PipeLineBoardKind.FewLongLines, 2);
+        solver.Solve(counted.Side, counted.HeadA, counted.HeadB, 2, 100_000);
     }
 }

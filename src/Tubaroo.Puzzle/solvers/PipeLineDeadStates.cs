@@ -63,15 +63,19 @@ internal sealed class PipeLineDeadStates
     {
         ulong key = 0;
         int cells = net.Cells;
+        int[] joined = net.Joined;
+        int[] need = net.Need;
+        int[] otherEnd = net.OtherEnd;
+        ulong[] cellKeys = _cellKeys;
         for (int c = 0; c < cells; c++)
         {
-            if (!net.IsOpen(c))
+            if (joined[c] >= need[c])
             {
-                key ^= _cellKeys[c];
+                key ^= cellKeys[c];
                 continue;
             }
 
-            int end = net.OtherEnd[c];
+            int end = otherEnd[c];
             if (end != c)
             {
                 ulong pair = ((ulong)c * (ulong)cells) + (ulong)end;

@@ -19,15 +19,20 @@ internal enum PipeLineFrontierOutcome
 /// factor of ten and more, and nothing cheap foretells which is best, so sweeps in all eight
 /// directions race: each in turn is given a slice of states, slices double every round, and
 /// after each round the half that came least far drops out; the first to finish answers.
-/// Every state of every sweep counts against the budget.
+/// Every state of every sweep counts against the budget. A count stopped by its budget can go
+/// on later from where it stood.
 /// </summary>
 internal sealed class PipeLineFrontier
 {
-    private const long FirstSlice = 4096;
+    private const long FirstSlice = 1024;
 
     private readonly PipeLineFrontierSweep[] _sweeps = [.. Enumerable.Range(0, 8).Select(_ => new PipeLineFrontierSweep())];
     private readonly bool[] _alive = new bool[8];
     private readonly double[] _progress = new double[8];
+    private readonly long[] _target = new long[8];
+    private int _running;
+    private int _next;
+    private long _slice;
     private PipeLineFrontierSweep? _winner;
 
     /// <summary>Frontier states visited by all sweeps of the last count.</summary>
@@ -43,11 +48,11 @@ internal sealed class PipeLineFrontier
     public int Orientation { get; private set; }
 
     /// <summary>
-    /// Counts the ways up to <paramref name="limit"/> of finishing the network as it stands,
-    /// visiting at most <paramref name="stateBudget"/> states in all; with <paramref
-    /// name="keepSolution"/> it also keeps what is needed to give one solution.
+    /// Starts counting the ways up to <paramref name="limit"/> of finishing the network as it
+    /// stands; with <paramref name="keepSolution"/> the count also keeps what is needed to give
+    /// one solution. The network is read only here.
     /// </summary>
-    public PipeLineFrontierOutcome Count(PipeLineNetwork net, int limit, long stateBudget, bool keepSolution)
+    public void Begin(PipeLineNetwork net, int limit, bool keepSolution)
     {
         _winner = null;
         States = 0;
@@ -55,48 +60,73 @@ internal sealed class PipeLineFrontier
         {
             _sweeps[o].Begin(net, o, limit, keepSolution);
             _alive[o] = true;
+            _target[o] = FirstSlice;
         }
 
-        int alive = 8;
-        for (long slice = FirstSlice; ; slice *= 2)
+        _running = 8;
+        _slice = FirstSlice;
+        _next = 0;
+    }
+
+    /// <summary>
+    /// Goes on until the sweeps have visited <paramref name="until"/> states in all; a count that
+    /// stopped there can go on by a later call.
+    /// </summary>
+    public PipeLineFrontierOutcome Advance(long until)
+    {
+        if (_winner is not null)
         {
-            for (int o = 0; o < 8; o++)
+            return PipeLineFrontierOutcome.Counted;
+        }
+
+        while (_running > 0)
+        {
+            for (; _next < 8; _next++)
             {
-                if (!_alive[o])
+                if (!_alive[_next])
                 {
                     continue;
                 }
 
-                PipeLineFrontierSweep sweep = _sweeps[o];
+                PipeLineFrontierSweep sweep = _sweeps[_next];
                 long before = sweep.States;
-                long until = Math.Min(before + slice, before + (stateBudget - States));
-                PipeLineSweepStatus status = sweep.Advance(until);
+                PipeLineSweepStatus status = sweep.Advance(Math.Min(_target[_next], before + Math.Max(0, until - States)));
                 States += sweep.States - before;
                 if (status == PipeLineSweepStatus.Counted)
                 {
                     _winner = sweep;
-                    Orientation = o;
+                    Orientation = _next;
                     return PipeLineFrontierOutcome.Counted;
                 }
 
                 if (status == PipeLineSweepStatus.TooLarge)
                 {
-                    _alive[o] = false;
-                    alive--;
+                    _alive[_next] = false;
+                    _running--;
                 }
-                else if (States >= stateBudget)
+                else if (sweep.States < _target[_next])
                 {
                     return PipeLineFrontierOutcome.OutOfBudget;
                 }
             }
 
-            if (alive == 0)
+            _running = DropLaggards(_running);
+            _slice *= 2;
+            _next = 0;
+            for (int o = 0; o < 8; o++)
             {
-                return PipeLineFrontierOutcome.TooLarge;
+                _target[o] = _sweeps[o].States + _slice;
             }
-
-            alive = DropLaggards(alive);
         }
+
+        return PipeLineFrontierOutcome.TooLarge;
+    }
+
+    /// <summary>Counts from the start in one go, visiting at most <paramref name="stateBudget"/> states.</summary>
+    public PipeLineFrontierOutcome Count(PipeLineNetwork net, int limit, long stateBudget, bool keepSolution)
+    {
+        Begin(net, limit, keepSolution);
+        return Advance(stateBudget);
     }
 
     /// <summary>Writes the first solution's neighbours of every cell, two a cell (<see cref="PipeLineNetwork.None"/> past a head's one).</summary>
@@ -105,6 +135,11 @@ internal sealed class PipeLineFrontier
     // Keeps the half of the sweeps still running that came furthest.
     private int DropLaggards(int alive)
     {
+        if (alive == 0)
+        {
+            return 0;
+        }
+
         int keep = (alive + 1) / 2;
         for (int o = 0; o < 8; o++)
         {

@@ -12,18 +12,19 @@ namespace Tubaroo.Puzzle.Solvers;
 /// still be shared out among the lines and that no two lines must cross. States searched to no
 /// avail are remembered, so the same state reached another way is dropped at once.
 /// <para>
-/// A solve goes in three steps, each keeping what the one before proved dead and the solutions
-/// it found: a short search with the cheap rules, which settles most boards; when that runs out
-/// without a solution, many short runs in random orders until one finds a solution; then the
-/// full search, which tries the first solution's sides first and starts again in another order
-/// when it runs past its share. When the full search has not settled the board within a few
-/// thousand states, the board goes to an exact count by a frontier sweep (<see
-/// cref="PipeLineFrontier"/>), whose time does not hang on luck; only when that count runs past
-/// its share, or the memory kept for it, does the search go on, and then near the root it first
-/// closes the sides at open ends that fail when taken (<see cref="PipeLineProbe"/>). Lines may
-/// run beside themselves. Allocates only when a board larger, or with more lines, than any
-/// before is solved, more solutions are asked for, or a count meets more frontier states than
-/// any before.
+/// A solve goes in steps, each keeping what the ones before proved dead and the solutions they
+/// found: a short search with the cheap rules, which settles most boards; when that runs out
+/// without a solution, short runs in random orders, which find one soonest; then the full
+/// search, which tries the first solution's sides first and starts again in another order when
+/// it runs past its share. When that has not settled the board within a few thousand states,
+/// it takes turns with an exact count by frontier sweeps (<see cref="PipeLineFrontier"/>), whose
+/// time hangs on no luck and which settles a unique board as readily as one with two solutions;
+/// the random runs get the rest of their share after the count's first turn. Once the count has
+/// had its whole share, or grew past its memory, the full search goes on alone, and then near
+/// the root it first closes the sides at open ends that fail when taken (<see
+/// cref="PipeLineProbe"/>). Lines may run beside themselves. Allocates only when a board larger,
+/// or with more lines, than any before is solved, more solutions are asked for, or a count meets
+/// more frontier states than any before.
 /// </para>
 /// </summary>
 public sealed class PipeLineSolver
@@ -38,8 +39,10 @@ public sealed class PipeLineSolver
     // the shipped levels, none larger than this, and on made boards of side 10 to 15).
     private const int FewOpenCells = 81;
 
-    // States the random runs may spend looking for a first solution, and the length of their shortest run.
+    // States the random runs may spend looking for a first solution, in all and before the exact
+    // count first has a go; and the length of their shortest run.
     private const long FindShare = 100_000;
+    private const long EarlyFindShare = 20_000;
     private const long FindUnit = 128;
 
     // States of the full search's first run; the share doubles once each of the four orders has had it.
@@ -52,10 +55,11 @@ public sealed class PipeLineSolver
     private const int ProofLookAhead = 12;
 
     // States of the full search after which the board goes to the frontier count; the frontier
-    // states the count may spend before it gives the board back (about half a second); and the
-    // frontier states that take one search state of the budget (about what each costs).
+    // states the count may spend at first and in all (about a tenth and a third of a second); and
+    // the frontier states that take one search state of the budget (about what each costs).
     private const long HandOver = 4_000;
-    private const long CountShare = 4_000_000;
+    private const long EarlyCountShare = 500_000;
+    private const long CountShare = 2_000_000;
     private const long StatesPerNode = 64;
 
     private readonly PipeLineNetwork _net = new();
@@ -86,6 +90,9 @@ public sealed class PipeLineSolver
     private bool _lookAhead;
     private int _run;
     private int _lastLine;
+    private bool _counting;
+    private int _findRuns;
+    private long _charged;
     private int _depth;
 
     public PipeLineSolver()
@@ -115,27 +122,35 @@ public sealed class PipeLineSolver
             return Result();
         }
 
-        if (_solutions == 0)
+        if (_solutions == 0 && Find(nodeBudget, EarlyFindShare))
         {
-            // How soon a search finds a solution is a matter of luck: one order of guesses finds
-            // it at once where another wanders for long. Many short runs in random orders, the
-            // runs lengthening as they fail, find it soonest.
-            _shuffled = true;
-            _stopAt = 1;
-            Run(Math.Min(nodeBudget, _nodes + FindShare), FindUnit, lengthening: true);
-            _shuffled = false;
-            _stopAt = _limit;
-            if ((!_aborted && _solutions == 0) || _solutions >= _limit || _nodes >= nodeBudget)
-            {
-                return Result();
-            }
+            return Result();
         }
 
+        // The full search and the exact count take turns, each share twice the one before;
+        // after the first turn, more random runs if no solution is known yet. Once the count has
+        // had its whole share, or grew past its memory, the full search has the rest of the budget.
         _walks = true;
         _guided = true;
         Run(Math.Min(nodeBudget, _nodes + HandOver), FirstShare, lengthening: false);
-        if (_aborted && _solutions < _limit && _nodes < nodeBudget && !CountExactly(nodeBudget))
+        for (long countShare = EarlyCountShare, searchShare = 2 * HandOver; !Settled(nodeBudget); countShare *= 2, searchShare *= 2)
         {
+            bool first = countShare == EarlyCountShare;
+            if (countShare > CountShare || CountExactly(nodeBudget, countShare, begin: first) || !_counting
+                || (first && _solutions == 0 && Find(nodeBudget, FindShare - EarlyFindShare)))
+            {
+                break;
+            }
+
+            _walks = true;
+            _guided = true;
+            Run(Math.Min(nodeBudget, _nodes + searchShare), FirstShare, lengthening: false);
+        }
+
+        if (!Settled(nodeBudget))
+        {
+            _walks = true;
+            _guided = true;
             _lookAhead = true;
             Run(nodeBudget, FirstShare, lengthening: false);
         }
@@ -244,13 +259,17 @@ public sealed class PipeLineSolver
         _shuffled = false;
         _guided = false;
         _lookAhead = false;
+        _counting = false;
+        _charged = 0;
+        _findRuns = 0;
     }
 
     // Searches from the start, starting again in another order while the budget lasts. Runs grow
-    // by the lengthening sequence from a short unit, or double once each order has had its share.
-    // The start is settled with every rule, which often ends a board with no solution at once;
-    // only a light start takes the walks when the cheap rules leave many cells open.
-    private void Run(long budget, long share, bool lengthening, bool lightStart = false)
+    // by the lengthening sequence from a short unit, or double once each order has had its share;
+    // the random runs go on from the run where the last of them stopped. The start is settled
+    // with every rule, which often ends a board with no solution at once; only a light start
+    // takes the walks when the cheap rules leave many cells open.
+    private void Run(long budget, long share, bool lengthening, bool lightStart = false, int firstRun = 0)
     {
         _net.Undo(0);
         _net.QueueAll();
@@ -275,7 +294,7 @@ public sealed class PipeLineSolver
         }
 
         int root = _net.Mark;
-        for (_run = 0; ; _run++)
+        for (_run = firstRun; ; _run++)
         {
             _budget = Math.Min(budget, _nodes + (lengthening ? share * Luby(_run + 1) : share));
             _aborted = false;
@@ -305,40 +324,74 @@ public sealed class PipeLineSolver
         return open;
     }
 
-    // Counts every way from the start with the frontier sweep, which needs no luck; the search's
-    // solutions stay counted and the sweep's first way is kept when the search had found none.
-    // False when the count would take more than its share or more memory than it keeps, so the
-    // search goes on.
-    private bool CountExactly(long nodeBudget)
+    // Whether the search so far answers the question or spent the budget.
+    private bool Settled(long nodeBudget) => !_aborted || _solutions >= _limit || _nodes >= nodeBudget;
+
+    // How soon a search finds a solution is a matter of luck: one order of guesses finds it at
+    // once where another wanders for long. Many short runs in random orders with the cheap rules,
+    // the runs lengthening as they fail, find it soonest. True when the board is settled.
+    private bool Find(long nodeBudget, long share)
     {
-        _net.Undo(0);
-        _net.QueueAll();
-        _net.MarkAllDirty();
-        bool walks = _walks;
-        _walks = true;
-        bool viable = Propagate();
-        _walks = walks;
-        if (!viable)
+        _walks = false;
+        _guided = false;
+        _shuffled = true;
+        _stopAt = 1;
+        Run(Math.Min(nodeBudget, _nodes + share), FindUnit, lengthening: true, firstRun: _findRuns);
+        _findRuns = _run + 1;
+        _shuffled = false;
+        _stopAt = _limit;
+        return (!_aborted && _solutions == 0) || _solutions >= _limit || _nodes >= nodeBudget;
+    }
+
+    // Counts every way from the start with the frontier sweep, which needs no luck, until its
+    // states reach the share; a later call goes on with the same count. The search's solutions
+    // stay counted and the sweep's first way is kept when the search had found none. True when
+    // the board is settled or the budget spent; false when the count stopped at its share or
+    // grew past the memory it keeps, so the search goes on.
+    private bool CountExactly(long nodeBudget, long share, bool begin)
+    {
+        if (begin)
         {
-            _aborted = false;
-            return true;
+            _net.Undo(0);
+            _net.QueueAll();
+            _net.MarkAllDirty();
+            bool walks = _walks;
+            _walks = true;
+            bool viable = Propagate();
+            _walks = walks;
+            if (!viable)
+            {
+                _aborted = false;
+                return true;
+            }
+
+            _frontier ??= new PipeLineFrontier();
+            _frontier.Begin(_net, _limit, keepSolution: _kept == 0);
+            _counting = true;
         }
 
-        _frontier ??= new PipeLineFrontier();
-        long left = nodeBudget - _nodes;
-        bool budgetFirst = left < CountShare / StatesPerNode;
-        long states = budgetFirst ? left * StatesPerNode : CountShare;
-        PipeLineFrontierOutcome outcome = _frontier.Count(_net, _limit, states, keepSolution: _kept == 0);
-        _nodes = Math.Min(nodeBudget, _nodes + ((_frontier.States + StatesPerNode - 1) / StatesPerNode));
-        if (outcome == PipeLineFrontierOutcome.TooLarge || (outcome == PipeLineFrontierOutcome.OutOfBudget && !budgetFirst))
+        if (!_counting)
         {
             return false;
         }
 
-        if (outcome == PipeLineFrontierOutcome.OutOfBudget)
+        long left = nodeBudget - _nodes;
+        long affordable = left > (long.MaxValue / 2) / StatesPerNode ? long.MaxValue / 2 : _frontier!.States + (left * StatesPerNode);
+        PipeLineFrontierOutcome outcome = _frontier!.Advance(Math.Min(share, affordable));
+        long charged = (_frontier.States + StatesPerNode - 1) / StatesPerNode;
+        _nodes = Math.Min(nodeBudget, _nodes + charged - _charged);
+        _charged = charged;
+        if (outcome == PipeLineFrontierOutcome.OutOfBudget && affordable < share)
         {
             _nodes = nodeBudget;
+            _aborted = true;
             return true;
+        }
+
+        if (outcome != PipeLineFrontierOutcome.Counted)
+        {
+            _counting = outcome == PipeLineFrontierOutcome.OutOfBudget;
+            return false;
         }
 
         if (_kept == 0 && _frontier.Ways > 0)

@@ -9,7 +9,7 @@ namespace Tubaroo.LevelForge.Commands;
 
 /// <summary>
 /// Makes unique PipeLine boards larger than any pack holds, with few long lines, and reports as
-/// Markdown how many covers each took before the solver proved one unique. The boards can be
+/// Markdown how many solves each took before the solver proved one unique. The boards can be
 /// written out as PipeLine rows; no table of the game is touched.
 /// </summary>
 public static class LargeCommand
@@ -23,7 +23,7 @@ public static class LargeCommand
         var sides = new Option<string>("--sides") { Description = "Board sides: one, or a range such as 10-15", DefaultValueFactory = _ => "10-15" };
         var lines = new Option<string>("--lines") { Description = "Lines per board: one, or a range such as 6-10", DefaultValueFactory = _ => "6-10" };
         var boards = new Option<int>("--boards") { Description = "Boards to make for each side and line count", DefaultValueFactory = _ => 3 };
-        var tries = new Option<int>("--tries") { Description = "Covers to try for one board before giving it up", DefaultValueFactory = _ => 1000 };
+        var tries = new Option<int>("--tries") { Description = "Solves (covers made or changed) to spend on one board before giving it up", DefaultValueFactory = _ => 1000 };
         var seed = new Option<int>("--seed") { Description = "Seed of the whole run", DefaultValueFactory = _ => 1 };
         var output = new Option<string?>("--out") { Description = "Write the boards made, as PipeLine rows, to this file" };
         var command = new Command("large", "Make unique PipeLine boards of side 10 to 15 with few long lines and report the tries each needs")
@@ -71,6 +71,7 @@ public static class LargeCommand
 
         var made = new PipeLineLargeBoard?[jobs.Count];
         var clock = Stopwatch.StartNew();
+        TimeSpan processor = Process.GetCurrentProcess().TotalProcessorTime;
         AnsiConsole.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(context =>
             {
@@ -87,7 +88,7 @@ public static class LargeCommand
                 }, _ => { });
             });
 
-        Console.Write(Render(jobs, made, minLines, maxLines, boards, tries, clock.Elapsed));
+        Console.Write(Render(jobs, made, minLines, maxLines, boards, tries, clock.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - processor));
         if (output is not null)
         {
             File.WriteAllLines(output, made.OfType<PipeLineLargeBoard>().Select(board => PipeLineForge.Format(new PipeLineCandidate(board.Side, board.Lines, 0))));
@@ -97,7 +98,7 @@ public static class LargeCommand
         return 0;
     }
 
-    private static string Render(List<(int Side, int Lines, int Index)> jobs, PipeLineLargeBoard?[] made, int minLines, int maxLines, int boards, int tries, TimeSpan elapsed)
+    private static string Render(List<(int Side, int Lines, int Index)> jobs, PipeLineLargeBoard?[] made, int minLines, int maxLines, int boards, int tries, TimeSpan elapsed, TimeSpan processor)
     {
         var text = new System.Text.StringBuilder();
         text.Append("| Side |");
@@ -122,7 +123,7 @@ public static class LargeCommand
             text.Append('\n');
         }
 
-        text.Append(CultureInfo.InvariantCulture, $"\nTries per board: median (fewest-most) over {boards} boards, at most {tries} tries each; {elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores.\n");
+        text.Append(CultureInfo.InvariantCulture, $"\nTries per board: solves, median (fewest-most) over {boards} boards, at most {tries} each, a budget of {PipeLineLargeGenerator.NodeBudget:N0} states a solve; {made.OfType<PipeLineLargeBoard>().Sum(board => board.Covers)} fresh covers for the boards made; {elapsed.TotalSeconds:0} s, {processor.TotalSeconds:0} s of processor time on {Environment.ProcessorCount} cores.\n");
         return text.ToString();
     }
 

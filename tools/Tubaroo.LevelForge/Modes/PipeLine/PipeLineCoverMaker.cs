@@ -25,12 +25,15 @@ public sealed class PipeLineCoverMaker
     private int _side;
     private int _maxLength;
 
+    /// <summary>The most cells one of <paramref name="lines"/> lines covering the board may take.</summary>
+    public static int MaxLength(int side, int lines) => MaxLengthTimesAverage * side * side / lines;
+
     /// <summary>Exactly <paramref name="lines"/> lines, each head to head, covering the board; null when the walk did not get there in time.</summary>
     public List<int[]>? Make(int side, int lines, ref ForgeRandom random)
     {
         _side = side;
         int cells = side * side;
-        _maxLength = MaxLengthTimesAverage * cells / lines;
+        _maxLength = MaxLength(side, lines);
         if (_owner.Length < cells)
         {
             _owner = new int[cells];
@@ -43,7 +46,6 @@ public sealed class PipeLineCoverMaker
             Own(line);
         }
 
-        Span<int> around = stackalloc int[4];
         for (long move = 0; move < (long)MovesPerCell * cells && !Done(lines); move++)
         {
             if (random.NextDouble() < CutChance)
@@ -52,37 +54,76 @@ public sealed class PipeLineCoverMaker
                 continue;
             }
 
-            int p = random.Next(_lines.Count);
-            bool atEnd = random.Next(2) == 0;
-            int a = atEnd ? _lines[p][^1] : _lines[p][0];
-            Span<int> next = PipeLinePieces.Neighbours(side, a, around);
-            int b = next[random.Next(next.Length)];
-            int q = _owner[b];
-            if (q == p)
-            {
-                continue;
-            }
-
-            bool atStart = _lines[q][0] == b;
-            if (!atStart && _lines[q][^1] != b)
-            {
-                TakeTail(p, atEnd, q, a, b, random.Next(2) == 0);
-                continue;
-            }
-
-            bool join = _lines.Count > lines
-                && (random.NextDouble() < JoinChance || _lines[p].Count < MinLineCells || _lines[q].Count < MinLineCells);
-            if (join)
-            {
-                Join(p, atEnd, q, atStart, a, b);
-            }
-            else
-            {
-                Pass(p, atEnd, q, atStart, a, b);
-            }
+            Step(_lines.Count > lines, ref random);
         }
 
         return Done(lines) ? [.. _lines.Select(line => line.ToArray())] : null;
+    }
+
+    /// <summary>
+    /// Reshapes a cover by <paramref name="moves"/> tries of the walk's moves that keep the line
+    /// count: end cells passed between lines and tails taken over.
+    /// </summary>
+    public List<int[]> Shake(int side, IReadOnlyList<int[]> cover, int maxLength, int moves, ref ForgeRandom random)
+    {
+        _side = side;
+        _maxLength = maxLength;
+        if (_owner.Length < side * side)
+        {
+            _owner = new int[side * side];
+        }
+
+        _lines.Clear();
+        foreach (int[] line in cover)
+        {
+            _lines.Add([.. line]);
+        }
+
+        for (int line = 0; line < _lines.Count; line++)
+        {
+            Own(line);
+        }
+
+        for (int move = 0; move < moves; move++)
+        {
+            Step(mayJoin: false, ref random);
+        }
+
+        return [.. _lines.Select(line => line.ToArray())];
+    }
+
+    // One move of the walk from a random line end into a random neighbour.
+    private void Step(bool mayJoin, ref ForgeRandom random)
+    {
+        Span<int> around = stackalloc int[4];
+        int p = random.Next(_lines.Count);
+        bool atEnd = random.Next(2) == 0;
+        int a = atEnd ? _lines[p][^1] : _lines[p][0];
+        Span<int> next = PipeLinePieces.Neighbours(_side, a, around);
+        int b = next[random.Next(next.Length)];
+        int q = _owner[b];
+        if (q == p)
+        {
+            return;
+        }
+
+        bool atStart = _lines[q][0] == b;
+        if (!atStart && _lines[q][^1] != b)
+        {
+            TakeTail(p, atEnd, q, a, b, random.Next(2) == 0);
+            return;
+        }
+
+        bool join = mayJoin
+            && (random.NextDouble() < JoinChance || _lines[p].Count < MinLineCells || _lines[q].Count < MinLineCells);
+        if (join)
+        {
+            Join(p, atEnd, q, atStart, a, b);
+        }
+        else
+        {
+            Pass(p, atEnd, q, atStart, a, b);
+        }
     }
 
     private bool Done(int lines) => _lines.Count <= lines && _lines.TrueForAll(line => line.Count >= MinLineCells);
