@@ -345,7 +345,7 @@ public sealed class PipeLineSolver
 
     // Counts every way from the start with the frontier sweep, which needs no luck, until its
     // states reach the share; a later call goes on with the same count. The search's solutions
-    // stay counted and the sweep's first way is kept when the search had found none. True when
+    // stay counted and the count's ways are kept beside them, two in all. True when
     // the board is settled or the budget spent; false when the count stopped at its share or
     // grew past the memory it keeps, so the search goes on.
     private bool CountExactly(long nodeBudget, long share, bool begin)
@@ -366,7 +366,7 @@ public sealed class PipeLineSolver
             }
 
             _frontier ??= new PipeLineFrontier();
-            _frontier.Begin(_net, _limit, keepSolution: _kept == 0);
+            _frontier.Begin(_net, _limit, keepSolutions: true);
             _counting = true;
         }
 
@@ -394,14 +394,40 @@ public sealed class PipeLineSolver
             return false;
         }
 
-        if (_kept == 0 && _frontier.Ways > 0)
-        {
-            _frontier.WriteLinks(_links);
-            _kept = 1;
-        }
+        KeepCounted();
 
         _solutions = Math.Max(_solutions, _frontier.Ways);
         _aborted = false;
+        return true;
+    }
+
+    // Keeps the count's solutions beside the search's, two in all; when the search kept one, the
+    // count's first that differs from it is the second.
+    private void KeepCounted()
+    {
+        int cells = _net.Cells;
+        for (int k = 0; k < _frontier!.Solutions && _kept < 2; k++)
+        {
+            Span<int> slot = _links.AsSpan(_kept * 2 * cells, 2 * cells);
+            _frontier.WriteLinks(k, slot);
+            if (_kept == 0 || !SameWay(_links.AsSpan(0, 2 * cells), slot))
+            {
+                _kept++;
+            }
+        }
+    }
+
+    // Whether two solutions' links join every cell to the same neighbours, in whatever order.
+    private static bool SameWay(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
+    {
+        for (int i = 0; i < a.Length; i += 2)
+        {
+            if (!(a[i] == b[i] && a[i + 1] == b[i + 1]) && !(a[i] == b[i + 1] && a[i + 1] == b[i]))
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 

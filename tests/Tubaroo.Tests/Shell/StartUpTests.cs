@@ -1,6 +1,8 @@
 using Tubaroo.Ads;
 using Tubaroo.Data;
 using Tubaroo.Engine.Logging;
+using Tubaroo.Puzzle;
+using Tubaroo.UI.Tips;
 
 namespace Tubaroo.Tests.Shell;
 
@@ -61,6 +63,26 @@ public sealed class StartUpTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(home.mDialogButtonClickReady, "the home did not open");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_returning_players_continue_offer_is_built_while_the_count_runs_and_shown_at_the_home()
+    {
+        using var shell = new ShellHost(data =>
+        {
+            ShellHost.LoggedInToday(data);
+            LastGame.Save(data.SaveData, new LastGame(2, 2, 5));
+        });
+        shell.Control.Start();
+        shell.StepUntil(() => shell.Control.uiLoadingScene.mProgress >= 100, 4, "the end of the count");
+
+        var built = Assert.Single(shell.Control.canvas.Children.OfType<UITipContinue>());
+        Assert.False(built.Active);
+        Assert.Null(shell.Control.uiContinue);
+        shell.StepUntil(() => shell.Control.uiContinue is { AcceptsInput: true }, 4, "the continue offer");
+
+        Assert.Same(built, shell.Control.uiContinue);
+        Assert.Equal("PipeWater · " + PipeModes.PipeWater.PackName(2) + "\nLevel 6", built.DetailText.Text);
     }
 
     [Fact]

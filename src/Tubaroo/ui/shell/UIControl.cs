@@ -43,6 +43,7 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     private readonly Action _firstHomeStep;
     private readonly Action _loginThenLastGame;
     private UIGDPRConfirmDialog? _preparedGdprDialog;
+    private UITipContinue? _preparedContinue;
     private bool _started;
 
     public UIControl(EngineRuntime runtime, GameStartup game)
@@ -497,6 +498,15 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
 
     private void OfferLastGame()
     {
+        // No level can start between the end of the count and this offer, so the prepared one still holds.
+        if (_preparedContinue is { IsDestroyed: false } prepared && uiContinue is not { IsDestroyed: false })
+        {
+            _preparedContinue = null;
+            uiContinue = prepared;
+            prepared.Show(true);
+            return;
+        }
+
         if (LoadLastGame() is { } last)
         {
             ShowContinueLastGame(last.playModeId, last.gameModeId, last.gameLevelId);
@@ -580,8 +590,8 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     /// <summary>
     /// What the home's first show and first step would otherwise make while the player watches,
     /// made now, while the loading screen still counts: the flags the home sets, its figures' texts,
-    /// and the consent question when it is to be asked, built hidden (a pop-up is otherwise built
-    /// on request).
+    /// the consent question when it is to be asked, and the offer to continue a stored last game,
+    /// built hidden (a pop-up is otherwise built on request).
     /// </summary>
     private void PrepareFirstHomeStep()
     {
@@ -590,6 +600,12 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
         if (DataGDPRConfirm.Instance.NeedsAsking)
         {
             _preparedGdprDialog = canvas.Add(new UIGDPRConfirmDialog(this));
+        }
+
+        if (LoadLastGame() is { } last)
+        {
+            _preparedContinue = canvas.Add(new UITipContinue(this));
+            _preparedContinue.SetData(last.playModeId, last.gameModeId, last.gameLevelId);
         }
     }
 
