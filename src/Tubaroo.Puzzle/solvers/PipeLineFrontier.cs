@@ -41,24 +41,24 @@ internal sealed class PipeLineFrontier
     /// <summary>Ways counted by the last count, up to its limit.</summary>
     public int Ways => _winner?.Ways ?? 0;
 
-    /// <summary>Whether the last count can give the first solution's sides (<see cref="WriteLinks"/>).</summary>
-    public bool HasSolution => _winner?.HasSolution ?? false;
+    /// <summary>How many solutions, two at most, the last count can give (<see cref="WriteLinks"/>).</summary>
+    public int Solutions => _winner?.Solutions ?? 0;
 
     /// <summary>The direction of the sweep that answered, for measuring.</summary>
     public int Orientation { get; private set; }
 
     /// <summary>
     /// Starts counting the ways up to <paramref name="limit"/> of finishing the network as it
-    /// stands; with <paramref name="keepSolution"/> the count also keeps what is needed to give
-    /// one solution. The network is read only here.
+    /// stands; with <paramref name="keepSolutions"/> the count also keeps what is needed to give
+    /// two solutions. The network is read only here.
     /// </summary>
-    public void Begin(PipeLineNetwork net, int limit, bool keepSolution)
+    public void Begin(PipeLineNetwork net, int limit, bool keepSolutions)
     {
         _winner = null;
         States = 0;
         for (int o = 0; o < 8; o++)
         {
-            _sweeps[o].Begin(net, o, limit, keepSolution);
+            _sweeps[o].Begin(net, o, limit, keepSolutions);
             _alive[o] = true;
             _target[o] = FirstSlice;
         }
@@ -123,14 +123,14 @@ internal sealed class PipeLineFrontier
     }
 
     /// <summary>Counts from the start in one go, visiting at most <paramref name="stateBudget"/> states.</summary>
-    public PipeLineFrontierOutcome Count(PipeLineNetwork net, int limit, long stateBudget, bool keepSolution)
+    public PipeLineFrontierOutcome Count(PipeLineNetwork net, int limit, long stateBudget, bool keepSolutions)
     {
-        Begin(net, limit, keepSolution);
+        Begin(net, limit, keepSolutions);
         return Advance(stateBudget);
     }
 
-    /// <summary>Writes the first solution's neighbours of every cell, two a cell (<see cref="PipeLineNetwork.None"/> past a head's one).</summary>
-    public void WriteLinks(Span<int> links) => _winner!.WriteLinks(links);
+    /// <summary>Writes the first (0) or second (1) solution's neighbours of every cell, two a cell (<see cref="PipeLineNetwork.None"/> past a head's one).</summary>
+    public void WriteLinks(int solution, Span<int> links) => _winner!.WriteLinks(solution, links);
 
     // Keeps the half of the sweeps still running that came furthest.
     private int DropLaggards(int alive)

@@ -2,7 +2,7 @@ namespace Tubaroo.Puzzle.Solvers;
 
 /// <summary>
 /// The distinct frontier states after one cell of the sweep, each with its number of ways
-/// (saturating at the limit asked for) and the state of the step before that first reached it.
+/// (saturating at the limit asked for) and the first two states of the step before that reached it.
 /// Equal states reached by different ways merge, which is what keeps the count small. A hash
 /// table with open addressing; a slot is in use only when it carries the present generation, so a
 /// new step starts without clearing anything. Buffers grow and are kept for the next step.
@@ -12,6 +12,7 @@ internal sealed class PipeLineFrontierLayer
     private UInt128[] _keys = new UInt128[1024];
     private int[] _ways = new int[1024];
     private int[] _parents = new int[1024];
+    private int[] _others = new int[1024];
     private int[] _slots = new int[2048];
     private int[] _slotGeneration = new int[2048];
     private int _mask = 2047;
@@ -24,6 +25,9 @@ internal sealed class PipeLineFrontierLayer
     public int Ways(int index) => _ways[index];
 
     public int Parent(int index) => _parents[index];
+
+    /// <summary>The second state of the step before that reached this one, or -1 when only one did.</summary>
+    public int OtherParent(int index) => _others[index];
 
     public void Reset()
     {
@@ -45,6 +49,11 @@ internal sealed class PipeLineFrontierLayer
             if (_keys[index] == key)
             {
                 _ways[index] = (int)Math.Min((long)_ways[index] + ways, limit);
+                if (_others[index] < 0)
+                {
+                    _others[index] = parent;
+                }
+
                 return;
             }
 
@@ -56,11 +65,13 @@ internal sealed class PipeLineFrontierLayer
             Array.Resize(ref _keys, 2 * Count);
             Array.Resize(ref _ways, 2 * Count);
             Array.Resize(ref _parents, 2 * Count);
+            Array.Resize(ref _others, 2 * Count);
         }
 
         _keys[Count] = key;
         _ways[Count] = ways;
         _parents[Count] = parent;
+        _others[Count] = -1;
         _slots[slot] = Count;
         _slotGeneration[slot] = _generation;
         Count++;

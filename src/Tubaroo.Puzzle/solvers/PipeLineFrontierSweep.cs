@@ -29,7 +29,8 @@ internal enum PipeLineSweepStatus
 /// included. Equal states merge, which is what keeps the count small.
 /// <para>
 /// A sweep can stop after any state and go on later. When asked, every step keeps for each state
-/// the state before it and the sides the cell took, so the first solution can be walked back;
+/// the first two states before it and the sides the cell took, so the first two solutions can be
+/// walked back;
 /// that is refused, as too large, past <see cref="MaxTrail"/> entries, as is a step of more than
 /// <see cref="MaxLayer"/> states. Buffers grow and are kept, so a warmed sweep allocates nothing.
 /// </para>
@@ -39,7 +40,7 @@ internal sealed class PipeLineFrontierSweep
     /// <summary>States of one step beyond which the count is refused rather than risk memory.</summary>
     public const int MaxLayer = 1 << 21;
 
-    /// <summary>Kept steps of states for walking back the first solution, in all.</summary>
+    /// <summary>Kept steps of states for walking back the solutions, in all.</summary>
     public const int MaxTrail = 1 << 24;
 
     private const int None = PipeLineNetwork.None;
@@ -59,6 +60,7 @@ internal sealed class PipeLineFrontierSweep
     private int[] _headLine = [];
     private bool[] _secondHead = [];
     private uint[] _trail = [];
+    private int[] _otherTrail = [];
     private int[] _stepStart = [];
     private int[] _link = [];
     private int[] _original = [];
@@ -86,20 +88,20 @@ internal sealed class PipeLineFrontierSweep
     /// <summary>Ways counted, up to the limit, once the sweep is done.</summary>
     public int Ways { get; private set; }
 
-    /// <summary>Whether the sweep is done and can give the first solution's sides (<see cref="WriteLinks"/>).</summary>
-    public bool HasSolution { get; private set; }
+    /// <summary>How many solutions, two at most, the sweep can give once done (<see cref="WriteLinks"/>).</summary>
+    public int Solutions { get; private set; }
 
     /// <summary>
     /// Starts counting the ways, up to <paramref name="limit"/>, of finishing the network as it
     /// stands: its taken and closed sides hold, and an end of a line may run only into cells that
     /// line may still reach. The sweep goes in the given <paramref name="orientation"/> (0 to 7:
-    /// along rows or columns, from either end); with <paramref name="keepSolution"/> it also keeps
-    /// what is needed to give one solution.
+    /// along rows or columns, from either end); with <paramref name="keepSolutions"/> it also keeps
+    /// what is needed to give two solutions.
     /// </summary>
-    public void Begin(PipeLineNetwork net, int orientation, int limit, bool keepSolution)
+    public void Begin(PipeLineNetwork net, int orientation, int limit, bool keepSolutions)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(net.Side, 15);
-        Prepare(net, orientation, limit, keepSolution);
+        Prepare(net, orientation, limit, keepSolutions);
         _from.Reset();
         _from.Add(0, 1, 0, limit);
         _to.Reset();
@@ -171,8 +173,11 @@ internal sealed class PipeLineFrontierSweep
         Ways = _from.Ways(0);
         if (_keepTrail)
         {
-            WalkBack(cells);
-            HasSolution = true;
+            Solutions = Math.Min(2, Ways);
+            for (int solution = 0; solution < Solutions; solution++)
+            {
+                WalkBack(cells, solution);
+            }
         }
 
         return PipeLineSweepStatus.Counted;
@@ -181,10 +186,10 @@ internal sealed class PipeLineFrontierSweep
     /// <summary>How far the sweep has come, in cells, with the share of the present step done.</summary>
     public double Progress => _done ? _side * _side : _cell + ((double)_index / _from.Count);
 
-    /// <summary>Writes the first solution's neighbours of every cell, two a cell (<see cref="PipeLineNetwork.None"/> past a head's one).</summary>
-    public void WriteLinks(Span<int> links) => _link.AsSpan(0, 2 * _side * _side).CopyTo(links);
+    /// <summary>Writes the first (0) or second (1) solution's neighbours of every cell, two a cell (<see cref="PipeLineNetwork.None"/> past a head's one).</summary>
+    public void WriteLinks(int solution, Span<int> links) => _link.AsSpan(solution * 2 * _side * _side, 2 * _side * _side).CopyTo(links);
 
-    private void Prepare(PipeLineNetwork net, int orientation, int limit, bool keepSolution)
+    private void Prepare(PipeLineNetwork net, int orientation, int limit, bool keepSolutions)
     {
         int side = net.Side;
         int cells = side * side;
@@ -193,7 +198,7 @@ internal sealed class PipeLineFrontierSweep
             _headLine = new int[cells];
             _secondHead = new bool[cells];
             _stepStart = new int[cells + 1];
-            _link = new int[2 * cells];
+            _link = new int[4 * cells];
             _original = new int[cells];
             _swept = new int[cells];
             _rightSide = new byte[cells];
@@ -240,12 +245,12 @@ internal sealed class PipeLineFrontierSweep
 
         _side = side;
         _limit = limit;
-        _keepTrail = keepSolution;
+        _keepTrail = keepSolutions;
         _trailFull = false;
         States = 0;
         Widest = 1;
         Ways = 0;
-        HasSolution = false;
+        Solutions = 0;
     }
 
     private static int SideBetween(PipeLineNetwork net, int a, int b)
@@ -451,7 +456,9 @@ internal sealed class PipeLineFrontierSweep
 
         if (_trail.Length < trailed + count)
         {
-            Array.Resize(ref _trail, (int)Math.Min(MaxTrail, Math.Max(2L * _trail.Length, trailed + count)));
+            int size = (int)Math.Min(MaxTrail, Math.Max(2L * _trail.Length, trailed + count));
+            Array.Resize(ref _trail, size);
+            Array.Resize(ref _otherTrail, size);
         }
 
         int column = cell % _side;
@@ -464,35 +471,46 @@ internal sealed class PipeLineFrontierSweep
             entry |= s[_side] != 0 ? RightTaken : 0;
             entry |= s[column] != 0 ? DownTaken : 0;
             _trail[trailed + index] = entry;
+            _otherTrail[trailed + index] = _to.OtherParent(index);
         }
 
         return trailed + count;
     }
 
-    private void WalkBack(int cells)
+    // The first solution follows every state's first parent back; the second leaves it at the
+    // last step whose state was reached from two states, which is where the two ways part.
+    private void WalkBack(int cells, int solution)
     {
-        _link.AsSpan(0, 2 * cells).Fill(None);
+        Span<int> link = _link.AsSpan(solution * 2 * cells, 2 * cells);
+        link.Fill(None);
+        bool parted = solution == 0;
         int index = 0;
         for (int cell = cells - 1; cell >= 0; cell--)
         {
-            uint entry = _trail[_stepStart[cell] + index];
+            int at = _stepStart[cell] + index;
+            uint entry = _trail[at];
             if ((entry & RightTaken) != 0)
             {
-                Link(_original[cell], _original[cell + 1]);
+                Link(link, _original[cell], _original[cell + 1]);
             }
 
             if ((entry & DownTaken) != 0)
             {
-                Link(_original[cell], _original[cell + _side]);
+                Link(link, _original[cell], _original[cell + _side]);
             }
 
             index = (int)(entry & (RightTaken - 1));
+            if (!parted && _otherTrail[at] >= 0)
+            {
+                index = _otherTrail[at];
+                parted = true;
+            }
         }
     }
 
-    private void Link(int a, int b)
+    private static void Link(Span<int> link, int a, int b)
     {
-        _link[(2 * a) + (_link[2 * a] == None ? 0 : 1)] = b;
-        _link[(2 * b) + (_link[2 * b] == None ? 0 : 1)] = a;
+        link[(2 * a) + (link[2 * a] == None ? 0 : 1)] = b;
+        link[(2 * b) + (link[2 * b] == None ? 0 : 1)] = a;
     }
 }

@@ -20,9 +20,11 @@ namespace Tubaroo.Puzzle.Solvers;
 /// it takes turns with an exact count by frontier sweeps (<see cref="PipeLineFrontier"/>), whose
 /// time hangs on no luck and which settles a unique board as readily as one with two solutions;
 /// the random runs get the rest of their share after the count's first turn. Once the count has
-/// had its whole share, or grew past its memory, the full search goes on alone. Lines may run
-/// beside themselves. Allocates only when a board larger, or with more lines, than any before is
-/// solved, more solutions are asked for, or a count meets more frontier states than any before.
+/// had its whole share, or grew past its memory, the full search goes on alone, and then near
+/// the root it first closes the sides at open ends that fail when taken (<see
+/// cref="PipeLineProbe"/>). Lines may run beside themselves. Allocates only when a board larger,
+/// or with more lines, than any before is solved, more solutions are asked for, or a count meets
+/// more frontier states than any before.
 /// </para>
 /// </summary>
 public sealed class PipeLineSolver
@@ -46,6 +48,12 @@ public sealed class PipeLineSolver
     // States of the full search's first run; the share doubles once each of the four orders has had it.
     private const long FirstShare = 2_000;
 
+    // On a board the frontier count gave back, guesses this near the root look one step ahead at
+    // every open end first, deeper while no solution is known: a wrong turn near the root costs
+    // most there, and later the proof of uniqueness pays for each look-ahead in every branch.
+    private const int FindLookAhead = 25;
+    private const int ProofLookAhead = 12;
+
     // States of the full search after which the board goes to the frontier count; the frontier
     // states the count may spend at first and in all (about a tenth and a third of a second); and
     // the frontier states that take one search state of the budget (about what each costs).
@@ -59,6 +67,7 @@ public sealed class PipeLineSolver
     private readonly PipeLinePockets _pockets = new();
     private readonly PipeLineRim _rim = new();
     private readonly PipeLineDeadStates _dead = new();
+    private readonly PipeLineProbe _probe;
     private PipeLineFrontier? _frontier;
 
     private int[] _label = [];
@@ -78,11 +87,18 @@ public sealed class PipeLineSolver
     private bool _walks;
     private bool _shuffled;
     private bool _guided;
+    private bool _lookAhead;
     private int _run;
     private int _lastLine;
     private bool _counting;
     private int _findRuns;
     private long _charged;
+    private int _depth;
+
+    public PipeLineSolver()
+    {
+        _probe = new PipeLineProbe(_reach, _pockets, _rim);
+    }
 
     public int Side => _net.Side;
 
@@ -135,6 +151,7 @@ public sealed class PipeLineSolver
         {
             _walks = true;
             _guided = true;
+            _lookAhead = true;
             Run(nodeBudget, FirstShare, lengthening: false);
         }
 
@@ -241,6 +258,7 @@ public sealed class PipeLineSolver
         _walks = false;
         _shuffled = false;
         _guided = false;
+        _lookAhead = false;
         _counting = false;
         _charged = 0;
         _findRuns = 0;
@@ -327,7 +345,7 @@ public sealed class PipeLineSolver
 
     // Counts every way from the start with the frontier sweep, which needs no luck, until its
     // states reach the share; a later call goes on with the same count. The search's solutions
-    // stay counted and the sweep's first way is kept when the search had found none. True when
+    // stay counted and the count's ways are kept beside them, two in all. True when
     // the board is settled or the budget spent; false when the count stopped at its share or
     // grew past the memory it keeps, so the search goes on.
     private bool CountExactly(long nodeBudget, long share, bool begin)
@@ -348,7 +366,7 @@ public sealed class PipeLineSolver
             }
 
             _frontier ??= new PipeLineFrontier();
-            _frontier.Begin(_net, _limit, keepSolution: _kept == 0);
+            _frontier.Begin(_net, _limit, keepSolutions: true);
             _counting = true;
         }
 
@@ -376,14 +394,40 @@ public sealed class PipeLineSolver
             return false;
         }
 
-        if (_kept == 0 && _frontier.Ways > 0)
-        {
-            _frontier.WriteLinks(_links);
-            _kept = 1;
-        }
+        KeepCounted();
 
         _solutions = Math.Max(_solutions, _frontier.Ways);
         _aborted = false;
+        return true;
+    }
+
+    // Keeps the count's solutions beside the search's, two in all; when the search kept one, the
+    // count's first that differs from it is the second.
+    private void KeepCounted()
+    {
+        int cells = _net.Cells;
+        for (int k = 0; k < _frontier!.Solutions && _kept < 2; k++)
+        {
+            Span<int> slot = _links.AsSpan(_kept * 2 * cells, 2 * cells);
+            _frontier.WriteLinks(k, slot);
+            if (_kept == 0 || !SameWay(_links.AsSpan(0, 2 * cells), slot))
+            {
+                _kept++;
+            }
+        }
+    }
+
+    // Whether two solutions' links join every cell to the same neighbours, in whatever order.
+    private static bool SameWay(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
+    {
+        for (int i = 0; i < a.Length; i += 2)
+        {
+            if (!(a[i] == b[i] && a[i + 1] == b[i + 1]) && !(a[i] == b[i + 1] && a[i + 1] == b[i]))
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 
@@ -438,7 +482,10 @@ public sealed class PipeLineSolver
         }
 
         long reached = _reached;
-        if (Search())
+        _depth++;
+        bool stop = Search();
+        _depth--;
+        if (stop)
         {
             return true;
         }
@@ -453,6 +500,11 @@ public sealed class PipeLineSolver
 
     private bool Search()
     {
+        if (_lookAhead && _depth <= (_solutions == 0 ? FindLookAhead : ProofLookAhead) && !CloseFailingSides())
+        {
+            return false;
+        }
+
         int tip = ChooseEnd();
         if (tip == None)
         {
@@ -485,6 +537,26 @@ public sealed class PipeLineSolver
 
         _lastLine = last;
         return stop;
+    }
+
+    // Closes every side at an open end whose taking fails at once, with every rule after each; false on a contradiction.
+    private bool CloseFailingSides()
+    {
+        int cursor = 0;
+        while (true)
+        {
+            int side = _probe.NextFailing(_net, _label, ref cursor, out int tip, out int next);
+            if (side == None)
+            {
+                return true;
+            }
+
+            _net.Close(side, tip, next);
+            if (!Propagate())
+            {
+                return false;
+            }
+        }
     }
 
     // The open line end with the fewest undecided sides. Runs take turns with four orders: both

@@ -15,14 +15,11 @@ public sealed class PipeLineFrontierTests
         for (int orientation = 0; orientation < 8; orientation++)
         {
             net.Prepare(side, headA, headB);
-            sweep.Begin(net, orientation, limit: 50, keepSolution: true);
+            sweep.Begin(net, orientation, limit: 50, keepSolutions: true);
 
             Assert.Equal(PipeLineSweepStatus.Counted, sweep.Advance(long.MaxValue));
             Assert.Equal(expected, sweep.Ways);
-            if (expected > 0)
-            {
-                AssertCover(side, headA, headB, sweep.WriteLinks);
-            }
+            AssertSolutions(side, headA, headB, Math.Min(2, expected), sweep.Solutions, sweep.WriteLinks);
         }
     }
 
@@ -53,12 +50,9 @@ public sealed class PipeLineFrontierTests
                 continue;
             }
 
-            Assert.Equal(PipeLineFrontierOutcome.Counted, frontier.Count(net, limit: 50, stateBudget: long.MaxValue, keepSolution: true));
+            Assert.Equal(PipeLineFrontierOutcome.Counted, frontier.Count(net, limit: 50, stateBudget: long.MaxValue, keepSolutions: true));
             Assert.Equal(expected, frontier.Ways);
-            if (expected > 0)
-            {
-                AssertCover(side, a, b, frontier.WriteLinks);
-            }
+            AssertSolutions(side, a, b, Math.Min(2, expected), frontier.Solutions, frontier.WriteLinks);
         }
     }
 
@@ -69,11 +63,11 @@ public sealed class PipeLineFrontierTests
         var frontier = new PipeLineFrontier();
         net.Prepare(6, [0], [5]);
 
-        Assert.Equal(PipeLineFrontierOutcome.Counted, frontier.Count(net, limit: 2, stateBudget: long.MaxValue, keepSolution: false));
+        Assert.Equal(PipeLineFrontierOutcome.Counted, frontier.Count(net, limit: 2, stateBudget: long.MaxValue, keepSolutions: false));
         Assert.Equal(2, frontier.Ways);
-        Assert.Equal(PipeLineFrontierOutcome.OutOfBudget, frontier.Count(net, limit: 2, stateBudget: 100, keepSolution: false));
+        Assert.Equal(PipeLineFrontierOutcome.OutOfBudget, frontier.Count(net, limit: 2, stateBudget: 100, keepSolutions: false));
         Assert.Equal(100, frontier.States);
-        Assert.False(frontier.HasSolution);
+        Assert.Equal(0, frontier.Solutions);
     }
 
     // Six long lines, one of them round most of the rim: the random runs find no solution
@@ -103,6 +97,20 @@ public sealed class PipeLineFrontierTests
     }
 
     [Fact]
+    public void The_solver_keeps_a_second_solution_of_the_count_that_differs_from_the_search_s()
+    {
+        // A forged unique board with two of its lines joined: the count, not the search, finds
+        // that it has two solutions.
+        int[] a = [27, 63, 79, 62, 31, 47, 51];
+        int[] b = [87, 46, 16, 81, 55, 84, 72];
+        var solver = new PipeLineSolver();
+
+        Assert.Equal(PipeLineVerdict.Several, solver.Solve(10, a, b).Verdict);
+        int[][] ways = [.. Enumerable.Range(0, 2).Select(solution => SolverCover(solver, a.Length, solution))];
+        Assert.NotEqual(ways[0], ways[1]);
+    }
+
+    [Fact]
     public void A_budget_that_runs_out_during_the_count_settles_nothing()
     {
         PipeLineLevel level = Level(RimBoard);
@@ -117,6 +125,29 @@ public sealed class PipeLineFrontierTests
             // The search counts the state at which it stopped.
             Assert.InRange(cut.Nodes, 1, budget + 1);
         }
+    }
+
+    // One of the solver's kept solutions, line after line, which must cover the board.
+    private static int[] SolverCover(PipeLineSolver solver, int lines, int solution)
+    {
+        var seen = new bool[100];
+        var ways = new List<int>();
+        Span<int> path = stackalloc int[100];
+        for (int line = 0; line < lines; line++)
+        {
+            int length = solver.GetSolutionPath(line, path, solution);
+            Assert.True(length >= 2);
+            for (int k = 0; k < length; k++)
+            {
+                Assert.False(seen[path[k]]);
+                Assert.True(k == 0 || BoardGeometry.AreNeighbours(10, path[k - 1], path[k]));
+                seen[path[k]] = true;
+                ways.Add(path[k]);
+            }
+        }
+
+        Assert.All(seen, Assert.True);
+        return [.. ways];
     }
 
     private static bool Settle(PipeLineNetwork net, PipeLineReach reach)
@@ -140,22 +171,41 @@ public sealed class PipeLineFrontierTests
         return false;
     }
 
-    private delegate void LinkWriter(Span<int> links);
+    private delegate void LinkWriter(int solution, Span<int> links);
 
-    // Every line runs from head to head along the links and together they pass every cell once.
-    private static void AssertCover(int side, int[] headA, int[] headB, LinkWriter write)
+    // The count gives as many solutions as asked, each a cover of the board, and two that differ.
+    private static void AssertSolutions(int side, int[] headA, int[] headB, int expected, int given, LinkWriter write)
     {
-        int[] links = new int[2 * side * side];
-        write(links);
-        var seen = new bool[side * side];
+        Assert.Equal(expected, given);
+        var covers = new List<int[]>();
+        for (int solution = 0; solution < given; solution++)
+        {
+            int[] links = new int[2 * side * side];
+            write(solution, links);
+            covers.Add(Cover(side, headA, headB, links));
+        }
+
+        if (covers.Count == 2)
+        {
+            Assert.NotEqual(covers[0], covers[1]);
+        }
+    }
+
+    // Every line runs from head to head along the links and together they pass every cell once;
+    // answers each cell's line.
+    private static int[] Cover(int side, int[] headA, int[] headB, int[] links)
+    {
+        int[] lineOf = [.. Enumerable.Repeat(-1, side * side)];
+        var path = new List<int>();
         for (int line = 0; line < headA.Length; line++)
         {
             int previous = PipeLineNetwork.None;
             int at = headA[line];
             while (true)
             {
-                Assert.False(seen[at]);
-                seen[at] = true;
+                Assert.Equal(-1, lineOf[at]);
+                lineOf[at] = line;
+                path.Add(at);
                 if (at == headB[line])
                 {
                     break;
@@ -168,6 +218,7 @@ public sealed class PipeLineFrontierTests
             }
         }
 
-        Assert.All(seen, Assert.True);
+        Assert.DoesNotContain(-1, lineOf);
+        return [.. path];
     }
 }
