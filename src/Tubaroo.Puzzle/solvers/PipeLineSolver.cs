@@ -20,9 +20,11 @@ namespace Tubaroo.Puzzle.Solvers;
 /// it takes turns with an exact count by frontier sweeps (<see cref="PipeLineFrontier"/>), whose
 /// time hangs on no luck and which settles a unique board as readily as one with two solutions;
 /// the random runs get the rest of their share after the count's first turn. Once the count has
-/// had its whole share, or grew past its memory, the full search goes on alone. Lines may run
-/// beside themselves. Allocates only when a board larger, or with more lines, than any before is
-/// solved, more solutions are asked for, or a count meets more frontier states than any before.
+/// had its whole share, or grew past its memory, the full search goes on alone, and then near
+/// the root it first closes the sides at open ends that fail when taken (<see
+/// cref="PipeLineProbe"/>). Lines may run beside themselves. Allocates only when a board larger,
+/// or with more lines, than any before is solved, more solutions are asked for, or a count meets
+/// more frontier states than any before.
 /// </para>
 /// </summary>
 public sealed class PipeLineSolver
@@ -46,6 +48,12 @@ public sealed class PipeLineSolver
     // States of the full search's first run; the share doubles once each of the four orders has had it.
     private const long FirstShare = 2_000;
 
+    // On a board the frontier count gave back, guesses this near the root look one step ahead at
+    // every open end first, deeper while no solution is known: a wrong turn near the root costs
+    // most there, and later the proof of uniqueness pays for each look-ahead in every branch.
+    private const int FindLookAhead = 25;
+    private const int ProofLookAhead = 12;
+
     // States of the full search after which the board goes to the frontier count; the frontier
     // states the count may spend at first and in all (about a tenth and a third of a second); and
     // the frontier states that take one search state of the budget (about what each costs).
@@ -59,6 +67,7 @@ public sealed class PipeLineSolver
     private readonly PipeLinePockets _pockets = new();
     private readonly PipeLineRim _rim = new();
     private readonly PipeLineDeadStates _dead = new();
+    private readonly PipeLineProbe _probe;
     private PipeLineFrontier? _frontier;
 
     private int[] _label = [];
@@ -78,11 +87,18 @@ public sealed class PipeLineSolver
     private bool _walks;
     private bool _shuffled;
     private bool _guided;
+    private bool _lookAhead;
     private int _run;
     private int _lastLine;
     private bool _counting;
     private int _findRuns;
     private long _charged;
+    private int _depth;
+
+    public PipeLineSolver()
+    {
+        _probe = new PipeLineProbe(_reach, _pockets, _rim);
+    }
 
     public int Side => _net.Side;
 
@@ -135,6 +151,7 @@ public sealed class PipeLineSolver
         {
             _walks = true;
             _guided = true;
+            _lookAhead = true;
             Run(nodeBudget, FirstShare, lengthening: false);
         }
 
@@ -241,6 +258,7 @@ public sealed class PipeLineSolver
         _walks = false;
         _shuffled = false;
         _guided = false;
+        _lookAhead = false;
         _counting = false;
         _charged = 0;
         _findRuns = 0;
@@ -464,7 +482,10 @@ public sealed class PipeLineSolver
         }
 
         long reached = _reached;
-        if (Search())
+        _depth++;
+        bool stop = Search();
+        _depth--;
+        if (stop)
         {
             return true;
         }
@@ -479,6 +500,11 @@ public sealed class PipeLineSolver
 
     private bool Search()
     {
+        if (_lookAhead && _depth <= (_solutions == 0 ? FindLookAhead : ProofLookAhead) && !CloseFailingSides())
+        {
+            return false;
+        }
+
         int tip = ChooseEnd();
         if (tip == None)
         {
@@ -511,6 +537,26 @@ public sealed class PipeLineSolver
 
         _lastLine = last;
         return stop;
+    }
+
+    // Closes every side at an open end whose taking fails at once, with every rule after each; false on a contradiction.
+    private bool CloseFailingSides()
+    {
+        int cursor = 0;
+        while (true)
+        {
+            int side = _probe.NextFailing(_net, _label, ref cursor, out int tip, out int next);
+            if (side == None)
+            {
+                return true;
+            }
+
+            _net.Close(side, tip, next);
+            if (!Propagate())
+            {
+                return false;
+            }
+        }
     }
 
     // The open line end with the fewest undecided sides. Runs take turns with four orders: both

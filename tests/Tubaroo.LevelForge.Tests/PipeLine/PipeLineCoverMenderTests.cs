@@ -11,7 +11,7 @@ public sealed class PipeLineCoverMenderTests
     [InlineData(7, 4, true)]
     [InlineData(7, 4, false)]
     [InlineData(8, 6, false)]
-    public void A_mend_keeps_a_sound_cover_that_the_other_way_no_longer_solves(int side, int lines, bool addLine)
+    public void Mends_joins_and_cuts_keep_a_sound_cover_and_a_mend_shuts_out_the_other_way(int side, int lines, bool addLine)
     {
         var maker = new PipeLineCoverMaker();
         var mender = new PipeLineCoverMender();
@@ -47,6 +47,11 @@ public sealed class PipeLineCoverMenderTests
                 AssertSound(side, mender.Cover(), maxLength);
                 Assert.Equal(after.Count - 1, mender.Cover().Count);
             }
+
+            int before = mender.Cover().Count;
+            Assert.True(mender.CutAny(ref random));
+            AssertSound(side, mender.Cover(), maxLength);
+            Assert.Equal(before + 1, mender.Cover().Count);
         }
 
         Assert.True(mended >= 4, $"only {mended} covers mended");

@@ -108,6 +108,27 @@ public sealed class PipeLineCoverMender
         return false;
     }
 
+    /// <summary>
+    /// Cuts a line long enough to be cut, at random, for a cover the solver could not settle: the
+    /// cut lets no way in and gives the search another head to start from. False when no line is
+    /// long enough.
+    /// </summary>
+    public bool CutAny(ref ForgeRandom random)
+    {
+        int start = random.Next(_lines.Count);
+        for (int k = 0; k < _lines.Count; k++)
+        {
+            int line = (start + k) % _lines.Count;
+            int length = _lines[line].Count;
+            if (length >= 2 * PipeLineCoverMaker.MinLineCells)
+            {
+                return Cut(line, random.Next(PipeLineCoverMaker.MinLineCells, length - PipeLineCoverMaker.MinLineCells));
+            }
+        }
+
+        return false;
+    }
+
     // Cuts the line before cell index at when both pieces keep enough cells: a solution of the cut
     // board joined there again is one of the cover, so a cut never adds a way.
     private bool Cut(int line, int at)

@@ -12,9 +12,10 @@ public sealed record PipeLineLargeBoard(int Side, IReadOnlyList<int[]> Lines, in
 /// almost never unique. A cover with the wanted number of lines (<see cref="PipeLineCoverMaker"/>)
 /// is solved; while the solver finds another way, the cover is cut where that way runs
 /// (<see cref="PipeLineCoverMender"/>), which takes a few more lines but never adds a way, and
-/// solved again. The unique cover is then joined back down to the lines wanted, one join at a
-/// time, each kept only when the solver proves the board still unique. A fresh cover is made when
-/// the line count stops going down or the solver cannot settle a cover within its budget.
+/// solved again; a cover the solver cannot settle within its budget is cut at random, which
+/// gives the search more heads. The unique cover is then joined back down to the lines wanted,
+/// one join at a time, each kept only when the solver proves the board still unique. A fresh
+/// cover is made when the line count stops going down.
 /// </summary>
 public sealed class PipeLineLargeGenerator
 {
@@ -105,8 +106,8 @@ public sealed class PipeLineLargeGenerator
     }
 
     // Mends the cover where the solver's other way runs until it is unique, by cuts up to the
-    // line count given and then by moving heads; null when the solver cannot settle it, no mend
-    // fits or the solves given run out.
+    // line count given and then by moving heads; a cover the solver cannot settle is cut at
+    // random while lines may be added. Null when no mend fits or the solves given run out.
     private List<int[]>? MendUntilUnique(int side, List<int[]> cover, int maxLines, int solves, int maxTries, ref ForgeRandom random)
     {
         for (int solve = 0; solve < solves && _tries < maxTries; solve++)
@@ -120,7 +121,10 @@ public sealed class PipeLineLargeGenerator
 
             _mender.Load(side, cover, _maxLength);
             bool addLine = cover.Count < maxLines;
-            if (verdict != PipeLineVerdict.Several || !OtherWay(cover) || !(_mender.Mend(_other, addLine, ref random) || _mender.Mend(_other, !addLine, ref random)))
+            bool mended = verdict == PipeLineVerdict.Several
+                ? OtherWay(cover) && (_mender.Mend(_other, addLine, ref random) || _mender.Mend(_other, !addLine, ref random))
+                : verdict == PipeLineVerdict.Undecided && addLine && _mender.CutAny(ref random);
+            if (!mended)
             {
                 return null;
             }
