@@ -16,7 +16,7 @@ namespace Tubaroo.Puzzle.Solvers;
 /// found: a short search with the cheap rules, which settles most boards; when that runs out
 /// without a solution, short runs in random orders, which find one soonest; then the full
 /// search, which tries the first solution's sides first and starts again in another order when
-/// it runs past its share. When that has not settled the board within a few thousand states,
+/// it runs past its share. When that has not settled the board within a thousand states,
 /// it takes turns with an exact count by frontier sweeps (<see cref="PipeLineFrontier"/>), whose
 /// time hangs on no luck and which settles a unique board as readily as one with two solutions;
 /// the random runs get the rest of their share after the count's first turn. Once the count has
@@ -57,7 +57,7 @@ public sealed class PipeLineSolver
     // States of the full search after which the board goes to the frontier count; the frontier
     // states the count may spend at first and in all (about a tenth and a third of a second); and
     // the frontier states that take one search state of the budget (about what each costs).
-    private const long HandOver = 4_000;
+    private const long HandOver = 1_000;
     private const long EarlyCountShare = 500_000;
     private const long CountShare = 2_000_000;
     private const long StatesPerNode = 64;

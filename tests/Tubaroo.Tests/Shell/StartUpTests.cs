@@ -126,6 +126,24 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void The_homes_marker_follows_each_newly_stored_last_game()
+    {
+        using var shell = new ShellHost(data => LastGame.Save(data.SaveData, new LastGame(2, 2, 5)));
+        var home = shell.Control.uiHome;
+        shell.Control.Start();
+        shell.StepUntil(() => home.Active, 5, "the home");
+
+        foreach (var (stored, marks) in new (LastGame?, bool[])[] { (new LastGame(3, 0, 1), [false, false, true]), (new LastGame(1, 0, 0), [true, false, false]), (null, [false, false, false]) })
+        {
+            home.ShowFigures(count: false);
+            LastGame.Save(shell.Game.Data.SaveData, stored);
+            home.ShowFigures(count: false);
+
+            Assert.Equal(marks, home.mLastTip.Select(m => m.Active));
+        }
+    }
+
+    [Fact]
     public void Screens_built_at_once_and_played_on_bring_up_the_ads_so_a_win_can_double_its_gift()
     {
         using var shell = new ShellHost(ShellHost.LoggedInToday);

@@ -11,6 +11,7 @@ using Tubaroo.Engine.Layout;
 using Tubaroo.Engine.Logging;
 using Tubaroo.Engine.Routines;
 using Tubaroo.Engine.Scoping;
+using Tubaroo.Engine.Storage;
 using Tubaroo.Engine.Views;
 using Tubaroo.Puzzle;
 using Tubaroo.ResultScreens;
@@ -44,6 +45,8 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
     private readonly Action _loginThenLastGame;
     private UIGDPRConfirmDialog? _preparedGdprDialog;
     private UITipContinue? _preparedContinue;
+    private string? _lastGameText;
+    private LastGame? _lastGameRead;
     private bool _started;
 
     public UIControl(EngineRuntime runtime, GameStartup game)
@@ -349,11 +352,20 @@ public sealed partial class UIControl : ICurrentPlay, IDisposable
 
     /// <summary>
     /// The stored last game, when it names a mode, pack and level that exist; a damaged record
-    /// counts as none (with one log line), so no screen is built on it.
+    /// counts as none (with one log line), so no screen is built on it. The record is shared
+    /// until its stored text is replaced: read it, do not change it.
     /// </summary>
     public LastGame? LoadLastGame()
     {
-        var last = LastGame.Load(SaveData);
+        // The home asks on every show, so the record is read again only when its text is replaced.
+        var text = SaveData.Store.TryGetEntry(PrefsKeys.LastGame, out var entry) && entry.Kind == PreferenceKind.String ? entry.StringValue : null;
+        if (text is null || !ReferenceEquals(text, _lastGameText))
+        {
+            _lastGameRead = LastGame.Load(SaveData);
+            _lastGameText = text;
+        }
+
+        var last = _lastGameRead;
         if (last is null)
         {
             return null;
