@@ -24,7 +24,8 @@ internal enum PipeLineFrontierOutcome
 /// </summary>
 internal sealed class PipeLineFrontier
 {
-    private const long FirstSlice = 1024;
+    // Shorter first slices judge the directions on too little: the best one can drop out first.
+    private const long FirstSlice = 4096;
 
     private readonly PipeLineFrontierSweep[] _sweeps = [.. Enumerable.Range(0, 8).Select(_ => new PipeLineFrontierSweep())];
     private readonly bool[] _alive = new bool[8];

@@ -55,11 +55,11 @@ public sealed class PipeLineSolver
     private const int ProofLookAhead = 12;
 
     // States of the full search after which the board goes to the frontier count; the frontier
-    // states the count may spend at first and in all (about a tenth and a third of a second); and
+    // states the count may spend at first and in all (about a tenth of a second and two thirds); and
     // the frontier states that take one search state of the budget (about what each costs).
     private const long HandOver = 1_000;
     private const long EarlyCountShare = 500_000;
-    private const long CountShare = 2_000_000;
+    private const long CountShare = 4_000_000;
     private const long StatesPerNode = 64;
 
     private readonly PipeLineNetwork _net = new();
