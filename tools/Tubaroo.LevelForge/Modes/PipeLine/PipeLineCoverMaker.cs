@@ -131,6 +131,7 @@ public sealed class PipeLineCoverMaker
     // Joins p's end a to q's end b unless the two lines touch anywhere else.
     private void Join(int p, bool atEnd, int q, bool atStart, int a, int b)
     {
+        Span<int> around = stackalloc int[4];
         if (_lines[p].Count + _lines[q].Count > _maxLength)
         {
             return;
@@ -139,7 +140,7 @@ public sealed class PipeLineCoverMaker
         (int small, int other) = _lines[p].Count <= _lines[q].Count ? (p, q) : (q, p);
         foreach (int x in _lines[small])
         {
-            foreach (int y in Neighbours(x))
+            foreach (int y in PipeLinePieces.Neighbours(_side, x, around))
             {
                 if (_owner[y] == other && !((x == a && y == b) || (x == b && y == a)))
                 {
@@ -168,12 +169,13 @@ public sealed class PipeLineCoverMaker
     // Hands p's end cell a to q, whose end b it touches, unless a touches q anywhere else.
     private void Pass(int p, bool atEnd, int q, bool atStart, int a, int b)
     {
+        Span<int> around = stackalloc int[4];
         if (_lines[p].Count <= MinLineCells || _lines[q].Count >= _maxLength)
         {
             return;
         }
 
-        foreach (int y in Neighbours(a))
+        foreach (int y in PipeLinePieces.Neighbours(_side, a, around))
         {
             if (_owner[y] == q && y != b)
             {
@@ -191,6 +193,7 @@ public sealed class PipeLineCoverMaker
     // enough cells.
     private void TakeTail(int p, bool atEnd, int q, int a, int b, bool towardsEnd)
     {
+        Span<int> around = stackalloc int[4];
         List<int> line = _lines[q];
         int at = line.IndexOf(b);
         int tail = towardsEnd ? line.Count - at : at + 1;
@@ -202,7 +205,7 @@ public sealed class PipeLineCoverMaker
         for (int k = towardsEnd ? at : 0; k < (towardsEnd ? line.Count : at + 1); k++)
         {
             int x = line[k];
-            foreach (int y in Neighbours(x))
+            foreach (int y in PipeLinePieces.Neighbours(_side, x, around))
             {
                 if (_owner[y] == p && !(x == b && y == a))
                 {
@@ -260,31 +263,6 @@ public sealed class PipeLineCoverMaker
         foreach (int cell in _lines[line])
         {
             _owner[cell] = line;
-        }
-    }
-
-    private IEnumerable<int> Neighbours(int cell)
-    {
-        int row = cell / _side;
-        int col = cell % _side;
-        if (row > 0)
-        {
-            yield return cell - _side;
-        }
-
-        if (row < _side - 1)
-        {
-            yield return cell + _side;
-        }
-
-        if (col > 0)
-        {
-            yield return cell - 1;
-        }
-
-        if (col < _side - 1)
-        {
-            yield return cell + 1;
         }
     }
 }

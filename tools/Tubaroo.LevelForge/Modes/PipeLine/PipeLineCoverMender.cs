@@ -180,6 +180,7 @@ public sealed class PipeLineCoverMender
     // those at x or y only; otherwise any.
     private void CollectJoins(int x, int y, bool near)
     {
+        Span<int> around = stackalloc int[4];
         _joins.Clear();
         for (int p = 0; p < _lines.Count; p++)
         {
@@ -192,7 +193,7 @@ public sealed class PipeLineCoverMender
                     continue;
                 }
 
-                foreach (int b in Neighbours(a))
+                foreach (int b in PipeLinePieces.Neighbours(_side, a, around))
                 {
                     int q = _owner[b];
                     bool qAtEnd = _lines[q][^1] == b;
@@ -209,6 +210,7 @@ public sealed class PipeLineCoverMender
     // p and q may be joined at the touching ends a and b: long enough, not too long, touching nowhere else.
     private bool Joinable(int p, int q, int a, int b)
     {
+        Span<int> around = stackalloc int[4];
         int length = _lines[p].Count + _lines[q].Count;
         if (length > _maxLength || length < PipeLineCoverMaker.MinLineCells)
         {
@@ -226,7 +228,7 @@ public sealed class PipeLineCoverMender
         (int small, int other) = _lines[p].Count <= _lines[q].Count ? (p, q) : (q, p);
         foreach (int x in _lines[small])
         {
-            foreach (int y in Neighbours(x))
+            foreach (int y in PipeLinePieces.Neighbours(_side, x, around))
             {
                 if (_owner[y] == other && !((x == a && y == b) || (x == b && y == a)))
                 {
@@ -277,31 +279,6 @@ public sealed class PipeLineCoverMender
         foreach (int cell in _lines[line])
         {
             _owner[cell] = line;
-        }
-    }
-
-    private IEnumerable<int> Neighbours(int cell)
-    {
-        int row = cell / _side;
-        int col = cell % _side;
-        if (row > 0)
-        {
-            yield return cell - _side;
-        }
-
-        if (row < _side - 1)
-        {
-            yield return cell + _side;
-        }
-
-        if (col > 0)
-        {
-            yield return cell - 1;
-        }
-
-        if (col < _side - 1)
-        {
-            yield return cell + 1;
         }
     }
 }
