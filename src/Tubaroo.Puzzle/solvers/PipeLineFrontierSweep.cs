@@ -226,8 +226,8 @@ internal sealed class PipeLineFrontierSweep
             int o = _original[t];
             _headLine[t] = None;
             _secondHead[t] = false;
-            _rightSide[t] = t % side < side - 1 ? net.SideState[SideBetween(net, o, _original[t + 1])] : PipeLineNetwork.Closed;
-            _downSide[t] = t < cells - side ? net.SideState[SideBetween(net, o, _original[t + side])] : PipeLineNetwork.Closed;
+            _rightSide[t] = t % side < side - 1 ? net.SideState[net.SideBetween(o, _original[t + 1])] : PipeLineNetwork.Closed;
+            _downSide[t] = t < cells - side ? net.SideState[net.SideBetween(o, _original[t + side])] : PipeLineNetwork.Closed;
 
             // Where the network still keeps the lines a cell may join: cells without pipe and the ends of pieces.
             bool kept = net.LineCount <= 64 && net.IsOpen(o) && (net.Joined[o] == 0 || net.OtherEnd[o] != o);
@@ -251,12 +251,6 @@ internal sealed class PipeLineFrontierSweep
         Widest = 1;
         Ways = 0;
         Solutions = 0;
-    }
-
-    private static int SideBetween(PipeLineNetwork net, int a, int b)
-    {
-        int low = Math.Min(a, b);
-        return Math.Abs(a - b) == 1 ? low : net.Cells + low;
     }
 
     // The cell each place of the frontier leads into once this step is done.

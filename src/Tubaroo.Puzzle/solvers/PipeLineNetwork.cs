@@ -81,8 +81,21 @@ internal sealed class PipeLineNetwork
     /// <summary>Words per cell: the lines the cell's piece may belong to. Kept up to date at the ends of pieces and on cells without pipe.</summary>
     public ulong[] Mask { get; private set; } = [];
 
-
     public int Mark => _trailTop;
+
+    /// <summary>The side between two neighbouring cells.</summary>
+    public int SideBetween(int a, int b)
+    {
+        for (int d = 0; d < 4; d++)
+        {
+            if (Neighbour[(4 * a) + d] == b)
+            {
+                return SideAt[(4 * a) + d];
+            }
+        }
+
+        throw new ArgumentException("The cells are not neighbours.", nameof(b));
+    }
 
     public void Prepare(int side, ReadOnlySpan<int> headA, ReadOnlySpan<int> headB)
     {
